@@ -1,0 +1,102 @@
+namespace Engine;
+
+/// <summary>What actually makes sound. The silent device does nothing; the window host offers a real one.</summary>
+public interface IAudioDevice
+{
+    bool IsReal { get; }
+    void Start(AudioSource source);
+    void Stop(AudioSource source);
+    void Pause(AudioSource source);
+    void Resume(AudioSource source);
+    /// <summary>Volume and mute of a playing source changed (called every frame for playing sources).</summary>
+    void Update(AudioSource source, float effectiveVolume);
+    void PlayOneShot(AudioClip clip, float volume);
+    /// <summary>Master volume, 0..1.</summary>
+    float MasterVolume { get; set; }
+}
+
+public sealed class SilentAudioDevice : IAudioDevice
+{
+    public bool IsReal => false;
+    public float MasterVolume { get; set; } = 1f;
+    public void Start(AudioSource source) { }
+    public void Stop(AudioSource source) { }
+    public void Pause(AudioSource source) { }
+    public void Resume(AudioSource source) { }
+    public void Update(AudioSource source, float effectiveVolume) { }
+    public void PlayOneShot(AudioClip clip, float volume) { }
+}
+
+/// <summary>Keeps time for every playing source and tells the device when to start and stop.</summary>
+public sealed class AudioSystem : IEngineModule
+{
+    static readonly List<AudioSource> playing = new(32);
+    public static IAudioDevice Device { get; set; } = new SilentAudioDevice();
+
+    /// <summary>Global listener volume (0..1), the engine's equivalent of a master fader.</summary>
+    public static float ListenerVolume
+    {
+        get => Device.MasterVolume;
+        set => Device.MasterVolume = Mathf.Clamp01(value);
+    }
+
+    public static int PlayingCount => playing.Count;
+
+    internal static void Track(AudioSource s)
+    {
+        if (!playing.Contains(s)) playing.Add(s);
+    }
+
+    internal static void Begin(AudioSource s)
+    {
+        try { Device.Start(s); }
+        catch (Exception e) { Log.Warning($"sound '{s.clip?.name}' could not start: {e.Message}"); }
+    }
+
+    internal static void Stop(AudioSource s)
+    {
+        if (!s.playing) return;
+        s.playing = false;
+        s.paused = false;
+        playing.Remove(s);
+        try { Device.Stop(s); } catch (Exception e) { Log.Warning($"sound could not stop: {e.Message}"); }
+    }
+
+    internal static void OneShot(AudioSource s, AudioClip clip, float scale)
+    {
+        if (s.mute) return;
+        try { Device.PlayOneShot(clip, s.volume * scale); } catch (Exception e) { Log.Warning($"sound '{clip.name}': {e.Message}"); }
+    }
+
+    public void OnAfterLateUpdate()
+    {
+        double dt = Time.unscaledDeltaTime;
+        for (int i = playing.Count - 1; i >= 0; i--)
+        {
+            if (i >= playing.Count) continue;
+            var s = playing[i];
+            if (s.IsDestroyed || s.clip == null) { Stop(s); continue; }
+            if (s.paused) continue;
+            if (s.delay > 0)
+            {
+                s.delay -= dt;
+                if (s.delay <= 0) Begin(s);
+                continue;
+            }
+            s.position += dt * Math.Max(s.pitch, 0.01f);
+            double len = s.clip.length;
+            if (s.position >= len)
+            {
+                if (s.loop && len > 0) s.position %= len;
+                else { Stop(s); continue; }
+            }
+            try { Device.Update(s, s.mute ? 0f : s.volume); } catch { }
+        }
+    }
+
+    public void Reset()
+    {
+        foreach (var s in playing.ToArray()) Stop(s);
+        playing.Clear();
+    }
+}

@@ -1,0 +1,133 @@
+namespace Engine;
+
+/// <summary>A part of the engine that hooks into fixed points of the frame (physics, tweens, animation, audio, UI).</summary>
+public interface IEngineModule
+{
+    /// <summary>Step 1, after input was read: pointer routing.</summary>
+    void OnInput() { }
+    /// <summary>Step 3, once per fixed step after FixedUpdate: the physics step and its calls.</summary>
+    void OnFixedStep(float dt) { }
+    /// <summary>Step 4, after Update and the routines.</summary>
+    void OnAfterUpdate() { }
+    /// <summary>Step 5, after LateUpdate.</summary>
+    void OnAfterLateUpdate() { }
+    /// <summary>Before the objects of a scene are destroyed by a load.</summary>
+    void OnSceneUnloading() { }
+    /// <summary>Forget everything (a fresh engine).</summary>
+    void Reset() { }
+}
+
+/// <summary>
+/// Runs frames in the engine's fixed order:
+/// 1 input, 2 Start, 3 fixed steps (FixedUpdate, physics, fixed-step routines), 4 Update then routines then
+/// module updates (tweens), 5 LateUpdate, 6 render (the host's), 7 end-of-frame routines, destruction, scene load.
+/// </summary>
+public static class EngineLoop
+{
+    static readonly List<IEngineModule> modules = new();
+    static double accumulator;
+    static bool hooked;
+
+    public static void AddModule(IEngineModule module)
+    {
+        if (!modules.Contains(module)) modules.Add(module);
+        if (!hooked)
+        {
+            hooked = true;
+            SceneManager.sceneUnloading += _ => { foreach (var m in modules) m.OnSceneUnloading(); };
+        }
+    }
+
+    public static T? GetModule<T>() where T : class
+    {
+        foreach (var m in modules) if (m is T t) return t;
+        return null;
+    }
+
+    /// <summary>Number of fixed steps run so far in the current frame (for tests of the step rule).</summary>
+    public static int fixedStepsThisFrame { get; private set; }
+
+    /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
+    public static void Frame(float realDelta, in InputSample input, Action? render = null)
+    {
+        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        Time.frameCount++;
+        Time.frameUnscaledDelta = realDelta;
+        Time.realTime += realDelta;
+        float capped = MathF.Min(realDelta, Time.MaximumDeltaTime);
+        float scale = Time.timeScale;
+        Time.frameDelta = capped * scale;
+        Time.gameTime += Time.frameDelta;
+
+        // 1. Input
+        Input.BeginFrame(input);
+        for (int i = 0; i < modules.Count; i++) modules[i].OnInput();
+
+        // 2. Start
+        World.RunStarts();
+
+        // 3. Fixed steps
+        fixedStepsThisFrame = 0;
+        accumulator += capped * scale;
+        while (scale > 0f && accumulator >= Time.fixedDeltaTime - 1e-9)
+        {
+            float dt = Time.fixedDeltaTime;
+            accumulator -= dt;
+            Time.fixedTime += dt;
+            Time.inFixedStep = true;
+            try
+            {
+                World.RunFixedUpdate();
+                for (int i = 0; i < modules.Count; i++) modules[i].OnFixedStep(dt);
+                Routines.Resume(WaitKind.FixedStep);
+            }
+            finally { Time.inFixedStep = false; }
+            fixedStepsThisFrame++;
+            if (fixedStepsThisFrame >= 200) { accumulator = 0; break; }
+        }
+
+        // 4. Update, routines, tweens
+        World.RunUpdate();
+        Routines.Resume(WaitKind.NextFrame);
+        for (int i = 0; i < modules.Count; i++) modules[i].OnAfterUpdate();
+
+        // 5. LateUpdate
+        World.RunLateUpdate();
+        for (int i = 0; i < modules.Count; i++) modules[i].OnAfterLateUpdate();
+
+        // 6. Render
+        render?.Invoke();
+
+        // 7. End of frame
+        Routines.Resume(WaitKind.EndOfFrame);
+        World.ProcessDestroyQueue();
+        SceneManager.ProcessPendingLoad();
+        Input.ClearKeys();
+    }
+
+    /// <summary>Loads the first scene before the first frame.</summary>
+    public static void Boot(int buildIndex = 0)
+    {
+        SceneManager.LoadScene(buildIndex);
+        SceneManager.ProcessPendingLoad();
+    }
+
+    /// <summary>Forgets every object, scene, resource, layer name and module state.</summary>
+    public static void ResetAll()
+    {
+        World.Reset();
+        foreach (var m in modules) m.Reset();
+        SceneManager.Reset();
+        hooked = false;
+        modules.Clear();
+        Resources.Reset();
+        Layers.Reset();
+        Input.Reset();
+        Application.Reset();
+        Time.Reset();
+        accumulator = 0;
+    }
+
+    /// <summary>Host call when the program ends.</summary>
+    public static void Quit() => World.BroadcastQuit();
+}

@@ -1,0 +1,75 @@
+namespace Engine;
+
+/// <summary>Layer names (up to 32) and the layer collision matrix that content sets up.</summary>
+public static class Layers
+{
+    static readonly string?[] names = new string?[32];
+    static readonly uint[] collides = new uint[32];
+    public static event Action? MatrixChanged;
+
+    static Layers() => Reset();
+
+    internal static void Reset()
+    {
+        Array.Clear(names);
+        names[0] = "Default";
+        names[1] = "TransparentFX";
+        names[2] = "Ignore Raycast";
+        names[5] = "UI";
+        for (int i = 0; i < 32; i++) collides[i] = uint.MaxValue;
+    }
+
+    /// <summary>Gives a name to a layer index.</summary>
+    public static void Define(int index, string name)
+    {
+        if (index < 0 || index > 31) throw new ArgumentOutOfRangeException(nameof(index));
+        names[index] = name;
+    }
+
+    public static int NameToLayer(string name)
+    {
+        for (int i = 0; i < 32; i++) if (names[i] == name) return i;
+        return -1;
+    }
+
+    public static string LayerToName(int layer) => layer is >= 0 and < 32 ? names[layer] ?? "" : "";
+
+    public static void IgnoreLayerCollision(int a, int b, bool ignore = true)
+    {
+        if (a < 0 || a > 31 || b < 0 || b > 31) return;
+        if (ignore) { collides[a] &= ~(1u << b); collides[b] &= ~(1u << a); }
+        else { collides[a] |= 1u << b; collides[b] |= 1u << a; }
+        MatrixChanged?.Invoke();
+    }
+
+    public static bool GetIgnoreLayerCollision(int a, int b) => (collides[a] & (1u << b)) == 0;
+
+    /// <summary>Mask of the layers that layer <paramref name="layer"/> meets.</summary>
+    public static uint CollisionMask(int layer) => collides[layer];
+}
+
+/// <summary>A set of layers as bits.</summary>
+public readonly record struct LayerMask(int value)
+{
+    public static readonly LayerMask Everything = new(-1);
+    public static readonly LayerMask Nothing = new(0);
+
+    public static implicit operator int(LayerMask m) => m.value;
+    public static implicit operator LayerMask(int v) => new(v);
+
+    /// <summary>Mask of the named layers; unknown names are left out.</summary>
+    public static int GetMask(params string[] layerNames)
+    {
+        int m = 0;
+        foreach (var n in layerNames)
+        {
+            int l = Layers.NameToLayer(n);
+            if (l >= 0) m |= 1 << l;
+        }
+        return m;
+    }
+
+    public static int NameToLayer(string name) => Layers.NameToLayer(name);
+    public static string LayerToName(int layer) => Layers.LayerToName(layer);
+    public bool Contains(int layer) => layer is >= 0 and < 32 && (value & (1 << layer)) != 0;
+}

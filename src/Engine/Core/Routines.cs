@@ -1,0 +1,244 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running routine; pass it to <see cref="Behaviour.StopCoroutine"/>.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new(2);
+    internal WaitKind wait;
+    internal double waitUntil;       // game or real time at which a timed wait ends
+    internal int waitFrame;          // frame in which the wait began
+    internal Coroutine? waitingFor;
+    internal Coroutine? parent;      // a routine waiting on this one
+    internal int index = -1;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+}
+
+internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }
+
+/// <summary>Base of the things a routine can wait for.</summary>
+public abstract class YieldInstruction;
+
+/// <summary>Waits the given seconds of game time (stretched by slow motion, stopped at time scale 0).</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public readonly float seconds = seconds;
+}
+
+/// <summary>Waits the given seconds of unscaled time.</summary>
+public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
+{
+    public readonly float seconds = seconds;
+}
+
+/// <summary>Waits until the end of the current frame, after rendering.</summary>
+public sealed class WaitForEndOfFrame : YieldInstruction
+{
+    public static readonly WaitForEndOfFrame Instance = new();
+}
+
+/// <summary>Waits for the next fixed step (after its physics).</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}
+
+/// <summary>Waits until the condition holds, checked once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public readonly Func<bool> condition = condition;
+}
+
+/// <summary>Resumable routines: started by behaviours, advanced at fixed points of the frame.</summary>
+internal static class Routines
+{
+    static readonly List<Coroutine?> running = new(64);
+    static readonly List<Coroutine> resumeBuffer = new(64);
+    static int holes;
+
+    public static int Count => running.Count - holes;
+
+    public static Coroutine Start(Behaviour owner, IEnumerator routine)
+    {
+        var co = new Coroutine(owner, routine);
+        if (owner.IsDestroyed || !owner.IsAttached || !owner.gameObject.activeInHierarchy)
+        {
+            // A routine cannot run on an inactive object.
+            Log.Warning($"routine not started: '{owner.name}' is inactive");
+            co.IsRunning = false;
+            return co;
+        }
+        co.index = running.Count;
+        running.Add(co);
+        Step(co);
+        return co;
+    }
+
+    public static void Stop(Coroutine co)
+    {
+        if (!co.IsRunning) return;
+        co.IsRunning = false;
+        if (co.waitingFor != null) { co.waitingFor.parent = null; Stop(co.waitingFor); }
+        if (co.index >= 0 && co.index < running.Count && running[co.index] == co)
+        {
+            running[co.index] = null;
+            holes++;
+        }
+        co.index = -1;
+    }
+
+    public static void StopAll(Behaviour owner)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co != null && co.owner == owner) Stop(co);
+        }
+    }
+
+    public static void StopAllOf(GameObject go)
+    {
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co != null && co.owner.IsAttached && co.owner.gameObject == go) Stop(co);
+        }
+    }
+
+    public static void Clear()
+    {
+        foreach (var co in running) if (co != null) co.IsRunning = false;
+        running.Clear();
+        holes = 0;
+    }
+
+    /// <summary>Resumes routines whose wait of the given kind is over.</summary>
+    public static void Resume(WaitKind phase)
+    {
+        resumeBuffer.Clear();
+        int frame = Time.frameCount;
+        for (int i = 0; i < running.Count; i++)
+        {
+            var co = running[i];
+            if (co == null || !co.IsRunning) continue;
+            if (Due(co, phase, frame)) resumeBuffer.Add(co);
+        }
+        for (int i = 0; i < resumeBuffer.Count; i++)
+        {
+            var co = resumeBuffer[i];
+            if (co.IsRunning) Step(co);
+        }
+        resumeBuffer.Clear();
+        Compact();
+    }
+
+    static bool Due(Coroutine co, WaitKind phase, int frame)
+    {
+        switch (co.wait)
+        {
+            case WaitKind.NextFrame: return phase == WaitKind.NextFrame && frame > co.waitFrame;
+            case WaitKind.GameSeconds: return phase == WaitKind.NextFrame && frame > co.waitFrame && Time.timeAsDouble >= co.waitUntil - 1e-9;
+            case WaitKind.RealSeconds: return phase == WaitKind.NextFrame && frame > co.waitFrame && Time.unscaledTimeAsDouble >= co.waitUntil - 1e-9;
+            case WaitKind.Condition: return phase == WaitKind.NextFrame && frame > co.waitFrame;
+            case WaitKind.EndOfFrame: return phase == WaitKind.EndOfFrame;
+            case WaitKind.FixedStep: return phase == WaitKind.FixedStep;
+            default: return false;
+        }
+    }
+
+    static void Compact()
+    {
+        if (holes == 0 || holes < running.Count / 4) return;
+        int w = 0;
+        for (int r = 0; r < running.Count; r++)
+        {
+            var co = running[r];
+            if (co == null) continue;
+            co.index = w;
+            running[w++] = co;
+        }
+        running.RemoveRange(w, running.Count - w);
+        holes = 0;
+    }
+
+    static void Step(Coroutine co)
+    {
+        if (co.wait == WaitKind.Condition && co.stack.Count > 0 && co.stack.Peek().Current is WaitUntil wu)
+        {
+            bool ok;
+            try { ok = wu.condition(); }
+            catch (Exception e) { Log.Exception(e, co.owner); Finish(co); return; }
+            if (!ok) { co.waitFrame = Time.frameCount; return; }
+        }
+        while (co.IsRunning)
+        {
+            if (co.stack.Count == 0) { Finish(co); return; }
+            var top = co.stack.Peek();
+            bool moved;
+            try { moved = top.MoveNext(); }
+            catch (Exception e)
+            {
+                Log.Exception(e, co.owner);
+                Finish(co);
+                return;
+            }
+            if (!co.IsRunning) return; // stopped from inside its own step
+            if (!moved)
+            {
+                co.stack.Pop();
+                continue;
+            }
+            var y = top.Current;
+            co.waitFrame = Time.frameCount;
+            switch (y)
+            {
+                case null:
+                    co.wait = WaitKind.NextFrame; return;
+                case WaitForSeconds w:
+                    co.wait = WaitKind.GameSeconds; co.waitUntil = Time.timeAsDouble + w.seconds; return;
+                case WaitForSecondsRealtime w:
+                    co.wait = WaitKind.RealSeconds; co.waitUntil = Time.unscaledTimeAsDouble + w.seconds; return;
+                case WaitForEndOfFrame:
+                    co.wait = WaitKind.EndOfFrame; return;
+                case WaitForFixedUpdate:
+                    co.wait = WaitKind.FixedStep; return;
+                case WaitUntil u:
+                    bool ok;
+                    try { ok = u.condition(); }
+                    catch (Exception e) { Log.Exception(e, co.owner); Finish(co); return; }
+                    if (ok) continue;
+                    co.wait = WaitKind.Condition; return;
+                case Coroutine other:
+                    if (!other.IsRunning) continue;
+                    co.wait = WaitKind.Routine; co.waitingFor = other; other.parent = co; return;
+                case IEnumerator nested:
+                    co.stack.Push(nested);
+                    continue;
+                default:
+                    co.wait = WaitKind.NextFrame; return;
+            }
+        }
+    }
+
+    static void Finish(Coroutine co)
+    {
+        var parent = co.parent;
+        co.parent = null;
+        Stop(co);
+        if (parent != null && parent.IsRunning)
+        {
+            parent.waitingFor = null;
+            parent.wait = WaitKind.None;
+            Step(parent);
+        }
+    }
+}

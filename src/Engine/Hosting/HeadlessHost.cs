@@ -1,0 +1,93 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>
+/// Runs the engine without a window: a fixed frame time, a silent sound device, input from a script. The same
+/// script always gives the same game.
+/// </summary>
+public sealed class HeadlessHost
+{
+    public float frameTime = 1f / 60f;
+    readonly InputScript script;
+    int next;
+    InputSample sample;
+
+    /// <summary>Handles game verbs of the script (start, click ...); the host runs pointer verbs itself.</summary>
+    public Action<ScriptStep>? onCommand;
+    /// <summary>Called after the frame in which a dump step fell due.</summary>
+    public Action<ScriptStep>? onDump;
+    /// <summary>Called after every frame (tests use it to watch the game).</summary>
+    public Action? afterFrame;
+
+    public HeadlessHost(InputScript? script = null)
+    {
+        this.script = script ?? InputScript.Empty;
+        sample.pointerOverPicture = true;
+    }
+
+    /// <summary>Prepares the engine for a run without a window.</summary>
+    public static void PrepareEngine(int width = 540, int height = 960)
+    {
+        Screen.SetPictureSize(width, height);
+        AudioSystem.Device = new SilentAudioDevice();
+    }
+
+    public Vector2 Pointer => sample.pointer;
+
+    /// <summary>Runs frames until <paramref name="seconds"/> of simulated real time have passed or the program quits.</summary>
+    public void Run(double seconds)
+    {
+        double end = Time.unscaledTimeAsDouble + seconds - 1e-9;
+        while (Time.unscaledTimeAsDouble < end && !Application.quitRequested) Step();
+    }
+
+    /// <summary>Runs a single frame, applying the script steps that are due.</summary>
+    public void Step()
+    {
+        var dumps = ApplyDueSteps(Time.unscaledTimeAsDouble + frameTime);
+        EngineLoop.Frame(frameTime, sample);
+        if (dumps != null) foreach (var d in dumps) onDump?.Invoke(d);
+        afterFrame?.Invoke();
+    }
+
+    /// <summary>Runs frames until the condition holds or the frame budget is spent; returns whether it held.</summary>
+    public bool RunUntil(Func<bool> condition, int maxFrames)
+    {
+        for (int i = 0; i < maxFrames; i++)
+        {
+            if (condition()) return true;
+            Step();
+        }
+        return condition();
+    }
+
+    List<ScriptStep>? ApplyDueSteps(double frameTimeEnd)
+    {
+        List<ScriptStep>? dumps = null;
+        bool changedHeld = false;
+        while (next < script.steps.Count && script.steps[next].time <= frameTimeEnd + 1e-9)
+        {
+            var s = script.steps[next];
+            // A press and a release in the same frame would cancel out; the second waits a frame.
+            if ((s.verb == "up" && sample.pointerHeld && changedHeld) || (s.verb == "down" && !sample.pointerHeld && changedHeld)) break;
+            next++;
+            switch (s.verb)
+            {
+                case "down": sample.pointer = s.Point; sample.pointerHeld = true; changedHeld = true; break;
+                case "move": sample.pointer = s.Point; break;
+                case "up": sample.pointer = s.Point; sample.pointerHeld = false; changedHeld = true; break;
+                case "dump": (dumps ??= new()).Add(s); break;
+                default: onCommand?.Invoke(s); break;
+            }
+        }
+        return dumps;
+    }
+
+    /// <summary>Moves the pointer directly (tests).</summary>
+    public void SetPointer(Vector2 p, bool held)
+    {
+        sample.pointer = p;
+        sample.pointerHeld = held;
+    }
+}

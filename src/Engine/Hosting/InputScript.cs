@@ -1,0 +1,69 @@
+using System.Globalization;
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>One line of an input script.</summary>
+public sealed record ScriptStep(double time, string verb, string[] args, int line)
+{
+    public Vector2 Point => new(float.Parse(args[0], CultureInfo.InvariantCulture), float.Parse(args[1], CultureInfo.InvariantCulture));
+}
+
+public sealed class InputScriptException(string message) : Exception(message);
+
+/// <summary>
+/// A plain-text script of timed input, one step a line: "&lt;seconds&gt; down|move|up &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; dump",
+/// plus verbs the game registers (such as "start" or "click &lt;name&gt;"). Seconds are unscaled time since the start
+/// of the run; points are pixels of the picture, origin bottom left, y up. Blank lines and lines starting with '#'
+/// are ignored.
+/// </summary>
+public sealed class InputScript
+{
+    /// <summary>Verb name and the number of arguments it takes (-1: one or more words, joined).</summary>
+    public static readonly Dictionary<string, int> Verbs = new(StringComparer.Ordinal)
+    {
+        ["down"] = 2, ["move"] = 2, ["up"] = 2, ["dump"] = 0,
+    };
+
+    public readonly List<ScriptStep> steps;
+
+    InputScript(List<ScriptStep> steps) => this.steps = steps;
+
+    public static InputScript Empty => new(new List<ScriptStep>());
+
+    /// <summary>Parses a script; any malformed line throws with its line number, so nothing runs.</summary>
+    public static InputScript Parse(string text, string source = "script")
+    {
+        var steps = new List<ScriptStep>();
+        var lines = text.Replace("\r\n", "\n").Split('\n');
+        for (int i = 0; i < lines.Length; i++)
+        {
+            var raw = lines[i].Trim();
+            if (raw.Length == 0 || raw[0] == '#') continue;
+            var parts = raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
+            string where = $"{source}:{i + 1}";
+            if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0 || double.IsNaN(t) || double.IsInfinity(t))
+                throw new InputScriptException($"{where}: '{parts[0]}' is not a time in seconds");
+            if (parts.Length < 2) throw new InputScriptException($"{where}: a verb is missing after the time");
+            var verb = parts[1];
+            if (!Verbs.TryGetValue(verb, out int argc))
+                throw new InputScriptException($"{where}: unknown step '{verb}' (known: {string.Join(", ", Verbs.Keys)})");
+            var args = parts[2..];
+            if (argc >= 0 && args.Length != argc)
+                throw new InputScriptException($"{where}: '{verb}' takes {argc} argument{(argc == 1 ? "" : "s")}, found {args.Length}");
+            if (argc < 0 && args.Length == 0)
+                throw new InputScriptException($"{where}: '{verb}' needs an argument");
+            if (argc < 0) args = [string.Join(' ', args)];
+            if (verb is "down" or "move" or "up")
+            {
+                foreach (var a in args)
+                    if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || float.IsInfinity(v))
+                        throw new InputScriptException($"{where}: '{a}' is not a pixel coordinate");
+            }
+            steps.Add(new ScriptStep(t, verb, args, i + 1));
+        }
+        // Steps keep their written order among equal times.
+        var ordered = steps.Select((s, idx) => (s, idx)).OrderBy(p => p.s.time).ThenBy(p => p.idx).Select(p => p.s).ToList();
+        return new InputScript(ordered);
+    }
+}

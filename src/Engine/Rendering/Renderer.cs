@@ -1,0 +1,37 @@
+namespace Engine;
+
+public enum ShadowCastingMode { Off, On }
+
+/// <summary>Base of things drawn in the 3D world.</summary>
+public abstract class Renderer : Component
+{
+    [Serialized] bool _enabled = true;
+    [Serialized] Material[] _materials = Array.Empty<Material>();
+    public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
+    public int sortingOrder;
+
+    public bool enabled { get => _enabled; set => _enabled = value; }
+    public bool isVisible => _enabled && IsAttached && gameObject.activeInHierarchy;
+
+    /// <summary>The first material.</summary>
+    public Material? sharedMaterial
+    {
+        get => _materials.Length > 0 ? _materials[0] : null;
+        set => _materials = value == null ? Array.Empty<Material>() : [value];
+    }
+
+    public Material? material { get => sharedMaterial; set => sharedMaterial = value; }
+
+    public Material[] sharedMaterials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
+    public Material[] materials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
+
+    internal override void OnActivated() { if (!RenderWorld.renderers.Contains(this)) RenderWorld.renderers.Add(this); }
+    internal override void OnDeactivated() => RenderWorld.renderers.Remove(this);
+    internal override void OnRemoved() => RenderWorld.renderers.Remove(this);
+}
+
+/// <summary>Draws a mesh with its materials at the object's transform.</summary>
+public sealed class MeshRenderer : Renderer
+{
+    public Mesh? mesh;
+}

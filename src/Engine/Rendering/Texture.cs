@@ -1,0 +1,57 @@
+namespace Engine;
+
+public enum FilterMode { Point, Bilinear }
+
+/// <summary>Base of things a material or sprite can show.</summary>
+public abstract class Texture
+{
+    public string name = "Texture";
+    public int width { get; protected set; }
+    public int height { get; protected set; }
+    public FilterMode filterMode = FilterMode.Bilinear;
+}
+
+/// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>
+public sealed class Texture2D : Texture
+{
+    public Color32[] pixels;
+    public int version { get; private set; }
+
+    public Texture2D(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        pixels = new Color32[this.width * this.height];
+    }
+
+    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        pixels[y * width + x] = c;
+    }
+
+    /// <summary>Marks the pixels changed so the drawing side uploads them again.</summary>
+    public void Apply() => version++;
+}
+
+public enum RenderTextureFormat { Default, DefaultHDR, ARGB32, ARGB64, ARGBHalf, ARGBFloat, RGB565 }
+
+/// <summary>A texture a camera draws into.</summary>
+public sealed class RenderTexture : Texture
+{
+    public RenderTextureFormat format;
+    public int depth;
+
+    public RenderTexture(int width, int height, int depth = 24, RenderTextureFormat format = RenderTextureFormat.Default)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        this.depth = depth;
+        this.format = format;
+    }
+
+    /// <summary>The formats the drawing side can render into; the window host fills it.</summary>
+    public static Func<RenderTextureFormat, bool> SupportsFormat = f => f is RenderTextureFormat.ARGB32 or RenderTextureFormat.Default;
+}

@@ -1,0 +1,55 @@
+namespace Engine;
+
+/// <summary>Finds assets by path; the content layer registers providers that build or read them.</summary>
+public interface IResourceProvider
+{
+    /// <summary>The asset at <paramref name="path"/>, or null when this provider has none.</summary>
+    object? Load(string path);
+}
+
+/// <summary>
+/// The asset registry. Loading a path twice gives the same asset; a missing path gives null.
+/// </summary>
+public static class Resources
+{
+    static readonly List<IResourceProvider> providers = new();
+    static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+
+    public static void AddProvider(IResourceProvider provider) => providers.Add(provider);
+
+    /// <summary>Registers a provider from a function.</summary>
+    public static void AddProvider(Func<string, object?> load) => providers.Add(new FuncProvider(load));
+
+    public static T? Load<T>(string path) where T : class
+    {
+        if (string.IsNullOrEmpty(path)) return null;
+        if (!cache.TryGetValue(path, out var asset))
+        {
+            asset = null;
+            foreach (var p in providers)
+            {
+                try { asset = p.Load(path); }
+                catch (Exception e) { Log.Error($"resource '{path}' could not be loaded: {e.Message}"); asset = null; }
+                if (asset != null) break;
+            }
+            cache[path] = asset;
+        }
+        return asset as T;
+    }
+
+    public static object? Load(string path) => Load<object>(path);
+
+    /// <summary>Forgets cached assets (tests, and content that was rebuilt).</summary>
+    public static void ClearCache() => cache.Clear();
+
+    internal static void Reset()
+    {
+        providers.Clear();
+        cache.Clear();
+    }
+
+    sealed class FuncProvider(Func<string, object?> load) : IResourceProvider
+    {
+        public object? Load(string path) => load(path);
+    }
+}

@@ -1,0 +1,95 @@
+namespace Engine;
+
+/// <summary>A registered scene: a name, a build index and the code that builds its objects.</summary>
+public sealed class Scene
+{
+    public string name { get; }
+    public int buildIndex { get; }
+    internal readonly Action<Scene> builder;
+
+    internal Scene(string name, int buildIndex, Action<Scene> builder)
+    {
+        this.name = name;
+        this.buildIndex = buildIndex;
+        this.builder = builder;
+    }
+
+    /// <summary>Root objects of the scene (survivors of earlier loads included), in order.</summary>
+    public GameObject[] GetRootGameObjects()
+    {
+        var list = new GameObject[World.roots.Count];
+        for (int i = 0; i < list.Length; i++) list[i] = World.roots[i].gameObject;
+        return list;
+    }
+
+    public override string ToString() => $"{name} (#{buildIndex})";
+}
+
+/// <summary>
+/// Scenes by name and build index. A load requested during a frame happens at the end of that frame:
+/// every object not marked to survive is destroyed, the new scene is built and its objects wake at once.
+/// </summary>
+public static class SceneManager
+{
+    static readonly List<Scene> scenes = new();
+    static Scene? active;
+    static Scene? pending;
+
+    /// <summary>Raised after a scene has been built.</summary>
+    public static event Action<Scene>? sceneLoaded;
+    /// <summary>Raised before the objects of the old scene are destroyed.</summary>
+    public static event Action<Scene>? sceneUnloading;
+
+    public static void Register(string name, int buildIndex, Action<Scene> builder)
+    {
+        scenes.RemoveAll(s => s.name == name || s.buildIndex == buildIndex);
+        scenes.Add(new Scene(name, buildIndex, builder));
+    }
+
+    public static int sceneCountInBuildSettings => scenes.Count;
+
+    public static Scene GetActiveScene() => active ?? throw new InvalidOperationException("no scene is loaded");
+    internal static Scene? ActiveSceneOrNull => active;
+    public static bool IsLoadPending => pending != null;
+
+    public static void LoadScene(string name)
+    {
+        var s = scenes.Find(x => x.name == name);
+        if (s == null) { Log.Error($"no scene named '{name}'"); return; }
+        pending = s;
+    }
+
+    public static void LoadScene(int buildIndex)
+    {
+        var s = scenes.Find(x => x.buildIndex == buildIndex);
+        if (s == null) { Log.Error($"no scene with build index {buildIndex}"); return; }
+        pending = s;
+    }
+
+    /// <summary>Runs a requested load; the frame loop calls it last in the frame.</summary>
+    internal static void ProcessPendingLoad()
+    {
+        while (pending != null)
+        {
+            var next = pending;
+            pending = null;
+            if (active != null) sceneUnloading?.Invoke(active);
+            World.DestroySceneObjects();
+            World.ProcessDestroyQueue();
+            active = next;
+            Time.levelLoadTime = Time.gameTime;
+            try { next.builder(next); }
+            catch (Exception e) { Log.Exception(e, null); }
+            sceneLoaded?.Invoke(next);
+        }
+    }
+
+    internal static void Reset()
+    {
+        scenes.Clear();
+        active = null;
+        pending = null;
+        sceneLoaded = null;
+        sceneUnloading = null;
+    }
+}
