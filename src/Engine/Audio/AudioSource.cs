@@ -22,7 +22,7 @@ public sealed class AudioSource : Behaviour
     public bool isPlaying => playing && !paused;
     public float time => (float)position;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (playOnAwake && clip != null) Play();
     }
@@ -59,6 +59,6 @@ public sealed class AudioSource : Behaviour
         AudioSystem.Device.Resume(this);
     }
 
-    protected internal override void OnDisable() => AudioSystem.Stop(this);
-    protected internal override void OnDestroy() => AudioSystem.Stop(this);
+    protected override void OnDisable() => AudioSystem.Stop(this);
+    protected override void OnDestroy() => AudioSystem.Stop(this);
 }

@@ -121,7 +121,7 @@ internal static class World
         if (!b.awoken)
         {
             b.awoken = true;
-            try { b.Awake(); } catch (Exception e) { Log.Exception(e, b); }
+            try { b.InvokeAwake(); } catch (Exception e) { Log.Exception(e, b); }
         }
         if (b.IsDestroyed || !b.enabled || !b.gameObject.activeInHierarchyCache || b.enabledCalled) return;
         EnableCalls(b);
@@ -130,7 +130,7 @@ internal static class World
     static void EnableCalls(Behaviour b)
     {
         b.enabledCalled = true;
-        try { b.OnEnable(); } catch (Exception e) { Log.Exception(e, b); }
+        try { b.InvokeOnEnable(); } catch (Exception e) { Log.Exception(e, b); }
         if (!b.enabledCalled) return; // disabled from inside OnEnable
         if (!b.started)
         {
@@ -144,7 +144,7 @@ internal static class World
         if (!b.enabledCalled) return;
         b.enabledCalled = false;
         RemoveFromLists(b);
-        try { b.OnDisable(); } catch (Exception e) { Log.Exception(e, b); }
+        try { b.InvokeOnDisable(); } catch (Exception e) { Log.Exception(e, b); }
     }
 
     static void AddToLists(Behaviour b)
@@ -185,7 +185,7 @@ internal static class World
             if (b.IsDestroyed || b.started) continue;
             if (!b.enabledCalled) continue; // disabled before its first frame: starts when enabled again
             b.started = true;
-            try { b.Start(); } catch (Exception e) { Log.Exception(e, b); }
+            try { b.InvokeStart(); } catch (Exception e) { Log.Exception(e, b); }
             if (b.enabledCalled && !b.IsDestroyed) AddToLists(b);
         }
         startBuffer.Clear();
@@ -208,9 +208,9 @@ internal static class World
                 {
                     switch (which)
                     {
-                        case 0: b.Update(); break;
-                        case 1: b.FixedUpdate(); break;
-                        default: b.LateUpdate(); break;
+                        case 0: b.InvokeUpdate(); break;
+                        case 1: b.InvokeFixedUpdate(); break;
+                        default: b.InvokeLateUpdate(); break;
                     }
                 }
                 catch (Exception e) { Log.Exception(e, b); }
@@ -275,7 +275,7 @@ internal static class World
             foreach (var c in n.components.ToArray())
             {
                 if (c is Behaviour { awoken: true } b && !b.IsDestroyed)
-                    try { b.OnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
+                    try { b.InvokeOnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
             }
         }
         var p = go.transform.parent;
@@ -305,7 +305,7 @@ internal static class World
         {
             DisableCalls(b);
             Routines.StopAll(b);
-            if (b.awoken) try { b.OnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
+            if (b.awoken) try { b.InvokeOnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
             if (b.pendingStart) { pendingStarts.Remove(b); b.pendingStart = false; }
         }
         if (go.activeInHierarchyCache) { c.OnDeactivated(); ComponentDeactivated?.Invoke(c); }
@@ -387,8 +387,8 @@ internal static class World
                 if (c is not Behaviour { enabledCalled: true } b || !(b.hooks?.focus ?? false)) continue;
                 try
                 {
-                    if (isPause) b.OnApplicationPause(!hasFocus);
-                    else b.OnApplicationFocus(hasFocus);
+                    if (isPause) b.InvokeOnApplicationPause(!hasFocus);
+                    else b.InvokeOnApplicationFocus(hasFocus);
                 }
                 catch (Exception e) { Log.Exception(e, b); }
             }
@@ -400,7 +400,7 @@ internal static class World
         foreach (var go in objects.ToArray())
             foreach (var c in go.components.ToArray())
                 if (c is Behaviour { awoken: true } b && (b.hooks?.focus ?? false))
-                    try { b.OnApplicationQuit(); } catch (Exception e) { Log.Exception(e, b); }
+                    try { b.InvokeOnApplicationQuit(); } catch (Exception e) { Log.Exception(e, b); }
     }
 
     /// <summary>Forgets everything: for a fresh engine in tests and at host start.</summary>

@@ -36,15 +36,15 @@ public sealed class Camera : Behaviour
     public int pixelHeight => targetTexture?.height ?? Screen.height;
     public float aspect => (float)pixelWidth / pixelHeight;
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (RenderWorld.cameras.Contains(this)) return;
         RenderWorld.cameras.Add(this);
         RenderWorld.cameras.Sort((a, b) => a.depth.CompareTo(b.depth));
     }
 
-    protected internal override void OnDisable() => RenderWorld.cameras.Remove(this);
-    protected internal override void OnDestroy() => RenderWorld.cameras.Remove(this);
+    protected override void OnDisable() => RenderWorld.cameras.Remove(this);
+    protected override void OnDestroy() => RenderWorld.cameras.Remove(this);
 
     /// <summary>
     /// World to view. The world is left-handed (x right, y up, z away from a camera with no rotation); view space

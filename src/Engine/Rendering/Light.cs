@@ -10,7 +10,7 @@ public sealed class Light : Behaviour
     public LightShadows shadows = LightShadows.Soft;
     public Color ambient = new(0.45f, 0.47f, 0.55f);
 
-    protected internal override void OnEnable() { if (!RenderWorld.lights.Contains(this)) RenderWorld.lights.Add(this); }
-    protected internal override void OnDisable() => RenderWorld.lights.Remove(this);
-    protected internal override void OnDestroy() => RenderWorld.lights.Remove(this);
+    protected override void OnEnable() { if (!RenderWorld.lights.Contains(this)) RenderWorld.lights.Add(this); }
+    protected override void OnDisable() => RenderWorld.lights.Remove(this);
+    protected override void OnDestroy() => RenderWorld.lights.Remove(this);
 }

@@ -17,20 +17,20 @@ public sealed class Canvas : Behaviour
 
     RectTransform Rect => (RectTransform)transform;
 
-    protected internal override void Awake()
+    protected override void Awake()
     {
         if (transform is not RectTransform) Log.Error($"canvas '{name}' needs an object made with GameObject.CreateUI");
     }
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (!RenderWorld.canvases.Contains(this)) RenderWorld.canvases.Add(this);
         RenderWorld.canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
         UpdateLayout();
     }
 
-    protected internal override void OnDisable() => RenderWorld.canvases.Remove(this);
-    protected internal override void OnDestroy() => RenderWorld.canvases.Remove(this);
+    protected override void OnDisable() => RenderWorld.canvases.Remove(this);
+    protected override void OnDestroy() => RenderWorld.canvases.Remove(this);
 
     /// <summary>Fits the canvas to the picture and lays out everything under it.</summary>
     public void UpdateLayout()

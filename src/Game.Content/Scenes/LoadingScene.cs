@@ -1,0 +1,64 @@
+using System.Numerics;
+using Engine;
+using Lumora.UI;
+
+namespace Game.Content;
+
+/// <summary>Build scene 0: the title, the loading bar and a tip, over a night-sky gradient.</summary>
+public static class LoadingScene
+{
+    public static readonly string[] Tips =
+    [
+        "Press anywhere and drag to aim your web.",
+        "Release to fly to the first floor, wall or ceiling in your way.",
+        "Press again while flying to slow time and aim once more.",
+        "Touch enemies while you move to strike them down.",
+        "Pull crates with your web and send them flying into enemies.",
+        "Cut the rope of a hanging weight to drop it on whoever stands below.",
+        "Keep clear of bombs, spikes and electric traps.",
+        "Every three wins unlock a new hero skin.",
+    ];
+
+    public static void Build(Scene scene)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        var cam = camGo.AddComponent<Camera>();
+        cam.backgroundColor = new Color(0.06f, 0.05f, 0.14f);
+
+        var canvas = UiBuilder.CreateCanvas("LoadingCanvas", 0);
+        var root = canvas.transform;
+
+        UiBuilder.CreateImage("Background", root, Color.White,
+            SpriteFactory.VerticalGradient(new Color(0.07f, 0.05f, 0.2f), new Color(0.28f, 0.16f, 0.48f))).Fill();
+
+        // A soft glow behind the title.
+        UiBuilder.CreateImage("Glow", root, new Color(0.55f, 0.4f, 1f, 0.18f), SpriteFactory.Circle(256)).At(0.5f, 0.62f, 0, 0, 900, 900);
+
+        var title = UiBuilder.CreateText("Title", root, "LUMORA", 190, new Color(1f, 0.93f, 0.55f)).At(0.5f, 0.64f, 0, 0, 1000, 240);
+        title.outlineWidth = 6f;
+        title.outlineColor = new Color(0.25f, 0.08f, 0.35f, 1f);
+        UiBuilder.CreateText("Subtitle", root, "swing  \u2022  strike  \u2022  survive", 54, new Color(0.85f, 0.82f, 1f, 0.9f)).At(0.5f, 0.64f, 0, -170, 1000, 80);
+
+        // Web strands hanging from the top edge.
+        for (int i = 0; i < 3; i++)
+        {
+            float x = -330 + i * 330;
+            float len = 260 + (i == 1 ? 140 : 0);
+            UiBuilder.CreateImage($"Strand{i}", root, new Color(1, 1, 1, 0.35f)).At(0.5f, 1f, x, 0, 4, len, 0.5f, 1f);
+            UiBuilder.CreateImage($"Knot{i}", root, new Color(1, 1, 1, 0.6f), SpriteFactory.Circle(64)).At(0.5f, 1f, x, -len, 26, 26);
+        }
+
+        var frame = UiBuilder.CreateImage("BarFrame", root, new Color(0.1f, 0.07f, 0.22f, 0.95f), SpriteFactory.RoundedPanel(32)).At(0.5f, 0.22f, 0, 0, 780, 84);
+        var fill = UiBuilder.CreateImage("Bar", frame.transform, new Color(0.55f, 0.95f, 1f), SpriteFactory.RoundedPanel(24, 0.7f)).At(0f, 0.5f, 25, 0, 0, 54, 0f, 0.5f);
+        UiBuilder.CreateText("Loading", root, "LOADING...", 46, new Color(0.85f, 0.82f, 1f)).At(0.5f, 0.22f, 0, 90, 600, 70);
+
+        int tip = Random.Shared.Next(Tips.Length);
+        if (Application.isHeadless) tip = 0; // the same run must give the same picture
+        var tipText = UiBuilder.CreateText("Tip", root, Tips[tip], 42, new Color(0.8f, 0.78f, 0.95f, 0.85f)).At(0.5f, 0.1f, 0, 0, 900, 140);
+        tipText.wrap = true;
+
+        var screenGo = new GameObject("LoadingScreen");
+        var screen = screenGo.AddComponent<LoadingScreen>();
+        screen.loading = (RectTransform)fill.transform;
+    }
+}

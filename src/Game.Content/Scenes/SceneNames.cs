@@ -1,0 +1,7 @@
+namespace Game.Content;
+
+public static class SceneNames
+{
+    public const string Loading = "Loading";
+    public const string GamePlay = "GamePlay";
+}

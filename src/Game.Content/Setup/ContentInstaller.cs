@@ -1,0 +1,14 @@
+using Engine;
+
+namespace Game.Content;
+
+/// <summary>Registers everything a level editor would hold: layers, scenes and the providers of the resource paths.</summary>
+public static class ContentInstaller
+{
+    public static void Install()
+    {
+        GameLayers.Define();
+        SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
+        SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
+    }
+}
