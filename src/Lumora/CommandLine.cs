@@ -14,6 +14,7 @@ public sealed class CommandLine
     public string? InputPath;
     public string? DumpPath;
     public bool Debug;
+    public bool Profile;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -40,6 +41,8 @@ public sealed class CommandLine
                                 540 x 960 picture, origin bottom left, y up; '#' starts a comment
           --dump FILE|-         (headless) write the state as JSON at the end and at every dump
                                 step, one JSON object per line, to FILE or to standard output
+          --profile             (headless) measure the last 600 frames of the run: managed bytes
+                                allocated and processor time per frame, printed to standard error
           --debug               show the debug tools
           --help                show this text
         """;
@@ -75,6 +78,7 @@ public sealed class CommandLine
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
+                case "--profile": o.Profile = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }

@@ -45,7 +45,8 @@ public static class HeadlessRun
                 onDump = _ => Write(output),
             };
             Startup.Boot();
-            host.Run(options.Seconds);
+            if (options.Profile) Profile(host, options.Seconds);
+            else host.Run(options.Seconds);
             Write(output);
             EngineLoop.Quit();
             return 0;
@@ -61,6 +62,25 @@ public static class HeadlessRun
             else output?.Flush();
             Store.Current.Dispose();
         }
+    }
+
+    const int ProfiledFrames = 600;
+
+    /// <summary>Runs up to the last 600 frames, then measures those one by one.</summary>
+    static void Profile(HeadlessHost host, double seconds)
+    {
+        host.Run(Math.Max(0, seconds - ProfiledFrames * host.frameTime));
+        var clock = new System.Diagnostics.Stopwatch();
+        int gcBefore = GC.CollectionCount(0);
+        long before = GC.GetAllocatedBytesForCurrentThread();
+        clock.Start();
+        for (int i = 0; i < ProfiledFrames; i++) host.Step();
+        clock.Stop();
+        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
+        Console.Error.WriteLine(
+            $"profile: {ProfiledFrames} frames in scene '{SceneManager.GetActiveScene().name}': " +
+            $"{bytes} managed bytes allocated ({(double)bytes / ProfiledFrames:0.##} per frame), " +
+            $"{clock.Elapsed.TotalMilliseconds * 1000 / ProfiledFrames:0.#} us per frame, {GC.CollectionCount(0) - gcBefore} collections");
     }
 
     static void Write(TextWriter? output)

@@ -8,6 +8,7 @@ public static class GamePlayScene
 {
     public static void Build(Scene scene)
     {
+        Tuning.EnsureGameData();
         var rig = new GameObject("CameraRig");
         rig.transform.position = new Vector3(0f, 1f, -17f);
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };

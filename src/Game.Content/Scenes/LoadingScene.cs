@@ -21,6 +21,7 @@ public static class LoadingScene
 
     public static void Build(Scene scene)
     {
+        Tuning.EnsureGameData();
         var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
         cam.backgroundColor = new Color(0.06f, 0.05f, 0.14f);
