@@ -1,0 +1,77 @@
+using Engine;
+using Lumora.View;
+
+namespace Lumora;
+
+/// <summary>Decides which room to play from the progress and instantiates it on the first frame.</summary>
+public class LoadLevel : Behaviour
+{
+    const int FirstRandomRoom = 3;
+    const int RandomDraws = 20;
+
+    /// <summary>Main-mode room to load; 0 means the stored play level.</summary>
+    public int level;
+
+    /// <summary>The room that was instantiated, if any.</summary>
+    public GameObject? room { get; private set; }
+
+    /// <summary>Chooses room draws past the last room; tests replace it to make draws repeatable.</summary>
+    public static Random random = new();
+
+    /// <summary>The tutorial room due before the current play level (1 to 3), or -1.</summary>
+    public static int CheckTutorialRoom()
+    {
+        int play = Data.GetPlayLevel();
+        if (play == 1 && Data.GetTutorialRoom(1) == 0) return 1;
+        if (play == 3 && Data.GetTutorialRoom(2) == 0) return 2;
+        if (play == 4 && Data.GetTutorialRoom(3) == 0) return 3;
+        return -1;
+    }
+
+    public static int GetIndexTutorial()
+    {
+        int play = Data.GetPlayLevel();
+        return play == 1 ? 1 : play == 3 ? 2 : 3;
+    }
+
+    /// <summary>Records that the tutorial room of the current play level is done.</summary>
+    public static void SaveRoomTutorial()
+    {
+        switch (Data.GetPlayLevel())
+        {
+            case 1: Data.SetTutorialRoom(1, 1); break;
+            case 3: Data.SetTutorialRoom(2, 1); break;
+            case 4: Data.SetTutorialRoom(3, 1); break;
+        }
+    }
+
+    protected override void Start()
+    {
+        var path = ChooseRoomPath();
+        var template = Resources.Load<GameObject>(path);
+        if (template == null) return;
+        room = Object.Instantiate(template, template.transform.position, template.transform.rotation);
+    }
+
+    /// <summary>The resource path of the room to play, storing a drawn room as the play level.</summary>
+    public string ChooseRoomPath()
+    {
+        if (!UIManager.MainMode) return "LevelsXmas/Level " + Data.GetLevelPlayXmas();
+        if (level == 0) level = Data.GetPlayLevel();
+        int tutorial = CheckTutorialRoom();
+        if (tutorial != -1) return "Levels/TutorialRoom" + tutorial;
+        if (level < 1 || level > CONFIG.TOTAL_LEVEL_NORMAL)
+        {
+            int last = Data.GetLastLevel();
+            for (int i = 0; i < RandomDraws; i++)
+            {
+                int draw = random.Next(FirstRandomRoom, CONFIG.TOTAL_LEVEL_NORMAL + 1);
+                if (draw == last) continue;
+                Data.SetPlayLevel(draw);
+                level = draw;
+                break;
+            }
+        }
+        return "Levels/Level " + level;
+    }
+}
