@@ -71,12 +71,13 @@ public sealed class SqliteStore : IKeyValueStore
 
     /// <summary>
     /// Opens the save at <paramref name="path"/>, creating it when missing. A file that cannot be read, fails
-    /// its integrity check or is not a save of ours is renamed to "&lt;name&gt;.damaged-&lt;UTC time&gt;" (with its -wal and
-    /// -shm files), a warning naming it and the reason goes to the log and to <paramref name="warning"/>, and a
+    /// its integrity check or is not a save of ours is renamed to "&lt;name&gt;.damaged-&lt;UTC time&gt;" (with its -wal,
+    /// -shm and -journal files), a warning naming it and the reason goes to the log and to <paramref name="warning"/>, and a
     /// fresh save is started.
     /// </summary>
     /// <exception cref="StoreUnavailableException">The folder is not writable, the file is read-only or locked by
-    /// another program, or a damaged file could not be moved aside. Nothing on disk was changed.</exception>
+    /// another program, or a damaged file could not be moved aside. The save is left as it was (or, when only the
+    /// fresh start failed, set aside intact).</exception>
     public static SqliteStore Open(string path, out string? warning) => Open(path, out warning, DefaultBusyTimeoutSeconds);
 
     internal static SqliteStore Open(string path, out string? warning, int busyTimeoutSeconds)
@@ -93,6 +94,10 @@ public sealed class SqliteStore : IKeyValueStore
             var aside = DamagedSave.MoveAside(full, DateTime.UtcNow);
             warning = $"The save file '{full}' could not be used ({Reason(e)}); it was moved to '{aside}' and a fresh save was started.";
             Log.Warning(warning);
+        }
+        catch (SqliteException e)
+        {
+            throw new StoreUnavailableException($"The save file '{full}' cannot be opened now ({Reason(e)}); it was left as it is.", e);
         }
         try
         {
