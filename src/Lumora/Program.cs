@@ -20,6 +20,14 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
-        return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        try
+        {
+            return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Console.Error.WriteLine($"lumora: {e.Message}");
+            return 2;
+        }
     }
 }

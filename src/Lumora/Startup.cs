@@ -11,14 +11,16 @@ public static class Startup
         EngineLoop.ResetAll();
         UIModule.Install();
         EngineLoop.AddModule(new AudioSystem());
-        string data = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DefaultDataFolder();
+        // A headless run without a folder of its own keeps its save in memory: bots never touch the player's progress.
+        string data = headless && options.DataDir == null
+            ? Path.Combine(Path.GetTempPath(), "lumora-headless")
+            : DataFolder.Prepare(options.DataDir);
         Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         ContentInstaller.Install();
         GameDump.Register();
     }
-
-    static string DefaultDataFolder() => Path.Combine(Path.GetTempPath(), "lumora");
 
     public static void Boot() => EngineLoop.Boot(0);
 }
