@@ -1,0 +1,61 @@
+using Engine;
+using Utils;
+
+namespace Lumora;
+
+public enum POOL_TYPE { DYNAMIC = 0, EXPLOSION = 1, AXE = 2, FX_BLOOD = 3, FX_WEB = 4, FX_HIT = 5, CASH = 6, FX_GET_MONEY = 7, FX_HIT_XMAS = 8, FX_CANDY = 9 }
+
+/// <summary>One row of the pool table: a kind, the copies made up front, the template.</summary>
+public class ItemPool
+{
+    public POOL_TYPE type;
+    public int number;
+    public GameObject? go;
+
+    public ItemPool() { }
+
+    public ItemPool(POOL_TYPE type, int number, GameObject go)
+    {
+        this.type = type;
+        this.number = number;
+        this.go = go;
+    }
+}
+
+/// <summary>The game's pools by kind: filled when the scene starts, handing out copies by <see cref="POOL_TYPE"/>.</summary>
+public class ControlPool : Singleton<ControlPool>
+{
+    public List<ItemPool> listPool = new();
+
+    protected override void Start() => CreateObjectPoolInGame();
+
+    public void CreateObjectPoolInGame()
+    {
+        foreach (var row in listPool)
+        {
+            if (row.go == null || ObjectPool.IsSpawned(row.go)) continue;
+            ObjectPool.CreatePool(row.go, row.number);
+        }
+    }
+
+    /// <summary>Index of the first row of that kind; 0 when there is none.</summary>
+    public int GetIndexPool(POOL_TYPE type)
+    {
+        for (int i = 0; i < listPool.Count; i++)
+            if (listPool[i].type == type) return i;
+        return 0;
+    }
+
+    public Transform? CreatePoolByType(Transform? parentObject, POOL_TYPE type) => CreatePoolByType(parentObject?.gameObject, type)?.transform;
+
+    public GameObject? CreatePoolByType(GameObject? parentObject, POOL_TYPE type)
+    {
+        if (listPool.Count == 0) return null;
+        var obj = ObjectPool.Spawn(listPool[GetIndexPool(type)].go, parentObject?.transform);
+        obj?.SetActive(true);
+        return obj;
+    }
+
+    public void Remove(Transform? poolObject) => ObjectPool.Recycle(poolObject?.gameObject);
+    public void Remove(GameObject? poolObject) => ObjectPool.Recycle(poolObject);
+}
