@@ -13,6 +13,8 @@ public static class Log
     /// <summary>Lowest level written by the standard error sink.</summary>
     public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
     public static bool ConsoleEnabled { get; set; } = true;
+    /// <summary>Whether the game's chatty debug lines are written at all (off unless asked for).</summary>
+    public static bool DebugEnabled { get; set; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
