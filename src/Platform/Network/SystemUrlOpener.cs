@@ -74,7 +74,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     public ProcessStartInfo? StartInfoForUrl(string url)
     {
         if (!TryAccept(url, out var uri)) return null;
-        return ForTarget(uri.AbsoluteUri);
+        return ForTarget(Canonical(uri));
     }
 
     /// <summary>How the network settings would be opened, or null when this machine has no known way.</summary>
@@ -121,13 +121,18 @@ public sealed class SystemUrlOpener : IUrlOpener
         else if (u.Scheme == "market")
         {
             if (u.Host != "details" || !u.Query.StartsWith("?id=", StringComparison.Ordinal)) return false;
-            var id = Uri.UnescapeDataString(u.Query[4..].Split('&')[0]);
-            if (!PlatformSettings.IsStoreId(id)) return false;
+            if (!PlatformSettings.IsStoreId(MarketId(u))) return false;
         }
         else return false;
         uri = u;
         return true;
     }
+
+    /// <summary>The address as handed to the opener: escaped, and a market address in its one plain form.</summary>
+    static string Canonical(Uri uri)
+        => uri.Scheme == "market" ? "market://details?id=" + Uri.EscapeDataString(MarketId(uri)) : uri.AbsoluteUri;
+
+    static string MarketId(Uri u) => Uri.UnescapeDataString(u.Query[4..].Split('&')[0]);
 
     /// <summary>Whether a store address template (with "{id}") gives an accepted address.</summary>
     public static bool IsAcceptedStoreTemplate(string template) => TryAccept(template.Replace("{id}", "com.example.id"), out _);
@@ -137,7 +142,7 @@ public sealed class SystemUrlOpener : IUrlOpener
     {
         if (!PlatformSettings.IsStoreId(settings.StoreId)) return null;
         var url = settings.StoreUrl.Replace("{id}", Uri.EscapeDataString(settings.StoreId));
-        return TryAccept(url, out var uri) ? uri.AbsoluteUri : null;
+        return TryAccept(url, out var uri) ? Canonical(uri) : null;
     }
 
     static bool Launch(ProcessStartInfo info)

@@ -66,8 +66,11 @@ public sealed class MainThread : IEngineModule
         mainThreadId = Environment.CurrentManagedThreadId;
         // Only what was queued before the drain began runs now; work posted by a handler waits a frame,
         // so a handler that re-posts itself cannot stall the frame.
-        int n = queue.Count;
-        for (int i = 0; i < n && queue.TryDequeue(out var action); i++) Run(action);
+        if (!queue.IsEmpty)
+        {
+            int n = queue.Count;
+            for (int i = 0; i < n && queue.TryDequeue(out var action); i++) Run(action);
+        }
 
         double now = Time.unscaledTimeAsDouble;
         lock (timerGate)
