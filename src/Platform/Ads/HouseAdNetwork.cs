@@ -1,7 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 using Engine;
-using Object = Engine.Object;
 
 namespace Platform;
 

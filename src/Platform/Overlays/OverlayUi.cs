@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Object = Engine.Object;
 
 namespace Platform;
 
