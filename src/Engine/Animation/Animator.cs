@@ -222,35 +222,66 @@ public sealed class Animator : Behaviour
     void Bind(bool keepRest)
     {
         var c = controller!.Compiled();
+        int n = c.paths.Length;
+        // Rebinding for the same controller (a strike rebinds every time) reuses the buffers.
+        bool reuse = compiled == c && bones.Length == n;
         var oldBones = bones;
         var oldRot = restRotation;
         var oldPos = restPosition;
         var oldScale = restScale;
         compiled = c;
-        int n = c.paths.Length;
-        bones = new Transform?[n];
-        restRotation = new Quaternion[n];
-        restPosition = new Vector3[n];
-        restScale = new Vector3[n];
-        poseRotation = new Quaternion[n]; blendRotation = new Quaternion[n];
-        posePosition = new Vector3[n]; blendPosition = new Vector3[n];
-        poseScale = new Vector3[n]; blendScale = new Vector3[n];
+        if (!reuse)
+        {
+            bones = new Transform?[n];
+            restRotation = new Quaternion[n];
+            restPosition = new Vector3[n];
+            restScale = new Vector3[n];
+            poseRotation = new Quaternion[n]; blendRotation = new Quaternion[n];
+            posePosition = new Vector3[n]; blendPosition = new Vector3[n];
+            poseScale = new Vector3[n]; blendScale = new Vector3[n];
+        }
         for (int i = 0; i < n; i++)
         {
             var path = c.paths[i];
-            var bone = path == "." ? transform : transform.Find(path);
+            var bone = FindBone(transform, path);
+            var was = reuse ? oldBones[i] : null;
+            int old = !keepRest ? -1 : reuse ? (was == bone ? i : -1) : Array.IndexOf(oldBones, bone);
             bones[i] = bone;
             if (bone == null)
             {
-                Log.Warning($"{c.controller} on '{name}': no bone '{path}' below it");
+                if (!reuse || was != null) Log.Warning($"{c.controller} on '{name}': no bone '{path}' below it");
                 continue;
             }
-            int old = keepRest ? Array.IndexOf(oldBones, bone) : -1;
+            if (old >= 0 && reuse) continue; // same bone, same slot: its rest pose is already there
             // A bone bound before keeps the rest pose it had then, not the pose an animation left it in.
             restRotation[i] = old >= 0 ? oldRot[old] : bone.localRotation;
             restPosition[i] = old >= 0 ? oldPos[old] : bone.localPosition;
             restScale[i] = old >= 0 ? oldScale[old] : bone.localScale;
         }
+    }
+
+    /// <summary>The transform at a path of child names below <paramref name="root"/> ("." is the root itself).</summary>
+    static Transform? FindBone(Transform root, string path)
+    {
+        if (path == ".") return root;
+        var rest = path.AsSpan();
+        var t = root;
+        while (rest.Length > 0)
+        {
+            int slash = rest.IndexOf('/');
+            var part = slash < 0 ? rest : rest[..slash];
+            rest = slash < 0 ? default : rest[(slash + 1)..];
+            if (part.Length == 0) continue;
+            Transform? next = null;
+            for (int i = 0; i < t.childCount; i++)
+            {
+                var child = t.GetChild(i);
+                if (!child.IsDestroyed && part.SequenceEqual(child.gameObject.name)) { next = child; break; }
+            }
+            if (next == null) return null;
+            t = next;
+        }
+        return t;
     }
 
     float LengthOf(int state) => compiled!.states[state].clip?.length ?? 0f;
