@@ -184,13 +184,13 @@ public sealed class Animator : Behaviour
 
     // ---- lifecycle ----
 
-    protected internal override void OnEnable()
+    protected override void OnEnable()
     {
         if (hasRun && !keepStateOnDisable && compiled != null) ResetMachine();
         AnimationModule.Register(this);
     }
 
-    protected internal override void OnDisable() => AnimationModule.Unregister(this);
+    protected override void OnDisable() => AnimationModule.Unregister(this);
 
     // ---- evaluation (called by the module) ----
 

@@ -3,15 +3,9 @@ using Engine;
 
 namespace Engine.Tests.Animation;
 
-public sealed class AnimationTextTests : IDisposable
+public sealed class AnimationTextTests : EngineTest
 {
-    public AnimationTextTests()
-    {
-        EngineLoop.ResetAll();
-        AnimationModule.Install();
-    }
-
-    public void Dispose() => EngineLoop.ResetAll();
+    public AnimationTextTests() => AnimationModule.Install();
 
     static readonly AnimationClip Idle = new("idle", 1f, loop: true);
     static AnimationClip? FindClip(string name) => name == "idle" ? Idle : null;
@@ -154,8 +148,7 @@ public sealed class AnimationTextTests : IDisposable
         var strikes = model.AddComponent<StrikeCounter>();
         var animator = model.AddComponent<Animator>();
         animator.controller = controller;
-        var input = default(InputSample);
-        void Run(int frames) { for (int i = 0; i < frames; i++) EngineLoop.Frame(1f / 64f, input); }
+        static void Run(int frames) => Frames(frames, 1f / 64f);
 
         Run(2);
         animator.SetTrigger("attack1");

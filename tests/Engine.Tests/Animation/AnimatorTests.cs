@@ -17,7 +17,7 @@ public sealed class EventLog : Behaviour
     public int Count(string name) => calls.Count(c => c == name);
 }
 
-public sealed class AnimatorTests : IDisposable
+public sealed class AnimatorTests : EngineTest
 {
     const float Frame = 1f / 64f;
 
@@ -28,7 +28,6 @@ public sealed class AnimatorTests : IDisposable
 
     public AnimatorTests()
     {
-        EngineLoop.ResetAll();
         AnimationModule.Install();
         model = new GameObject("Enemy");
         var hips = new GameObject("Hips", model.transform).transform;
@@ -37,13 +36,7 @@ public sealed class AnimatorTests : IDisposable
         animator = model.AddComponent<Animator>();
     }
 
-    public void Dispose() => EngineLoop.ResetAll();
-
-    static void Run(int frames, float dt = Frame)
-    {
-        var input = default(InputSample);
-        for (int i = 0; i < frames; i++) EngineLoop.Frame(dt, input);
-    }
+    static void Run(int frames, float dt = Frame) => Frames(frames, dt);
 
     /// <summary>A clip that holds the arm at one angle about z.</summary>
     static AnimationClip Pose(string name, float z, float length = 1f, bool loop = true)

@@ -3,24 +3,14 @@ using Engine;
 
 namespace Engine.Tests.Tweening;
 
-public sealed class TweenTests : IDisposable
+public sealed class TweenTests : EngineTest
 {
     // A binary fraction, so that elapsed times add up exactly and completion frames are exact.
     const float Frame = 1f / 64f;
 
-    public TweenTests()
-    {
-        EngineLoop.ResetAll();
-        TweenModule.Install();
-    }
+    public TweenTests() => TweenModule.Install();
 
-    public void Dispose() => EngineLoop.ResetAll();
-
-    static void Run(int frames)
-    {
-        var input = default(InputSample);
-        for (int i = 0; i < frames; i++) EngineLoop.Frame(Frame, input);
-    }
+    static void Run(int frames) => Frames(frames, Frame);
 
     /// <summary>Runs frames until the flag is set; returns the frame count at which it was (or -1).</summary>
     static int RunUntil(Func<bool> done, int maxFrames)
