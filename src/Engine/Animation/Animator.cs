@@ -13,7 +13,9 @@ public enum AnimatorUpdateMode
 /// <summary>What an animator is playing on a layer.</summary>
 public readonly struct AnimatorStateInfo
 {
-    public readonly string name;
+    readonly string? stateName;
+    /// <summary>The state's name ("" when nothing plays).</summary>
+    public string name => stateName ?? "";
     /// <summary>Passes played: 0.5 is half way through the first pass; looping states go past 1.</summary>
     public readonly float normalizedTime;
     /// <summary>Seconds of one pass of the state's clip.</summary>
@@ -23,14 +25,14 @@ public readonly struct AnimatorStateInfo
 
     internal AnimatorStateInfo(string name, float normalizedTime, float length, float speed, bool loop)
     {
-        this.name = name;
+        stateName = name;
         this.normalizedTime = normalizedTime;
         this.length = length;
         this.speed = speed;
         this.loop = loop;
     }
 
-    public bool IsName(string stateName) => string.Equals(name, stateName, StringComparison.Ordinal);
+    public bool IsName(string state) => string.Equals(name, state, StringComparison.Ordinal);
 }
 
 /// <summary>

@@ -14,6 +14,12 @@ public sealed class EventLog : Behaviour
     public void SetSpeedAnim(float value) => calls.Add($"SetSpeedAnim {value}");
     public void OnChangeMulti(int multi) => calls.Add($"OnChangeMulti {multi}");
     public void Say(string text) => calls.Add($"Say {text}");
+    public string? playOnJump;
+    public void Jump()
+    {
+        calls.Add("Jump");
+        if (playOnJump != null) GetComponent<Animator>()!.Play(playOnJump);
+    }
     public int Count(string name) => calls.Count(c => c == name);
 }
 
@@ -321,7 +327,25 @@ public sealed class AnimatorTests : EngineTest
     }
 
     [Fact]
-    public void An_event_handler_may_switch_states_and_the_instantiated_copy_starts_afresh()
+    public void A_handler_that_jumps_to_another_state_drops_the_rest_of_the_passed_events()
+    {
+        var clip = Pose("combo", 0, 1f, loop: false);
+        clip.AddEvent(0.1f, "Jump");
+        clip.AddEvent(0.2f, "Half");
+        var c = new AnimatorController();
+        c.AddState("Combo", clip);
+        c.AddState("Idle", Pose("idle", 10));
+        animator.controller = c;
+        log.playOnJump = "Idle";
+        Run(1, 0.3f);
+        Run(1);
+        Assert.Equal(["Jump"], log.calls);
+        Assert.Equal("Idle", State);
+        Assert.Equal(10f, ArmZ, 3);
+    }
+
+    [Fact]
+    public void An_event_at_the_very_end_fires_once_and_an_instantiated_copy_starts_afresh()
     {
         var end = Pose("end", 0, 0.25f, loop: false);
         end.AddEvent(0.25f, "End");
