@@ -1,0 +1,23 @@
+namespace Engine.Tests.Window;
+
+/// <summary>
+/// A test that opens a real window. On Linux without a display it is reported as skipped with the reason,
+/// rather than passing without having run; run it under <c>xvfb-run -a dotnet test</c>.
+/// </summary>
+public sealed class WindowFactAttribute : FactAttribute
+{
+    public WindowFactAttribute()
+    {
+        if (OperatingSystem.IsLinux()
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
+            Skip = "needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run -a dotnet test)";
+    }
+}
+
+/// <summary>Window tests share one process-wide window library and the engine's global state, so they run alone.</summary>
+[CollectionDefinition(Name, DisableParallelization = true)]
+public sealed class WindowCollection
+{
+    public const string Name = "Window";
+}

@@ -1,0 +1,157 @@
+using System.Numerics;
+using Engine.Raylib;
+
+namespace Engine.Tests.Window;
+
+[Collection(WindowCollection.Name)]
+public sealed class WindowHostTests : IDisposable
+{
+    static readonly Color Background = new(0.1f, 0.12f, 0.2f);
+    static readonly Color BarColour = new(0.1f, 0.8f, 0.2f);
+    readonly string folder = Path.Combine(Path.GetTempPath(), "lumora-window-" + Guid.NewGuid().ToString("N"));
+
+    public WindowHostTests() => EngineLoop.ResetAll();
+
+    public void Dispose()
+    {
+        EngineLoop.ResetAll();
+        try { Directory.Delete(folder, true); } catch (IOException) { }
+    }
+
+    sealed class SceneRefs
+    {
+        public Camera camera = null!;
+        public GameObject cube = null!;
+        public int pictureWidth, pictureHeight;
+    }
+
+    /// <summary>Camera, light, a red cube right of centre, a bar filled halfway along the bottom, a title line at the top.</summary>
+    static void BuildScene(SceneRefs refs)
+    {
+        var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+        camGo.transform.position = new Vector3(0, 0, -10);
+        var cam = camGo.AddComponent<Camera>();
+        cam.backgroundColor = Background;
+        refs.camera = cam;
+
+        var lightGo = new GameObject("Sun");
+        lightGo.transform.rotation = VectorMath.Euler(30, 20, 0);
+        lightGo.AddComponent<Light>();
+
+        var cube = new GameObject("Cube");
+        cube.transform.position = new Vector3(2.2f, 1.5f, 0);
+        cube.transform.localScale = new Vector3(1.6f, 1.6f, 1.6f);
+        cube.transform.rotation = VectorMath.Euler(0, 20, 0);
+        var mr = cube.AddComponent<MeshRenderer>();
+        mr.mesh = Primitives.Cube;
+        mr.sharedMaterial = new Material("Red", Color.Red);
+        refs.cube = cube;
+
+        var canvasGo = GameObject.CreateUI("Canvas", null);
+        canvasGo.AddComponent<Canvas>();
+
+        var bar = GameObject.CreateUI("Bar", canvasGo.transform);
+        ((RectTransform)bar.transform).Place(new Vector2(0.5f, 0f), new Vector2(0.5f, 0f), new Vector2(0, 100), new Vector2(1000, 200));
+        var image = bar.AddComponent<Image>();
+        image.color = BarColour;
+        image.type = ImageType.Filled;
+        image.fillMethod = FillMethod.Horizontal;
+        image.fillAmount = 0.5f;
+
+        var title = GameObject.CreateUI("Title", canvasGo.transform);
+        ((RectTransform)title.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -100), new Vector2(1000, 200));
+        var text = title.AddComponent<Text>();
+        text.text = "LUMORA 42";
+        text.fontSize = 110;
+        text.color = Color.White;
+        text.outlineWidth = 3f;
+    }
+
+    static Action Boot(SceneRefs refs) => () =>
+    {
+        UIModule.Install();
+        SceneManager.Register("Window test", 0, _ => BuildScene(refs));
+        EngineLoop.Boot(0);
+    };
+
+    static bool IsRed(Raylib_cs.Color c) => c.R > 120 && c.G < 60 && c.B < 60;
+    static bool Near(Raylib_cs.Color c, Color want, int tolerance = 12) =>
+        Math.Abs(c.R - want.r * 255) <= tolerance && Math.Abs(c.G - want.g * 255) <= tolerance && Math.Abs(c.B - want.b * 255) <= tolerance;
+
+    [WindowFact]
+    public void Screenshot_shows_the_scene_and_the_ui_where_the_model_puts_them()
+    {
+        var refs = new SceneRefs();
+        var shot = Path.Combine(folder, "shot.png");
+        using var log = Log.StartCapture();
+
+        int code = WindowHost.Run(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = 1.0 }, Boot(refs));
+
+        Assert.Equal(0, code);
+        Assert.True(File.Exists(shot), "no screenshot was written");
+        Assert.Equal((540, 960), (Screen.width, Screen.height));
+        var png = PngPicture.Load(shot);
+        Assert.Equal((540, 960), (png.Width, png.Height));
+        Assert.True(png.DistinctColours() > 20, "the picture is nearly blank");
+
+        // The cube sits where the camera's own projection says, and only there: its mirror image would be on the left.
+        var cube = refs.camera.WorldToScreenPoint(refs.cube.transform.position);
+        Assert.True(cube.X > 270, $"cube centre expected right of centre, projected at {cube}");
+        Assert.True(IsRed(png.At(cube.X, cube.Y)), $"cube centre at {cube} is {png.At(cube.X, cube.Y)}");
+        Assert.True(Near(png.At(540 - cube.X, cube.Y), Background), $"mirror point of the cube is {png.At(540 - cube.X, cube.Y)}");
+        Assert.True(Near(png.At(cube.X, 480 - (cube.Y - 480)), Background), "the cube is drawn upside down");
+
+        // The bar spans x 20..520 and y 50..150 in picture pixels; filled halfway from the left it ends at x 270.
+        Assert.True(Near(png.At(100, 100), BarColour), $"filled part of the bar is {png.At(100, 100)}");
+        Assert.True(Near(png.At(260, 100), BarColour), $"end of the fill is {png.At(260, 100)}");
+        Assert.True(Near(png.At(290, 100), Background), $"past the fill is {png.At(290, 100)}");
+        Assert.True(Near(png.At(450, 100), Background), $"unfilled part of the bar is {png.At(450, 100)}");
+        Assert.True(Near(png.At(100, 170), Background), "the bar is taller than its rectangle");
+
+        // The title's rectangle is y 810..910: white glyphs with dark outlines, and the background between them.
+        int white = png.Count(20, 810, 520, 910, c => c.R > 230 && c.G > 230 && c.B > 230);
+        int dark = png.Count(20, 810, 520, 910, c => c.R < 40 && c.G < 40 && c.B < 40);
+        int background = png.Count(20, 810, 520, 910, c => Near(c, Background, 4));
+        Assert.True(white > 1500, $"only {white} white text pixels");
+        Assert.True(dark > 300, $"only {dark} outline pixels");
+        Assert.True(background > 10000, $"only {background} background pixels around the text");
+        Assert.Equal(0, png.Count(20, 700, 520, 800, c => c.R > 230 && c.G > 230 && c.B > 230));
+
+        Assert.True(log.Contains(LogLevel.Info, "first frame drawn"), "the start-up time was not logged");
+    }
+
+    [WindowFact]
+    public void A_wide_window_letterboxes_a_portrait_picture()
+    {
+        var shot = Path.Combine(folder, "wide.png");
+        var refs = new SceneRefs();
+        Action boot = () =>
+        {
+            UIModule.Install();
+            SceneManager.Register("Wide", 0, _ =>
+            {
+                var canvasGo = GameObject.CreateUI("Canvas", null);
+                canvasGo.AddComponent<Canvas>();
+                var panel = GameObject.CreateUI("Panel", canvasGo.transform);
+                ((RectTransform)panel.transform).Stretch();
+                panel.AddComponent<Image>().color = BarColour;
+                var corner = GameObject.CreateUI("Corner", canvasGo.transform);
+                // 108 x 192 reference units in the top right corner: a tenth of the picture each way.
+                ((RectTransform)corner.transform).Place(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(108, 192));
+                corner.AddComponent<Image>().color = Color.Red;
+                refs.pictureWidth = Screen.width; refs.pictureHeight = Screen.height;
+            });
+            EngineLoop.Boot(0);
+        };
+
+        int code = WindowHost.Run(new WindowOptions { Width = 960, Height = 540, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3 }, boot);
+
+        Assert.Equal(0, code);
+        var png = PngPicture.Load(shot);
+        Assert.Equal((304, 540), (png.Width, png.Height));
+        Assert.Equal((304, 540), (refs.pictureWidth, refs.pictureHeight));
+        Assert.True(Near(png.At(5, 5), BarColour) && Near(png.At(150, 270), BarColour), "the stretched panel does not fill the picture");
+        Assert.True(IsRed(png.At(304 - 10, 540 - 10)) && IsRed(png.At(304 - 28, 540 - 50)), "the corner panel is missing or misplaced");
+        Assert.True(Near(png.At(304 - 34, 540 - 10), BarColour) && Near(png.At(304 - 10, 540 - 58), BarColour), "the corner panel is larger than a tenth of the picture");
+    }
+}
