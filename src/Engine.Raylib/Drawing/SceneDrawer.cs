@@ -6,12 +6,14 @@ namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the render model: every active camera in depth order (cameras into render textures first, so the
-/// picture's cameras can show what they drew), opaque meshes, then transparent ones back to front.
+/// picture's cameras can show what they drew), opaque meshes, then transparent ones back to front, then
+/// the effects (lines, trails, particles, world text).
 /// </summary>
 internal sealed unsafe class SceneDrawer : IDisposable
 {
     readonly GpuResources gpu;
     readonly SurfaceShaders shaders = new();
+    readonly EffectsDrawer effects;
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];
     DrawItem[] transparent = new DrawItem[64];
@@ -32,7 +34,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
     }
 
-    public SceneDrawer(GpuResources gpu) => this.gpu = gpu;
+    public SceneDrawer(GpuResources gpu, FontLibrary fonts)
+    {
+        this.gpu = gpu;
+        effects = new EffectsDrawer(gpu, fonts);
+    }
 
     /// <summary>Draws every camera; the picture is cleared to black first so a camera that clears nothing shows no stale frame.</summary>
     public void DrawCameras(RenderTexture2D picture)
@@ -174,7 +180,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
             Rlgl.EnableDepthMask();
         }
 
+        // Ribbons, particles and world text: tested against the scene's depth, blended, never hiding each other.
+        Rlgl.DisableBackfaceCulling();
+        Rlgl.DisableDepthMask();
+        effects.Draw(cam);
         Rlgl.DrawRenderBatchActive();
+        Rlgl.EnableDepthMask();
         Rlgl.EnableBackfaceCulling();
         Rlgl.SetCullFace(1);
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -235,5 +246,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
     public void Dispose()
     {
         shaders.Dispose();
+        effects.Dispose();
     }
 }

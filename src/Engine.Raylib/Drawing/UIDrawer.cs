@@ -159,7 +159,7 @@ internal static unsafe class GlyphWriter
         lineCount <= 0 ? 0f : box + (lineCount - 1) * box * spacing;
 
     public static void Lines(FontFace face, string s, List<TextLine> lines, float box, float spacing, Rect rect,
-        TextAnchor anchor, Matrix4x4 m, Vector2 offset, Raylib_cs.Color color)
+        TextAnchor anchor, Matrix4x4 m, Vector2 offset, Raylib_cs.Color color, bool world = false)
     {
         int col = (int)anchor % 3, row = (int)anchor / 3;
         float block = BlockHeight(lines.Count, box, spacing);
@@ -179,12 +179,16 @@ internal static unsafe class GlyphWriter
                 1 => rect.x + (rect.width - line.width) * 0.5f,
                 _ => rect.xMax - line.width,
             };
-            Line(face, s, line.start, line.start + line.length, x + offset.X, top - i * box * spacing, box, m, color);
+            Line(face, s, line.start, line.start + line.length, x + offset.X, top - i * box * spacing, box, m, color, world);
         }
     }
 
-    /// <summary>One line whose box top is at <paramref name="top"/>; glyphs hang down from it as raylib lays them out.</summary>
-    public static void Line(FontFace face, string s, int start, int end, float x, float top, float box, Matrix4x4 m, Raylib_cs.Color color)
+    /// <summary>
+    /// One line whose box top is at <paramref name="top"/>; glyphs hang down from it as raylib lays them out.
+    /// In the world (<paramref name="world"/>) the corners keep their depth; on the canvas they are flat.
+    /// </summary>
+    public static void Line(FontFace face, string s, int start, int end, float x, float top, float box, Matrix4x4 m,
+        Raylib_cs.Color color, bool world = false)
     {
         var font = face.font;
         float scale = box / font.BaseSize;
@@ -205,21 +209,32 @@ internal static unsafe class GlyphWriter
                 float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
                 float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
                 float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                var a = Vector2.Transform(new Vector2(x0, y0), m);
-                var b = Vector2.Transform(new Vector2(x0, y0 - h), m);
-                var c = Vector2.Transform(new Vector2(x0 + w, y0 - h), m);
-                var d = Vector2.Transform(new Vector2(x0 + w, y0), m);
                 Rlgl.CheckRenderBatchLimit(4);
                 Rlgl.Begin(DrawMode.Quads);
                 Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Rlgl.TexCoord2f(u0, v0); Rlgl.Vertex2f(a.X, a.Y);
-                Rlgl.TexCoord2f(u0, v1); Rlgl.Vertex2f(b.X, b.Y);
-                Rlgl.TexCoord2f(u1, v1); Rlgl.Vertex2f(c.X, c.Y);
-                Rlgl.TexCoord2f(u1, v0); Rlgl.Vertex2f(d.X, d.Y);
+                Corner(x0, y0, u0, v0, m, world);
+                Corner(x0, y0 - h, u0, v1, m, world);
+                Corner(x0 + w, y0 - h, u1, v1, m, world);
+                Corner(x0 + w, y0, u1, v0, m, world);
                 Rlgl.End();
             }
             x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
         }
         Rlgl.SetTexture(0);
+    }
+
+    static void Corner(float x, float y, float u, float v, in Matrix4x4 m, bool world)
+    {
+        Rlgl.TexCoord2f(u, v);
+        if (world)
+        {
+            var p = Vector3.Transform(new Vector3(x, y, 0f), m);
+            Rlgl.Vertex3f(p.X, p.Y, p.Z);
+        }
+        else
+        {
+            var p = Vector2.Transform(new Vector2(x, y), m);
+            Rlgl.Vertex2f(p.X, p.Y);
+        }
     }
 }

@@ -60,7 +60,7 @@ internal sealed unsafe class WindowSession : IDisposable
         OpenAudio();
         gpu = new GpuResources();
         fonts = new FontLibrary();
-        scene = new SceneDrawer(gpu);
+        scene = new SceneDrawer(gpu, fonts);
         ui = new UIDrawer(gpu, fonts);
         UpdateLayout();
 

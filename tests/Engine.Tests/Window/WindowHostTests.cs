@@ -154,4 +154,83 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(IsRed(png.At(304 - 10, 540 - 10)) && IsRed(png.At(304 - 28, 540 - 50)), "the corner panel is missing or misplaced");
         Assert.True(Near(png.At(304 - 34, 540 - 10), BarColour) && Near(png.At(304 - 10, 540 - 58), BarColour), "the corner panel is larger than a tenth of the picture");
     }
+
+    /// <summary>Moves its object right at 4 units per second of game time.</summary>
+    sealed class Slide : Behaviour
+    {
+        protected internal override void Update() => transform.position += new Vector3(4f * Time.deltaTime, 0, 0);
+    }
+
+    [WindowFact]
+    public void Lines_trails_particles_and_world_text_are_drawn()
+    {
+        var shot = Path.Combine(folder, "effects.png");
+        Camera? cam = null;
+        Action boot = () =>
+        {
+            SceneManager.Register("Effects", 0, _ =>
+            {
+                var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+                camGo.transform.position = new Vector3(0, 0, -10);
+                cam = camGo.AddComponent<Camera>();
+                cam.backgroundColor = Background;
+
+                var lineGo = new GameObject("Laser");
+                var line = lineGo.AddComponent<LineRenderer>();
+                line.SetPositions([new Vector3(-2.5f, -3f, 0), new Vector3(2.5f, -3f, 0)]);
+                line.startWidth = line.endWidth = 0.3f;
+                line.startColor = line.endColor = Color.Yellow;
+
+                var sparks = new GameObject("Sparks");
+                sparks.transform.position = new Vector3(0, 3f, 0);
+                var ps = sparks.AddComponent<ParticleSystem>();
+                ps.rateOverTime = 0;
+                ps.startSpeed = 0.5f;
+                ps.startSize = 0.6f;
+                ps.startLifetime = 100f;
+                ps.startColor = Color.Blue;
+                ps.shape = ParticleShape.Sphere;
+                ps.randomSeed = 7;
+                ps.bursts = [new ParticleBurst(0f, 40)];
+
+                var comet = new GameObject("Comet");
+                comet.transform.position = new Vector3(-2f, -1.5f, 0);
+                comet.AddComponent<Slide>();
+                var trail = comet.AddComponent<TrailRenderer>();
+                trail.startWidth = trail.endWidth = 0.3f;
+                trail.startColor = trail.endColor = BarColour;
+
+                var label = new GameObject("Label");
+                label.transform.position = new Vector3(0, 0, 0);
+                var text = label.AddComponent<TextMesh>();
+                text.text = "HELLO";
+                text.characterSize = 1f;
+                text.color = Color.White;
+            });
+            EngineLoop.Boot(0);
+        };
+
+        Assert.Equal(0, WindowHost.Run(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = 0.5 }, boot));
+        var png = PngPicture.Load(shot);
+        var lineAt = cam!.WorldToScreenPoint(new Vector3(0, -3f, 0));
+        var lineEnd = cam.WorldToScreenPoint(new Vector3(2.5f, -3f, 0));
+        Assert.True(png.At(lineAt.X, lineAt.Y) is { R: > 200, G: > 200, B: < 60 }, $"line centre is {png.At(lineAt.X, lineAt.Y)}");
+        Assert.True(Near(png.At(lineEnd.X + 15, lineEnd.Y), Background), "the line runs past its last point");
+        Assert.True(Near(png.At(lineAt.X, lineAt.Y + 20), Background), "the line is wider than its width");
+
+        var sparksAt = cam.WorldToScreenPoint(new Vector3(0, 3f, 0));
+        int blue = png.Count((int)sparksAt.X - 80, (int)sparksAt.Y - 80, (int)sparksAt.X + 80, (int)sparksAt.Y + 80, c => c.B > c.R + 60 && c.B > c.G + 40);
+        Assert.True(blue > 500, $"only {blue} particle pixels around the emitter");
+
+        // The comet slid right from x = -2 and left its trail behind it, none ahead of it.
+        var trailFrom = cam.WorldToScreenPoint(new Vector3(-1.8f, -1.5f, 0));
+        Assert.True(Near(png.At(trailFrom.X, trailFrom.Y), BarColour, 20), $"trail is {png.At(trailFrom.X, trailFrom.Y)}");
+        Assert.True(Near(png.At(cam.WorldToScreenPoint(new Vector3(-2.3f, -1.5f, 0)).X, trailFrom.Y), Background), "the trail starts before the comet did");
+        Assert.True(Near(png.At(cam.WorldToScreenPoint(new Vector3(2.9f, -1.5f, 0)).X, trailFrom.Y), Background), "the trail runs ahead of the comet");
+
+        var labelAt = cam.WorldToScreenPoint(Vector3.Zero);
+        int white = png.Count((int)labelAt.X - 120, (int)labelAt.Y - 40, (int)labelAt.X + 120, (int)labelAt.Y + 40, c => c.R > 200 && c.G > 200 && c.B > 200);
+        Assert.True(white > 400, $"only {white} pixels of world text around its anchor");
+        Assert.Equal(0, png.Count((int)labelAt.X - 120, (int)labelAt.Y + 60, (int)labelAt.X + 120, (int)labelAt.Y + 120, c => c.R > 200 && c.G > 200 && c.B > 200));
+    }
 }
