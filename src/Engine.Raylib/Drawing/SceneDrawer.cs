@@ -17,6 +17,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];
     DrawItem[] transparent = new DrawItem[64];
+    float[] sortKeys = new float[64];
+    int[] sortOrder = new int[64];
     int transparentCount;
 
     struct DrawItem
@@ -26,12 +28,6 @@ internal sealed unsafe class SceneDrawer : IDisposable
         public GpuResources.MeshEntry mesh;
         public Matrix4x4 model;
         public float distance;
-    }
-
-    sealed class FarFirst : IComparer<DrawItem>
-    {
-        public static readonly FarFirst Instance = new();
-        public int Compare(DrawItem a, DrawItem b) => b.distance.CompareTo(a.distance);
     }
 
     public SceneDrawer(GpuResources gpu, FontLibrary fonts)
@@ -156,7 +152,12 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 if (mat == null) continue;
                 if (mat.transparent)
                 {
-                    if (transparentCount == transparent.Length) Array.Resize(ref transparent, transparent.Length * 2);
+                    if (transparentCount == transparent.Length)
+                    {
+                        Array.Resize(ref transparent, transparent.Length * 2);
+                        Array.Resize(ref sortKeys, transparent.Length);
+                        Array.Resize(ref sortOrder, transparent.Length);
+                    }
                     transparent[transparentCount++] = new DrawItem
                     {
                         renderer = mr, material = mat, mesh = entry, model = model,
@@ -169,11 +170,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
         if (transparentCount > 0)
         {
-            Array.Sort(transparent, 0, transparentCount, FarFirst.Instance);
+            // Sorting plain float keys needs no comparer object, so nothing is allocated per frame.
+            for (int i = 0; i < transparentCount; i++) { sortKeys[i] = -transparent[i].distance; sortOrder[i] = i; }
+            Array.Sort(sortKeys, sortOrder, 0, transparentCount);
             Rlgl.DisableDepthMask();
             for (int i = 0; i < transparentCount; i++)
             {
-                ref var d = ref transparent[i];
+                ref var d = ref transparent[sortOrder[i]];
                 DrawMesh(d.mesh, d.material, d.model);
                 d.renderer = null!; d.material = null!; d.mesh = null!;
             }

@@ -16,7 +16,7 @@ public static class WindowHost
     /// Opens the window, calls <paramref name="boot"/> (register scenes, <see cref="EngineLoop.Boot"/>), then runs
     /// frames until the window is closed or <see cref="Application.Quit"/> is called. Returns the exit code: 0
     /// after a clean close, 1 when the window could not be opened or boot failed, 2 when a requested screenshot
-    /// could not be saved.
+    /// could not be saved (or the game ended before it was due).
     /// </summary>
     public static int Run(WindowOptions options, Action boot)
     {
@@ -79,6 +79,7 @@ internal sealed unsafe class WindowSession : IDisposable
 
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
         int exitCode = 0;
+        bool screenshotDone = false;
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -94,8 +95,14 @@ internal sealed unsafe class WindowSession : IDisposable
             if (options.ScreenshotPath != null && framesDrawn > 0 && now - loopStart >= options.ScreenshotAfterSeconds)
             {
                 exitCode = SaveScreenshot(options.ScreenshotPath) ? 0 : 2;
+                screenshotDone = true;
                 break;
             }
+        }
+        if (options.ScreenshotPath != null && !screenshotDone)
+        {
+            Log.Error($"the game ended before the screenshot was due; nothing was saved to '{options.ScreenshotPath}'");
+            exitCode = 2;
         }
         EngineLoop.Quit();
         quitBroadcast = true;

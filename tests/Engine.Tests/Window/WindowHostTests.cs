@@ -233,4 +233,72 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(white > 400, $"only {white} pixels of world text around its anchor");
         Assert.Equal(0, png.Count((int)labelAt.X - 120, (int)labelAt.Y + 60, (int)labelAt.X + 120, (int)labelAt.Y + 120, c => c.R > 200 && c.G > 200 && c.B > 200));
     }
+
+    [WindowFact]
+    public void A_camera_with_a_target_texture_draws_into_it_and_a_material_shows_it_upright()
+    {
+        var shot = Path.Combine(folder, "target.png");
+        Camera? main = null;
+        Action boot = () =>
+        {
+            SceneManager.Register("Target", 0, _ =>
+            {
+                var target = new RenderTexture(128, 128);
+                var iconCam = new GameObject("Icon Camera");
+                iconCam.transform.position = new Vector3(100, 0, -5);
+                var ic = iconCam.AddComponent<Camera>();
+                ic.targetTexture = target;
+                ic.backgroundColor = BarColour;
+                // Well above the icon camera's centre, so a picture shown upside down would put it below.
+                var cube = new GameObject("Cube");
+                cube.transform.position = new Vector3(100, 1.2f, 0);
+                var cmr = cube.AddComponent<MeshRenderer>();
+                cmr.mesh = Primitives.Cube;
+                cmr.sharedMaterial = new Material("Red", Color.Red, Material.Unlit);
+
+                var camGo = new GameObject("Main Camera") { tag = "MainCamera" };
+                camGo.transform.position = new Vector3(0, 0, -10);
+                main = camGo.AddComponent<Camera>();
+                main.backgroundColor = Background;
+                var screen = new GameObject("Screen");
+                screen.transform.localScale = new Vector3(4, 4, 1);
+                var smr = screen.AddComponent<MeshRenderer>();
+                smr.mesh = Primitives.Quad;
+                smr.sharedMaterial = new Material("Screen", Color.White, Material.Unlit) { mainTexture = target };
+            });
+            EngineLoop.Boot(0);
+        };
+
+        Assert.Equal(0, WindowHost.Run(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3 }, boot));
+        var png = PngPicture.Load(shot);
+        // The icon camera sees the cube 1.2 / (5 tan 30°) = 0.42 of the way up from its centre; on the 4-unit screen that is y = 0.83.
+        var up = main!.WorldToScreenPoint(new Vector3(0, 0.83f, 0));
+        var down = main.WorldToScreenPoint(new Vector3(0, -0.83f, 0));
+        var outside = main.WorldToScreenPoint(new Vector3(2.3f, 0, 0));
+        Assert.True(IsRed(png.At(up.X, up.Y)), $"upper part of the screen is {png.At(up.X, up.Y)}");
+        Assert.True(Near(png.At(down.X, down.Y), BarColour), $"lower part of the screen is {png.At(down.X, down.Y)}");
+        Assert.True(Near(png.At(outside.X, outside.Y), Background), "the screen quad is larger than its scale");
+    }
+
+    /// <summary>Asks the program to end in its first Update.</summary>
+    sealed class QuitAtOnce : Behaviour
+    {
+        protected internal override void Update() => Application.Quit();
+    }
+
+    [WindowFact]
+    public void A_screenshot_that_never_came_is_reported_as_a_failure()
+    {
+        var shot = Path.Combine(folder, "never.png");
+        Action boot = () =>
+        {
+            SceneManager.Register("Quit", 0, _ => new GameObject("Quitter").AddComponent<QuitAtOnce>());
+            EngineLoop.Boot(0);
+        };
+        using var log = Log.StartCapture();
+
+        Assert.Equal(2, WindowHost.Run(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = 5 }, boot));
+        Assert.False(File.Exists(shot));
+        Assert.True(log.Contains(LogLevel.Error, "before the screenshot was due"));
+    }
 }
