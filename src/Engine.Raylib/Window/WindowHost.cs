@@ -67,7 +67,8 @@ internal sealed unsafe class WindowSession : IDisposable
         double startedAfter = SecondsSinceProcessStart();
         previousClock = Time.realtimeClock;
         clock.Start();
-        Time.realtimeClock = () => startedAfter + clock.Elapsed.TotalSeconds;
+        Func<double> wallClock = () => startedAfter + clock.Elapsed.TotalSeconds;
+        Time.realtimeClock = wallClock;
         Application.isHeadless = false;
 
         try { boot(); }
@@ -76,6 +77,8 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Error($"boot failed: {e}");
             return 1;
         }
+        // Boot may have reset the engine, which puts the clock back to simulated time.
+        Time.realtimeClock = wallClock;
 
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
         int exitCode = 0;

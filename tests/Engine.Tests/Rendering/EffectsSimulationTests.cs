@@ -26,7 +26,7 @@ public sealed class TrailRendererTests : IDisposable
     /// <summary>A trail on an object moving 1 unit per second along x for as long as it runs.</summary>
     sealed class Mover : Behaviour
     {
-        protected internal override void Update() => transform.position += new Vector3(Time.deltaTime, 0, 0);
+        protected override void Update() => transform.position += new Vector3(Time.deltaTime, 0, 0);
     }
 
     static TrailRenderer MovingTrail(float time, float minDistance)

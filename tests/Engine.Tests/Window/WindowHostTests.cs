@@ -158,7 +158,7 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>Moves its object right at 4 units per second of game time.</summary>
     sealed class Slide : Behaviour
     {
-        protected internal override void Update() => transform.position += new Vector3(4f * Time.deltaTime, 0, 0);
+        protected override void Update() => transform.position += new Vector3(4f * Time.deltaTime, 0, 0);
     }
 
     [WindowFact]
@@ -283,7 +283,7 @@ public sealed class WindowHostTests : IDisposable
     /// <summary>Asks the program to end in its first Update.</summary>
     sealed class QuitAtOnce : Behaviour
     {
-        protected internal override void Update() => Application.Quit();
+        protected override void Update() => Application.Quit();
     }
 
     [WindowFact]
