@@ -52,15 +52,25 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
         set { if (!disposed) RL.SetMasterVolume(Math.Clamp(value, 0f, 1f)); }
     }
 
-    /// <summary>Sounds of one clip currently making noise (sources and one-shots), for checks.</summary>
-    public int PlayingCopies(AudioClip clip)
+    /// <summary>Whether the sound of a playing source is running on the device now.</summary>
+    internal bool IsSounding(AudioSource source)
+    {
+        var v = VoiceOf(source);
+        if (v == null || disposed) return false;
+        return v.streaming ? RL.IsMusicStreamPlaying(v.music) : v.alias != null && RL.IsSoundPlaying(v.alias.sound);
+    }
+
+    /// <summary>Aliases of a clip that sources hold right now (each plays independently of the others).</summary>
+    internal int HeldBySources(AudioClip clip)
     {
         if (!clips.TryGetValue(clip, out var c) || c == null) return 0;
         int n = 0;
-        foreach (var a in c.aliases) if (RL.IsSoundPlaying(a.sound)) n++;
-        foreach (var v in voices) if (v != null && v.clip == c && v.streaming && RL.IsMusicStreamPlaying(v.music)) n++;
+        foreach (var a in c.aliases) if (a.heldBySource) n++;
         return n;
     }
+
+    /// <summary>Aliases made for a clip so far.</summary>
+    internal int Copies(AudioClip clip) => clips.TryGetValue(clip, out var c) && c != null ? c.aliases.Count : 0;
 
     ClipSound? Load(AudioClip clip)
     {
