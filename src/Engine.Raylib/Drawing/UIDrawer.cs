@@ -86,23 +86,25 @@ internal sealed unsafe class UIDrawer
         Triangles(vertices, rt.localToWorldMatrix, texture.Id, color);
     }
 
+    // Textured triangles go out as quads with the last corner repeated: raylib resets the batch's texture when the
+    // draw mode changes, so triangles drawn after a quad-mode draw (text, other images) would lose their texture.
     internal static void Triangles(List<UIVertex> verts, Matrix4x4 m, uint textureId, Raylib_cs.Color color)
     {
         Rlgl.SetTexture(textureId);
+        Rlgl.Begin(DrawMode.Quads);
         for (int i = 0; i + 2 < verts.Count; i += 3)
         {
-            Rlgl.CheckRenderBatchLimit(3);
-            Rlgl.Begin(DrawMode.Triangles);
+            Rlgl.CheckRenderBatchLimit(4);
             Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-            for (int k = 0; k < 3; k++)
+            for (int k = 0; k < 4; k++)
             {
-                var v = verts[i + k];
+                var v = verts[i + Math.Min(k, 2)];
                 var p = Vector2.Transform(v.position, m);
                 Rlgl.TexCoord2f(v.uv.X, v.uv.Y);
                 Rlgl.Vertex2f(p.X, p.Y);
             }
-            Rlgl.End();
         }
+        Rlgl.End();
         Rlgl.SetTexture(0);
     }
 
