@@ -23,6 +23,7 @@ internal sealed class PhysicsBody
     public bool shapesDirty = true;
     public bool settingsDirty = true;
     public bool clearContacts;
+    public bool firstDynamicStep = true; // the library applies gravity from a dynamic body's second step on
     public bool kinematicMove;        // moved by MovePosition/MoveRotation in this step
     public bool ccdAuto;              // continuous detection switched on for this step because the body is fast
     public float minExtent = 0.5f;    // smallest half size among its solid shapes

@@ -507,6 +507,7 @@ public sealed class PhysicsModule : IEngineModule
                 jb.Velocity = v;
                 jb.AngularVelocity = w;
                 jb.SetActivationState(true);
+                b.firstDynamicStep = true;
             }
         }
         if (jb.AffectedByGravity != rb.useGravity) jb.AffectedByGravity = rb.useGravity;
@@ -743,6 +744,13 @@ public sealed class PhysicsModule : IEngineModule
             {
                 PrepareKinematic(b, rb, jb, dt);
                 continue;
+            }
+            if (b.firstDynamicStep)
+            {
+                // The library turns gravity into a velocity change at the end of a step, for the step after; a body's
+                // first step would hang in the air. Give that one step its share here.
+                b.firstDynamicStep = false;
+                if (rb.useGravity) jb.Velocity = (Vector3)jb.Velocity + Physics.gravity * dt;
             }
             if (rb.hasPending)
             {

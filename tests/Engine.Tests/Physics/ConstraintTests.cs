@@ -1,0 +1,63 @@
+using System.Numerics;
+using Engine;
+
+namespace Engine.Tests.Physics;
+
+public class ConstraintTests : PhysicsTest
+{
+    /// <summary>A crate dropped onto a ramp that slopes down along z and is given a spin about every axis.</summary>
+    Rigidbody TumblingCrate(RigidbodyConstraints constraints)
+    {
+        Floor();
+        var ramp = StaticBox(new Vector3(0f, 0.5f, 0f), new Vector3(4f, 0.2f, 4f), "ramp");
+        ramp.transform.rotation = VectorMath.Euler(25f, 0f, 10f);
+        var rb = Crate(new Vector3(0f, 2f, 0.3f));
+        rb.constraints = constraints;
+        rb.angularVelocity = new Vector3(2f, 3f, 4f);
+        rb.velocity = new Vector3(1f, 0f, 1f);
+        return rb;
+    }
+
+    [Theory]
+    [InlineData(RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ)]
+    [InlineData(RigidbodyConstraints.FreezeRotation)]
+    [InlineData(RigidbodyConstraints.FreezePositionX | RigidbodyConstraints.FreezeRotationZ)]
+    public void Frozen_axes_stay_exactly_where_they_were(RigidbodyConstraints constraints)
+    {
+        var rb = TumblingCrate(constraints);
+        var start = rb.transform.position;
+        Steps(150);
+        var p = rb.transform.position;
+        var euler = rb.transform.eulerAngles;
+        if ((constraints & RigidbodyConstraints.FreezePositionX) != 0) Assert.Equal(start.X, p.X);
+        if ((constraints & RigidbodyConstraints.FreezePositionZ) != 0) Assert.Equal(start.Z, p.Z);
+        if ((constraints & RigidbodyConstraints.FreezeRotation) == RigidbodyConstraints.FreezeRotation)
+            Assert.Equal(Quaternion.Identity, rb.transform.rotation);
+        else if ((constraints & (RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY)) ==
+                 (RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY))
+        {
+            // Only a turn about z is left.
+            var q = rb.transform.rotation;
+            Assert.Equal(0f, q.X, 5);
+            Assert.Equal(0f, q.Y, 5);
+        }
+        // The crate was moving on the free axes and the ramp pushed it.
+        Assert.NotEqual(start, p);
+        _ = euler;
+    }
+
+    [Fact]
+    public void The_play_plane_lock_keeps_a_body_on_its_z_through_collisions()
+    {
+        Floor();
+        var rb = Crate(new Vector3(0f, 0.5f, 0f), name: "hero");
+        rb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY;
+        // Another crate slams into it at an angle.
+        var other = Crate(new Vector3(-3f, 0.5f, 0.4f), name: "other");
+        other.velocity = new Vector3(8f, 0f, -1f);
+        Steps(100);
+        Assert.Equal(0f, rb.transform.position.Z);
+        Assert.True(rb.transform.position.X > 0.2f, "it was pushed along x");
+    }
+}
