@@ -38,8 +38,17 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
 
     public bool Filter(RigidBodyShape shapeA, RigidBodyShape shapeB, ref JVector pointA, ref JVector pointB, ref JVector normal, ref float penetration)
     {
-        if (penetration >= -ContactOffset && shapeA is ColliderShape sa && shapeB is ColliderShape sb)
-            module.contacts.RecordContact(sa.owner, sb.owner, pointA, pointB, normal, penetration);
+        if (shapeA is not ColliderShape sa || shapeB is not ColliderShape sb || sa.RigidBody is not { } ja || sb.RigidBody is not { } jb) return true;
+        // The normal points from A to B; continuous detection also reports pairs that are still apart.
+        float separation = JVector.Dot(pointB - pointA, normal);
+        if (separation > ContactOffset)
+        {
+            // A predicted contact counts when the two would meet within this step: the hit of a fast body is
+            // reported in the step that stops it, not never.
+            float closing = JVector.Dot(ja.Velocity - jb.Velocity, normal);
+            if (separation - closing * module.stepDt > ContactOffset) return true;
+        }
+        module.contacts.RecordContact(sa.owner, sb.owner, pointA, pointB, normal, -separation);
         return true;
     }
 

@@ -25,7 +25,8 @@ internal sealed class PhysicsBody
     public bool clearContacts;
     public bool firstDynamicStep = true; // the library applies gravity from a dynamic body's second step on
     public bool kinematicMove;        // moved by MovePosition/MoveRotation in this step
-    public bool ccdAuto;              // continuous detection switched on for this step because the body is fast
+    public bool ccdAuto;              // continuous detection switched on because the body is fast
+    public int ccdAutoSteps;          // steps it stays on once the body is slow again
     public float minExtent = 0.5f;    // smallest half size among its solid shapes
     public int rebuildCount;          // lets joints notice that the frame they were built in moved
     public MotionType appliedMotion;

@@ -47,7 +47,9 @@ public sealed class PhysicsModule : IEngineModule
 
     bool structureDirty, bodiesDirty, jointsDirty, orderDirty, clearAllContacts;
     bool stepping, syncing;
+    const int AutoCcdSteps = 10;
     float lastDt = -1f;
+    internal float stepDt;
     Vector3 appliedGravity = new(float.NaN);
     readonly Action<Arbiter> onBeginCollide;
 
@@ -209,6 +211,7 @@ public sealed class PhysicsModule : IEngineModule
         var w = JitterWorld;
         Sync();
         PrepareStep(dt);
+        stepDt = dt;
         contacts.BeginStep();
         stepping = true;
         try { w.Step(dt, false); }
@@ -765,12 +768,16 @@ public sealed class PhysicsModule : IEngineModule
             }
             if (rb.collisionDetectionMode == CollisionDetectionMode.Discrete)
             {
-                // Fast bodies get continuous detection for the steps in which they could skip through something.
+                // Fast bodies get continuous detection for the steps in which they could skip through something, and
+                // keep it a little while after, so a predicted contact that slowed them does not come and go.
                 bool fast = ((Vector3)jb.Velocity).Length() * dt > b.minExtent;
-                if (fast != b.ccdAuto)
+                if (fast) b.ccdAutoSteps = AutoCcdSteps;
+                else if (b.ccdAutoSteps > 0) b.ccdAutoSteps--;
+                bool want = b.ccdAutoSteps > 0;
+                if (want != b.ccdAuto)
                 {
-                    b.ccdAuto = fast;
-                    jb.EnableCcd = fast;
+                    b.ccdAuto = want;
+                    jb.EnableCcd = want;
                 }
             }
         }
