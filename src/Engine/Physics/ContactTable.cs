@@ -38,11 +38,8 @@ internal sealed class ContactTable
         public readonly Kind kind = kind;
     }
 
-    sealed class EventOrder : IComparer<Event>
-    {
-        public static readonly EventOrder Instance = new();
-        public int Compare(Event x, Event y) => x.pair.key.CompareTo(y.pair.key);
-    }
+    // A comparison delegate, not a comparer object: sorting with a comparer makes a delegate on every call.
+    static readonly Comparison<Event> byKey = static (x, y) => x.pair.key.CompareTo(y.pair.key);
 
     const long TriggerBit = long.MinValue;
 
@@ -146,7 +143,7 @@ internal sealed class ContactTable
             else if (p.entered && StillTouching(p)) { p.seenStep = step; events.Add(new Event(p, Kind.Stay)); }
             else events.Add(new Event(p, Kind.Exit));
         }
-        events.Sort(EventOrder.Instance);
+        events.Sort(byKey);
         dispatching = true;
         try
         {

@@ -28,6 +28,8 @@ internal sealed class PhysicsBody
     public bool ccdAuto;              // continuous detection switched on because the body is fast
     public int ccdAutoSteps;          // steps it stays on once the body is slow again
     public float minExtent = 0.5f;    // smallest half size among its solid shapes
+    public Vector3 freeAxes = Vector3.One;   // 0 on the axes whose position is frozen
+    public Vector3 heldPosition;             // where the library's body is held on those axes
     public int rebuildCount;          // lets joints notice that the frame they were built in moved
     public MotionType appliedMotion;
 
@@ -46,6 +48,7 @@ internal sealed class PhysicsBody
     }
 
     public bool IsStatic => rigidbody == null;
+    public bool HasFrozenPosition => freeAxes != Vector3.One;
     public bool IsDynamic => rigidbody is { isKinematic: false };
 
     /// <summary>Awake bodies are simulated this step; static and sleeping ones are not.</summary>

@@ -217,6 +217,11 @@ public sealed class PhysicsModule : IEngineModule
         try { w.Step(dt, false); }
         finally { stepping = false; }
         FinishKinematicMoves();
+        for (int i = 0; i < movingBodies.Count; i++)
+        {
+            var b = movingBodies[i];
+            if (b.HasFrozenPosition && b.jitter is { IsActive: true } jb && b.IsDynamic) HoldFrozenPosition(b, jb);
+        }
         WriteBack();
         contacts.EndStep();
     }
@@ -486,6 +491,7 @@ public sealed class PhysicsModule : IEngineModule
         var rot = t.rotation;
         jb.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
         jb.Orientation = rot;
+        b.heldPosition = jb.Position;
     }
 
     void ApplySettings(PhysicsBody b)
@@ -516,22 +522,48 @@ public sealed class PhysicsModule : IEngineModule
         if (jb.AffectedByGravity != rb.useGravity) jb.AffectedByGravity = rb.useGravity;
         var axes = AllowedMotion(rb.constraints);
         if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
+        var free = LockMask(rb.constraints);
+        if (free != b.freeAxes)
+        {
+            b.freeAxes = free;
+            b.heldPosition = jb.Position;
+        }
         bool ccd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
         if (ccd && !jb.EnableCcd) jb.EnableCcd = true;
         else if (!ccd && jb.EnableCcd && !b.ccdAuto) jb.EnableCcd = false;
         if (lastDt > 0f) ApplyDamping(b, lastDt);
     }
 
+    /// <summary>
+    /// Rotation freezes go to the library's allowed motion. Position freezes do not: a body that may not move along
+    /// an axis and may not turn about the other two has no give at all along that axis, and the library's
+    /// contact solver divides by that (a frozen-z, frozen-rotation hero pressed against a wall turns into NaN).
+    /// The module holds frozen positions itself instead: velocity along them is taken away before the step and
+    /// the position is put back after it.
+    /// </summary>
     internal static MotionAxes AllowedMotion(RigidbodyConstraints c)
     {
         var axes = MotionAxes.All;
-        if ((c & RigidbodyConstraints.FreezePositionX) != 0) axes &= ~MotionAxes.LinearX;
-        if ((c & RigidbodyConstraints.FreezePositionY) != 0) axes &= ~MotionAxes.LinearY;
-        if ((c & RigidbodyConstraints.FreezePositionZ) != 0) axes &= ~MotionAxes.LinearZ;
         if ((c & RigidbodyConstraints.FreezeRotationX) != 0) axes &= ~MotionAxes.AngularX;
         if ((c & RigidbodyConstraints.FreezeRotationY) != 0) axes &= ~MotionAxes.AngularY;
         if ((c & RigidbodyConstraints.FreezeRotationZ) != 0) axes &= ~MotionAxes.AngularZ;
         return axes;
+    }
+
+    static Vector3 LockMask(RigidbodyConstraints c) => new(
+        (c & RigidbodyConstraints.FreezePositionX) != 0 ? 0f : 1f,
+        (c & RigidbodyConstraints.FreezePositionY) != 0 ? 0f : 1f,
+        (c & RigidbodyConstraints.FreezePositionZ) != 0 ? 0f : 1f);
+
+    /// <summary>Puts a body with frozen positions back on its frozen coordinates and takes away its speed along them.</summary>
+    static void HoldFrozenPosition(PhysicsBody b, RigidBody jb)
+    {
+        ref var data = ref jb.Data;
+        var free = b.freeAxes;
+        Vector3 p = data.Position, v = data.Velocity;
+        var held = b.heldPosition;
+        data.Position = new Vector3(free.X == 0f ? held.X : p.X, free.Y == 0f ? held.Y : p.Y, free.Z == 0f ? held.Z : p.Z);
+        data.Velocity = v * free;
     }
 
     static void ApplyDamping(PhysicsBody b, float dt)
@@ -766,6 +798,7 @@ public sealed class PhysicsModule : IEngineModule
                 jb.SetActivationState(true);
                 rb.ClearPending();
             }
+            if (b.HasFrozenPosition) jb.Velocity = (Vector3)jb.Velocity * b.freeAxes;
             if (rb.collisionDetectionMode == CollisionDetectionMode.Discrete)
             {
                 // Fast bodies get continuous detection for the steps in which they could skip through something, and

@@ -61,3 +61,37 @@ public class ConstraintTests : PhysicsTest
         Assert.True(rb.transform.position.X > 0.2f, "it was pushed along x");
     }
 }
+
+public class FrozenBodyAgainstAWallTests : PhysicsTest
+{
+    [Fact]
+    public void A_plane_locked_hero_pressed_against_a_ledge_stays_finite_and_on_its_z()
+    {
+        // With z held by the library's allowed motion as well as every rotation, the contact solver has no give
+        // along z and divided by zero here within a few steps; the module holds z itself.
+        var slippery = new PhysicsMaterial { dynamicFriction = 0.2f, staticFriction = 0.2f };
+        StaticBox(new Vector3(-18f, 1.5f, 0f), new Vector3(1.2f, 0.4f, 4f), "ledge").sharedMaterial = slippery;
+        var hero = new GameObject("hero");
+        var start = new Vector3(-17.06366f, 0.048915148f, 0f);
+        hero.transform.position = start;
+        var capsule = hero.AddComponent<CapsuleCollider>();
+        capsule.radius = 0.35f;
+        capsule.height = 1.8f;
+        capsule.center = new Vector3(0f, 0.9f, 0f);
+        capsule.sharedMaterial = slippery;
+        var rb = hero.AddComponent<Rigidbody>();
+        rb.mass = 70f;
+        rb.constraints = RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotation;
+        for (int i = 0; i < 600; i++)
+        {
+            // Run into the ledge; when it has slid down past it, put it back up.
+            rb.AddForce(new Vector3(-6f - rb.velocity.X, 0f, 0f), ForceMode.VelocityChange);
+            Steps(1);
+            var p = hero.transform.position;
+            Assert.True(float.IsFinite(p.X) && float.IsFinite(p.Y), $"step {i}: {p}");
+            Assert.Equal(0f, p.Z);
+            if (p.Y < -5f) { hero.transform.position = start; rb.velocity = Vector3.Zero; }
+        }
+        Assert.Equal(Quaternion.Identity, hero.transform.rotation);
+    }
+}
