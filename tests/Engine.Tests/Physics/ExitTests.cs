@@ -74,6 +74,9 @@ public class ExitTests : PhysicsTest
         var (crate, floorLog, _, _, _) = Scene();
         Steps(300);
         Assert.True(crate.IsSleeping());
+        int stays = floorLog.Count("CollisionStay");
+        Steps(5);
+        Assert.Equal(stays + 5, floorLog.Count("CollisionStay")); // asleep, still touching
         crate.GetComponent<BoxCollider>()!.enabled = false;
         Steps(1);
         Assert.Equal("CollisionExit:crate", floorLog.Last);

@@ -129,6 +129,37 @@ public class JointTests : PhysicsTest
     }
 }
 
+public class JointLifetimeTests : PhysicsTest
+{
+    [Fact]
+    public void A_joint_whose_connected_body_goes_away_lets_go_and_comes_back_with_it()
+    {
+        Engine.Physics.gravity = new Vector3(0f, -9.81f, 0f);
+        var anchor = Crate(new Vector3(0f, 5f, 0f), 0.5f, "anchor");
+        anchor.isKinematic = true;
+        var weight = Crate(new Vector3(1f, 5f, 0f), 0.5f, "weight");
+        var joint = weight.gameObject.AddComponent<CharacterJoint>();
+        joint.connectedBody = anchor;
+        joint.anchor = new Vector3(-1f, 0f, 0f);
+        joint.swingLimit = 180f;
+        Steps(30);
+        Assert.True(joint.isBuilt);
+        Assert.True(weight.transform.position.Y > 3.5f, "it hangs from the anchor");
+
+        anchor.gameObject.SetActive(false);
+        Steps(30);
+        Assert.False(joint.isBuilt);
+        Assert.True(weight.transform.position.Y < 3f, "it fell once the anchor was gone");
+
+        anchor.gameObject.SetActive(true);
+        Steps(1);
+        Assert.True(joint.isBuilt);
+        Object.Destroy(weight.gameObject);
+        Steps(2); // the joint goes with its object, without complaint
+        Assert.False(joint.isBuilt);
+    }
+}
+
 sealed class Vec3Near(float tolerance) : IEqualityComparer<Vector3>
 {
     public bool Equals(Vector3 a, Vector3 b) => Vector3.Distance(a, b) <= tolerance;
