@@ -83,7 +83,13 @@ public sealed partial class PhysicsModule
                 jb.SetActivationState(true);
                 rb.ClearPending();
             }
-            if (b.HasFrozenPosition) jb.Velocity = (Vector3)jb.Velocity * b.freeAxes;
+            if (b.HasFrozenPosition && jb.IsActive)
+            {
+                // Only when there is something to take away: setting a velocity would keep a sleeping body awake.
+                Vector3 v = jb.Velocity;
+                var held = v * b.freeAxes;
+                if (held != v) jb.Velocity = held;
+            }
             if (rb.collisionDetectionMode == CollisionDetectionMode.Discrete)
             {
                 // Fast bodies get continuous detection for the steps in which they could skip through something, and

@@ -41,7 +41,7 @@ public sealed partial class PhysicsModule : IEngineModule
     readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
     readonly HashSet<long> ignoredPairs = new();
     readonly HashSet<long> jointPairs = new();
-    readonly List<(Collider inner, RigidBodyShape shape, Vector3 offset, Quaternion rotation)> building = new(8);
+    readonly List<(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)> building = new(8);
 
     bool structureDirty, bodiesDirty, jointsDirty, orderDirty, clearAllContacts;
     bool stepping, syncing;

@@ -266,8 +266,11 @@ public class Rigidbody : Component
         else transform.rotation = target;
     }
 
-    /// <summary>Puts the body to sleep at the next step; a contact, a force or a move wakes it.</summary>
-    public void Sleep() => Live?.SetActivationState(false);
+    /// <summary>Puts the body (and what it rests on or is joined to) to sleep now; a push, a force or a move wakes it.</summary>
+    public void Sleep()
+    {
+        if (Live is { } b && !_isKinematic && b.World is { } w) w.ForceSleepIsland(b.Island);
+    }
 
     public void WakeUp() => Live?.SetActivationState(true);
 

@@ -62,6 +62,62 @@ public class ConstraintTests : PhysicsTest
     }
 }
 
+public class SleepTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(RigidbodyConstraints.None)]
+    [InlineData(RigidbodyConstraints.FreezePositionZ | RigidbodyConstraints.FreezeRotationX | RigidbodyConstraints.FreezeRotationY)]
+    public void A_resting_body_falls_asleep_and_a_push_wakes_it(RigidbodyConstraints constraints)
+    {
+        Floor();
+        var crate = Crate(new Vector3(0f, 0.5f, 0f));
+        crate.constraints = constraints;
+        Steps(200);
+        Assert.True(crate.IsSleeping());
+        crate.AddForce(new Vector3(0f, 5f, 0f), ForceMode.VelocityChange);
+        Steps(1);
+        Assert.False(crate.IsSleeping());
+        Assert.True(crate.transform.position.Y > 0.55f, $"it moved in the step after the push: {crate.transform.position}");
+    }
+
+    [Fact]
+    public void Sleep_stops_a_body_and_WakeUp_lets_it_go_on()
+    {
+        var ball = Ball(new Vector3(0f, 10f, 0f));
+        Steps(5);
+        ball.Sleep();
+        Assert.True(ball.IsSleeping());
+        Steps(5);
+        Assert.True(ball.IsSleeping());
+        float y = ball.transform.position.Y;
+        Assert.Equal(0f, ball.velocity.Y);
+        ball.WakeUp(); // takes effect as the next step begins
+        Steps(5);
+        Assert.False(ball.IsSleeping());
+        Assert.True(ball.transform.position.Y < y, "it falls again");
+    }
+}
+
+public class MaterialTests : PhysicsTest
+{
+    [Theory]
+    [InlineData(0f, 0f, 2.9f, 3.01f)]     // both frictionless: it keeps sliding
+    [InlineData(0.6f, 0.6f, -0.01f, 0.01f)] // the default stops it
+    [InlineData(0f, 0.6f, 0.5f, 2.5f)]    // the pair uses the average
+    public void Sliding_friction_is_the_average_of_the_two_materials(float crateFriction, float floorFriction, float minSpeed, float maxSpeed)
+    {
+        var floor = Floor();
+        floor.sharedMaterial = new PhysicsMaterial { dynamicFriction = floorFriction, staticFriction = floorFriction };
+        var crate = Crate(new Vector3(0f, 0.49f, 0f));
+        crate.GetComponent<BoxCollider>()!.sharedMaterial = new PhysicsMaterial { dynamicFriction = crateFriction, staticFriction = crateFriction };
+        crate.constraints = RigidbodyConstraints.FreezeRotation;
+        Steps(10);
+        crate.velocity = new Vector3(3f, 0f, 0f);
+        Steps(30);
+        Assert.InRange(crate.velocity.X, minSpeed, maxSpeed);
+    }
+}
+
 public class FrozenBodyAgainstAWallTests : PhysicsTest
 {
     [Fact]
