@@ -231,7 +231,7 @@ internal sealed class ContactTable
     }
 
     /// <summary>
-    /// Calls the behaviours of one object. Like the engines this one follows, disabled behaviours hear physics
+    /// Calls the behaviours of one object. As is usual in component engines, disabled behaviours hear physics
     /// calls too; objects that are inactive or destroyed do not.
     /// </summary>
     void SendTo(GameObject go, Kind kind, Collision? collision, Collider? other)
