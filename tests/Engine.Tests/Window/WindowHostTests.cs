@@ -1,3 +1,4 @@
+using Lumora.Testing;
 using System.Numerics;
 using Engine.Raylib;
 

@@ -1,4 +1,4 @@
-namespace Engine.Tests.Window;
+namespace Lumora.Testing;
 
 /// <summary>
 /// A test that opens a real window. On Linux without a display it is reported as skipped with the reason,
@@ -13,11 +13,4 @@ public sealed class WindowFactAttribute : FactAttribute
             && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
             Skip = "needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run -a dotnet test)";
     }
-}
-
-/// <summary>Window tests share one process-wide window library and the engine's global state, so they run alone.</summary>
-[CollectionDefinition(Name, DisableParallelization = true)]
-public sealed class WindowCollection
-{
-    public const string Name = "Window";
 }

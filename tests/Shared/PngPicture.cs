@@ -1,6 +1,6 @@
 using RL = Raylib_cs.Raylib;
 
-namespace Engine.Tests.Window;
+namespace Lumora.Testing;
 
 /// <summary>A saved screenshot read back for pixel checks; coordinates are picture pixels with y up, as the game uses them.</summary>
 internal sealed class PngPicture
