@@ -1,3 +1,4 @@
+using CorvaneSDK;
 using Engine;
 
 namespace Lumora.UI;
@@ -45,6 +46,7 @@ public class ResultScreen : Behaviour
         SetActive(loseObj, false);
         SetActive(winObj, panel == winObj);
         if (panel.Exists()) panel!.SetActive(true);
+        MediationManager.ShowMrec(true);
     }
 
     static void SetActive(GameObject? go, bool on)
