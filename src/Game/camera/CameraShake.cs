@@ -20,20 +20,26 @@ public class CameraShake : Singleton<CameraShake>
 
     // A fixed seed: the same input replays the same shake.
     readonly Random _random = new(1307);
+    // The object whose rest position originalPos is: a shaken object set after enabling gets its own rest position.
+    Transform? _restOf;
 
     protected override void Awake()
     {
         if (!camTransform.Exists()) camTransform = transform;
     }
 
-    protected override void OnEnable()
+    protected override void OnEnable() => TakeRestPosition();
+
+    void TakeRestPosition()
     {
+        _restOf = camTransform;
         if (camTransform.Exists()) originalPos = camTransform!.localPosition;
     }
 
     protected override void Update()
     {
         if (!camTransform.Exists()) return;
+        if (!ReferenceEquals(camTransform, _restOf)) TakeRestPosition();
         if (shakeDuration > 0f)
         {
             camTransform!.localPosition = originalPos + InsideUnitSphere() * shakeAmount;

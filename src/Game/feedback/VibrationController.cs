@@ -38,8 +38,9 @@ public class VibrationController : Behaviour
     public static void VibrateShort()
     {
         var c = Current;
-        if (c == null || !c._vibrateState) return;
-        Services.Vibration.Vibrate(Math.Max(0, c.shortVibration));
+        // A pulse of no length is no pulse: nothing is asked of the device.
+        if (c == null || !c._vibrateState || c.shortVibration <= 0) return;
+        Services.Vibration.Vibrate(c.shortVibration);
     }
 
     /// <summary>The game has no long pulse.</summary>
