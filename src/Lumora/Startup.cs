@@ -29,6 +29,8 @@ public static class Startup
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
         ContentInstaller.Install();
+        // The consent form and the house ads take the game's rounded panels.
+        OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
         SdkStateDump.Register();
     }

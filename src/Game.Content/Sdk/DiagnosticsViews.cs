@@ -22,6 +22,7 @@ public static class DiagnosticsViews
     static readonly Color Ink = new(0.12f, 0.13f, 0.19f);
     static readonly Color Paper = new(0.96f, 0.95f, 0.92f);
     static readonly Color Accent = new(0.18f, 0.56f, 0.36f);
+    static readonly Color Warn = new(0.91f, 0.36f, 0.3f);
 
     public static void Create(bool showDebug)
     {
@@ -41,11 +42,15 @@ public static class DiagnosticsViews
         var shade = Panel(dialog.transform, "NoInternetShade", new Color(0f, 0f, 0f, 0.65f));
         shade.raycastTarget = true; // the dialog stands between the player and the game
         shade.Fill();
-        var panel = Panel(dialog.transform, "NoInternetPanel", Paper, SpriteFactory.RoundedPanel(40)).At(0.5f, 0.5f, 0, 0, 880, 640);
-        UiBuilder.CreateText("NoInternetTitle", panel.transform, "No internet connection", 66, Ink).At(0.5f, 1f, 0, -70, 800, 110, 0.5f, 1f);
-        var body = UiBuilder.CreateText("NoInternetText", panel.transform, "Please check your network and try again.", 44, Ink).At(0.5f, 0.55f, 0, 0, 780, 180);
+        var panel = Panel(dialog.transform, "NoInternetPanel", Paper, SpriteFactory.RoundedPanel(40)).At(0.5f, 0.5f, 0, 0, 900, 760);
+        // A round badge with the mark, so the dialog reads at a glance.
+        var badge = Panel(panel.transform, "NoInternetBadge", Warn, SpriteFactory.Circle(128)).At(0.5f, 1f, 0, -50, 150, 150, 0.5f, 1f);
+        UiBuilder.CreateText("Mark", badge.transform, "!", 110, Color.White).Fill();
+        UiBuilder.CreateText("NoInternetTitle", panel.transform, "No internet connection", 60, Ink).At(0.5f, 1f, 0, -225, 840, 90, 0.5f, 1f);
+        var body = UiBuilder.CreateText("NoInternetText", panel.transform, "Please check your network and try again.", 42, Ink).At(0.5f, 1f, 0, -320, 760, 130, 0.5f, 1f);
         body.fontStyle = FontStyle.Normal;
-        var button = Panel(panel.transform, WifiButtonName, Accent, SpriteFactory.RoundedPanel(32)).At(0.5f, 0f, 0, 70, 600, 140, 0.5f, 0f);
+        body.wrap = true;
+        var button = Panel(panel.transform, WifiButtonName, Accent, SpriteFactory.RoundedPanel(32)).At(0.5f, 0f, 0, 60, 600, 140, 0.5f, 0f);
         button.raycastTarget = true;
         button.gameObject.AddComponent<OverlayButton>().onClick = check.GoToWifiSetting;
         UiBuilder.CreateText("Label", button.transform, "Wi-Fi settings", 54, Color.White).Fill();

@@ -7,15 +7,10 @@ namespace Game.Content;
 /// <summary>
 /// The SDK layer's objects of the loading scene: the attribution and analytics starter, the ad mediation with its
 /// four formats, the remote values, the consent step and the app-open ad. They survive every later scene load.
+/// The ad unit ids are settings; a desktop player is never an iPhone, so both platforms' fields get the same id.
 /// </summary>
 public static class SdkObjects
 {
-    public const string InterstitialUnit = "lumora_inter";
-    public const string RewardedUnit = "lumora_rewarded";
-    public const string BannerUnit = "lumora_banner";
-    public const string MrecUnit = "lumora_mrec";
-    public const string AppOpenUnit = "lumora_app_open";
-
     /// <summary>Makes the objects once per run; a second loading scene finds them already there.</summary>
     public static void Create()
     {
@@ -23,6 +18,7 @@ public static class SdkObjects
 
         Build("SDKManager", go => go.AddComponent<SDKManager>());
 
+        var settings = Services.Settings;
         Build("MediationManager", go =>
         {
             go.AddComponent<Interstitials>();
@@ -31,14 +27,14 @@ public static class SdkObjects
             go.AddComponent<Mrec>();
             var m = go.AddComponent<MediationManager>();
             m._isDebug = false;
-            m.INTERSTITIAL_ANDROID_ID = InterstitialUnit;
-            m.INTERSTITIAL_IOS_ID = InterstitialUnit + "_ios";
-            m.REWARDED_ANDROID_ID = RewardedUnit;
-            m.REWARDED_IOS_ID = RewardedUnit + "_ios";
-            m.BANNER_ANDROID_ID = BannerUnit;
-            m.BANNER_IOS_ID = BannerUnit + "_ios";
-            m.MREC_ANDROID_ID = MrecUnit;
-            m.MREC_IOS_ID = MrecUnit + "_ios";
+            m.INTERSTITIAL_ANDROID_ID = settings.InterstitialUnitId;
+            m.INTERSTITIAL_IOS_ID = settings.InterstitialUnitId;
+            m.REWARDED_ANDROID_ID = settings.RewardedUnitId;
+            m.REWARDED_IOS_ID = settings.RewardedUnitId;
+            m.BANNER_ANDROID_ID = settings.BannerUnitId;
+            m.BANNER_IOS_ID = settings.BannerUnitId;
+            m.MREC_ANDROID_ID = settings.MrecUnitId;
+            m.MREC_IOS_ID = settings.MrecUnitId;
             m._isAdaptiveBanner = true;
             m._bannerPosition = AdViewPosition.BottomCenter;
             m._mrectPosition = AdViewPosition.Centered;
@@ -55,8 +51,8 @@ public static class SdkObjects
         Build("AppOpenAdManager", go =>
         {
             var aoa = go.AddComponent<AppOpenAdManager>();
-            aoa.AndroidUnitID = AppOpenUnit;
-            aoa.IOSUnitID = AppOpenUnit + "_ios";
+            aoa.AndroidUnitID = settings.AppOpenUnitId;
+            aoa.IOSUnitID = settings.AppOpenUnitId;
         });
     }
 

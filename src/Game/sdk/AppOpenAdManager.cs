@@ -12,13 +12,12 @@ using Platform;
 /// </summary>
 public class AppOpenAdManager : Singleton<AppOpenAdManager>
 {
-    /// <summary>The unit used when the platform's id is empty.</summary>
-    public const string TestUnitId = "lumora_app_open_test";
     /// <summary>A loaded ad is shown only within four hours of loading.</summary>
     public const double ValidSeconds = 4 * 3600;
     const string AdFormatName = "Open Ads";
 
-    readonly string _testUnitId = TestUnitId;
+    /// <summary>The unit used when the platform's id is empty (a setting).</summary>
+    readonly string _testUnitId = Services.Settings.AppOpenTestUnitId;
     public string AndroidUnitID = "";
     public string IOSUnitID = "";
     // Unscaled seconds of the run, so the four hours do not stretch under slow motion or stop under a paused game.

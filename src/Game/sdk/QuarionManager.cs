@@ -115,6 +115,13 @@ public class QuarionManager : CV_Singleton<QuarionManager>
         return null;
     }
 
+    /// <summary>Puts another asset in place of the loaded one (tests of the copy step).</summary>
+    internal void UseRemoteConfig(CV_RemoteConfig? asset)
+    {
+        _remoteConfigLoaded = true;
+        _remoteConfigData = asset;
+    }
+
     public void FetchRemoteData() => FetchDataAsync();
 
     void FetchDataAsync()

@@ -46,6 +46,14 @@ public sealed class PlatformSettings
     public double AdViewRetrySeconds { get; set; } = 10.0;
     /// <summary>Key of the ad SDK; a secret, never logged or written anywhere.</summary>
     public string AdSdkKey { get; set; } = "";
+    /// <summary>Ad unit ids of the five formats ("interstitialUnitId", "rewardedUnitId", "bannerUnitId", "mrecUnitId", "appOpenUnitId").</summary>
+    public string InterstitialUnitId { get; set; } = "lumora_inter";
+    public string RewardedUnitId { get; set; } = "lumora_rewarded";
+    public string BannerUnitId { get; set; } = "lumora_banner";
+    public string MrecUnitId { get; set; } = "lumora_mrec";
+    public string AppOpenUnitId { get; set; } = "lumora_app_open";
+    /// <summary>The app-open unit used when <see cref="AppOpenUnitId"/> is empty ("appOpenTestUnitId").</summary>
+    public string AppOpenTestUnitId { get; set; } = "lumora_app_open_test";
     /// <summary>Name of the network that serves the ads, as reported in each ad's info ("adNetworkName").</summary>
     public string AdNetworkName { get; set; } = "HouseAds";
     /// <summary>Name of the mediation platform, sent as "ad_platform" by the game ("mediationPlatformName").</summary>
@@ -148,6 +156,12 @@ public sealed class PlatformSettings
                 if (v.ValueKind == JsonValueKind.String) AdSdkKey = v.GetString()!.Trim();
                 else Problem($"{FileName}: 'adSdkKey' must be a string; it was ignored");
                 break;
+            case "interstitialUnitId": InterstitialUnitId = UnitId(name, v, InterstitialUnitId); break;
+            case "rewardedUnitId": RewardedUnitId = UnitId(name, v, RewardedUnitId); break;
+            case "bannerUnitId": BannerUnitId = UnitId(name, v, BannerUnitId); break;
+            case "mrecUnitId": MrecUnitId = UnitId(name, v, MrecUnitId); break;
+            case "appOpenUnitId": AppOpenUnitId = UnitId(name, v, AppOpenUnitId); break;
+            case "appOpenTestUnitId": AppOpenTestUnitId = Name(name, v, AppOpenTestUnitId); break;
             case "adNetworkName": AdNetworkName = Name(name, v, AdNetworkName); break;
             case "mediationPlatformName": MediationPlatformName = Name(name, v, MediationPlatformName); break;
             case "appOpenPlatformName": AppOpenPlatformName = Name(name, v, AppOpenPlatformName); break;
@@ -196,6 +210,14 @@ public sealed class PlatformSettings
     {
         if (v.ValueKind == JsonValueKind.String && v.GetString()!.Trim().Length > 0) return v.GetString()!.Trim();
         Bad(name, v, "a non-empty string");
+        return fallback;
+    }
+
+    // An empty id is allowed: it switches its format off ("key empty").
+    string UnitId(string name, JsonElement v, string fallback)
+    {
+        if (v.ValueKind == JsonValueKind.String) return v.GetString()!.Trim();
+        Bad(name, v, "a string");
         return fallback;
     }
 
