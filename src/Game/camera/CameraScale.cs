@@ -3,15 +3,14 @@ using Engine;
 namespace Lumora;
 
 /// <summary>
-/// Keeps a room's width in view on pictures narrower than 9:16 by widening its camera's vertical field of view
-/// (22.5 / aspect degrees: 40 at exactly 9:16). The window never shows a picture wider than 9:16, so wider
-/// aspects keep the camera's own value. A resized window is followed, unless something else (the win zoom) has
-/// taken over the field of view since.
+/// Keeps a room's width in view on pictures narrower than 9:16 by widening its camera's vertical field of view in
+/// proportion: own x (9/16) / aspect, which is 22.5 / aspect degrees for the rooms' 40-degree camera. The window
+/// never shows a picture wider than 9:16, so wider aspects keep the camera's own value. A resized window is
+/// followed, unless something else (the win zoom) has taken over the field of view since.
 /// </summary>
 public class CameraScale : Behaviour
 {
     public const float PortraitAspect = 9f / 16f;
-    const float DegreesAtUnitAspect = 22.5f;
 
     Camera? _camera;
     float _ownFieldOfView;
@@ -19,8 +18,10 @@ public class CameraScale : Behaviour
     int _width, _height;
 
     /// <summary>The field of view for a picture of that aspect, or <paramref name="own"/> when it is 9:16 or wider.</summary>
+    // Scaled from the camera's own value rather than fixed at 22.5 / aspect, so a camera set wider than 40 degrees
+    // is never narrowed on a tall picture.
     public static float FieldOfViewFor(float aspect, float own) =>
-        aspect < PortraitAspect ? DegreesAtUnitAspect / aspect : own;
+        aspect < PortraitAspect ? own * PortraitAspect / aspect : own;
 
     protected override void Start()
     {

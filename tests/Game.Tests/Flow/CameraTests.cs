@@ -22,7 +22,8 @@ public class CameraTests : GameTest
     [InlineData(1080, 1920, 40f, 40f)]
     [InlineData(1080, 2400, 40f, 50f)]
     [InlineData(540, 960, 60f, 60f)]
-    [InlineData(900, 2000, 60f, 50f)]
+    // A camera set wider than the rooms' 40 degrees widens in proportion, never narrows.
+    [InlineData(900, 2000, 60f, 75f)]
     public void The_field_of_view_widens_only_on_pictures_narrower_than_portrait(int width, int height, float own, float expected)
     {
         Screen.SetPictureSize(width, height);
