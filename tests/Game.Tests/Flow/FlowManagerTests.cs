@@ -68,6 +68,30 @@ public class FlowManagerTests : FlowScene
         }
     }
 
+    sealed class CountingEnemy : EnemyController
+    {
+        public int starts;
+        public override void OnStartGame() => starts++;
+    }
+
+    [Fact]
+    public void The_room_reaches_the_gameplay_screen_and_the_start_wakes_its_enemies()
+    {
+        var map = new GameObject("map").AddComponent<View.MapView>();
+        var enemy = new GameObject("enemy").AddComponent<CountingEnemy>();
+        map.AddEnemy(enemy);
+        Seconds(0.1);
+        Assert.Same(map.listEnemy, play.listEnemy);
+
+        ui.ShowGameScreen();
+        ui.KillEnemy();
+        Assert.Equal(1, play.numbOfKill);
+        Seconds(0.15);
+        Assert.Equal(0, enemy.starts);
+        Seconds(0.1);
+        Assert.Equal(1, enemy.starts);
+    }
+
     [Fact]
     public void Result_panels_follow_the_kind_of_end()
     {
