@@ -7,8 +7,8 @@ public static class CV_Config
     public const int VERSION_CODE = 8;
     public const string EXTERNAL_DEPENDENCY_VERSION = "1.2.175";
     public const string RELEASE_DATE = "10:30 08/08/2023 GMT+7";
-    /// <summary>Tag of the build that made this layer's binaries.</summary>
-    public const string BUILD_EMP = "lumora-desktop";
+    /// <summary>Tag of the build, naming who made it; a setting.</summary>
+    public static string BUILD_EMP => Platform.Services.Settings.BuildTag;
 
     public const string QUARION_ADS_INTER_TIME = "ads_interval";
     public const string QUARION_RESUME_ADS = "resume_ads";

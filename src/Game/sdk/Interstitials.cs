@@ -6,28 +6,19 @@ using Platform;
 namespace CorvaneSDK;
 
 /// <summary>
-/// The interstitial format: loads one ad ahead, retries failed loads with a capped back-off, and shows an ad only
-/// from level 3 on and once the remote interval has passed since the last one closed (a return to the game skips
-/// both rules).
+/// The interstitial format: shows an ad only from level 3 on and once the remote interval has passed since the
+/// last one closed (a return to the game skips both rules), and counts the displays as attribution milestones.
 /// </summary>
-public class Interstitials : Behaviour
+public class Interstitials : FullscreenAdFormat
 {
     const int LastMilestone = 20;
     static readonly WaitForSecondsRealtime PacingStep = new(0.5f);
 
-    internal string _adUnitId = "";
-    internal int _retryAttempt;
     /// <summary>Real seconds, in half-second steps, since the last interstitial closed (or since the format started).</summary>
     internal float _timeInter;
-    Action<bool>? _callBack;
-    internal bool _isInit;
-    AdEvents? _events;
 
-    public bool IsInit => _isInit;
-    public string AdUnitId => _adUnitId;
-    public int RetryAttempt => _retryAttempt;
     public float TimeInter => _timeInter;
-    public bool IsReady => _isInit && Services.Ads.IsReady(AdFormat.Interstitial, _adUnitId);
+    protected override AdFormat Format => AdFormat.Interstitial;
 
     protected override void Start()
     {
@@ -48,35 +39,10 @@ public class Interstitials : Behaviour
 
     public void InitializeInterstitialAds()
     {
-        _adUnitId = MediationManager.Instance?.INTERSTITIAL_ID ?? "";
-        if (string.IsNullOrEmpty(_adUnitId))
-        {
-            CV_Utils.Log("InterstitialAds key empty, Aborting", LogLevel.Warning);
-            _isInit = false;
-            return;
-        }
-        if (_events == null)
-        {
-            _events = Services.Ads.Events(AdFormat.Interstitial);
-            _events.Loaded += OnLoaded;
-            _events.LoadFailed += OnLoadFailed;
-            _events.Displayed += OnDisplayed;
-            _events.Hidden += OnHidden;
-            _events.DisplayFailed += OnDisplayFailed;
-        }
+        if (!StartFormat(MediationManager.Instance?.INTERSTITIAL_ID, "InterstitialAds key empty, Aborting")) return;
         CV_Utils.Log("Initialize InterstitialAds");
         _isInit = true;
         LoadInterstitial();
-    }
-
-    protected override void OnDestroy()
-    {
-        if (_events == null) return;
-        _events.Loaded -= OnLoaded;
-        _events.LoadFailed -= OnLoadFailed;
-        _events.Displayed -= OnDisplayed;
-        _events.Hidden -= OnHidden;
-        _events.DisplayFailed -= OnDisplayFailed;
     }
 
     void LoadInterstitial()
@@ -86,30 +52,10 @@ public class Interstitials : Behaviour
         Services.Ads.LoadAd(AdFormat.Interstitial, _adUnitId);
     }
 
-    void OnLoaded(string unit, AdInfo info)
-    {
-        if (unit != _adUnitId) return;
-        _retryAttempt = 0;
-    }
+    protected override void Load() => LoadInterstitial();
 
-    void OnLoadFailed(string unit, AdError error)
+    protected override void OnDisplayed()
     {
-        if (unit != _adUnitId) return;
-        _retryAttempt++;
-        double delay = MediationManager.RetryDelaySeconds(_retryAttempt);
-        CV_Utils.LogDebug(CV_Utils.Fmt("====> load inter failed ({0}), again in {1} s", error, delay));
-        StartCoroutine(LoadAfter(delay));
-    }
-
-    IEnumerator LoadAfter(double seconds)
-    {
-        yield return new WaitForSecondsRealtime((float)seconds);
-        LoadInterstitial();
-    }
-
-    void OnDisplayed(string unit, AdInfo info)
-    {
-        if (unit != _adUnitId) return;
         SDKManager.PushAFEvent(CV_Config.AF_INTER_DISPLAYED);
         int count = CV_Data.AFInterDisplayedTime + 1;
         CV_Data.AFInterDisplayedTime = count;
@@ -117,21 +63,10 @@ public class Interstitials : Behaviour
         if (count >= 1 && count <= LastMilestone) SDKManager.PushAFEvent(CV_Utils.Fmt("af_inters_displayed_{0}_times", count));
     }
 
-    void OnHidden(string unit, AdInfo info)
+    protected override void OnHidden()
     {
-        if (unit != _adUnitId) return;
-        LoadInterstitial();
         _timeInter = 0f;
-        MediationManager.ToggleIsShowingAds(false);
         InvokeCallBack(true);
-    }
-
-    void OnDisplayFailed(string unit, AdError error, AdInfo? info)
-    {
-        if (unit != _adUnitId) return;
-        LoadInterstitial();
-        MediationManager.ToggleIsShowingAds(false);
-        InvokeCallBack(false);
     }
 
     /// <summary>
@@ -153,33 +88,8 @@ public class Interstitials : Behaviour
                 return;
             }
         }
-        // Another full-screen ad on screen counts as not ready: showing over it would fail and unpause the game
-        // under it, and the request of the ad on screen keeps its own callback.
-        if (!MediationManager.IsShowingAds && Services.Ads.IsReady(AdFormat.Interstitial, _adUnitId))
-        {
-            _callBack = callBack;
-            MediationManager.ToggleIsShowingAds(true);
-            Services.Ads.ShowAd(AdFormat.Interstitial, _adUnitId);
-        }
-        else
-        {
-            Answer(callBack, false);
-            CV_Utils.Log("Interstitial Ad not ready");
-        }
-    }
-
-    /// <summary>Calls the stored callback, if any, once.</summary>
-    public void InvokeCallBack(bool success)
-    {
-        var callBack = _callBack;
-        _callBack = null;
-        Answer(callBack, success);
-    }
-
-    static void Answer(Action<bool>? callBack, bool success)
-    {
-        if (callBack == null) return;
-        try { callBack(success); }
-        catch (Exception e) { CV_Utils.Log("Interstitial callback failed: " + e.GetType().Name + ": " + e.Message, LogLevel.Error); }
+        if (TryShow(callBack)) return;
+        Answer(callBack, false);
+        CV_Utils.Log("Interstitial Ad not ready");
     }
 }

@@ -74,6 +74,8 @@ public sealed class PlatformSettings
     public ConsentGeography ConsentGeography { get; set; } = ConsentGeography.Eea;
 
     // Attribution
+    /// <summary>Tag of the build, naming who made it ("buildTag").</summary>
+    public string BuildTag { get; set; } = "desktop";
     /// <summary>Host name given to the attribution service ("attributionHost").</summary>
     public string AttributionHost { get; set; } = "attribution.local";
 
@@ -178,6 +180,7 @@ public sealed class PlatformSettings
                 else if (g is "not_eea" or "noteea") ConsentGeography = ConsentGeography.NotEea;
                 else Bad(name, v, "\"eea\" or \"not_eea\"");
                 break;
+            case "buildTag": BuildTag = Name(name, v, BuildTag); break;
             case "attributionHost": AttributionHost = Name(name, v, AttributionHost); break;
             case "storeId":
                 if (v.ValueKind == JsonValueKind.String && IsStoreId(v.GetString()!)) StoreId = v.GetString()!;
