@@ -105,8 +105,8 @@ public class UIManager : Singleton<UIManager>
         MediationManager.ShowMrec(false);
     }
 
-    // The hero takes presses only once play has begun. Its start flag comes with its state machine; this is the
-    // one place outside the tutorial that sets it.
+    // The hero takes presses only once play has begun; outside the tutorial this is where its start flag is set.
+    // The flag belongs to the hero's state machine, and until the hero carries one there is nothing to set.
     static void LetHeroAct()
     {
     }
