@@ -68,6 +68,14 @@ public static class FlowObjects
         var banner = go.AddComponent<ComboBanner>();
         banner.group = group;
         banner.restPosition = rest;
+        // More sparks the higher the praise.
+        var spark = SpriteFactory.Circle(32);
+        for (int i = 0; i < 10 + step * 2; i++)
+        {
+            var img = UiBuilder.CreateImage("Spark" + i, go.transform, i % 2 == 0 ? color : Color.White, spark).At(0.5f, 0.5f, 0, 0, 22, 22);
+            img.transform.SetSiblingIndex(0);
+            banner.sparks.Add(img);
+        }
         go.SetActive(false);
         return banner;
     }
