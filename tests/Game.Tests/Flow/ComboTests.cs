@@ -84,5 +84,9 @@ public class ComboTests : GameTest
         Assert.Equal(1f, banner.transform.localScale.X, 3);
         Assert.Equal(1f, banner.group.alpha);
         Assert.Equal(banner.restPosition, ((RectTransform)banner.transform).anchoredPosition);
+        // The sparks have flown out around the banner and faded away.
+        Assert.NotEmpty(banner.sparks);
+        Assert.All(banner.sparks, s => Assert.True(s.rectTransform.anchoredPosition.Length() > 0.4f * banner.sparkReach));
+        Assert.All(banner.sparks, s => Assert.Equal(0f, s.color.a));
     }
 }
