@@ -6,6 +6,9 @@ using Lumora;
 using Lumora.UI;
 using Platform;
 
+/// <summary>Where the application is, as the app-open SDK reports it.</summary>
+public enum AppState { Foreground, Background }
+
 /// <summary>
 /// At most one app-open ad per run, shown only over the loading screen while it is still loading. Closing the ad
 /// ends the loading screen at once; if no ad comes in time, the loading screen's own bar ends it.
@@ -65,6 +68,17 @@ public class AppOpenAdManager : Singleton<AppOpenAdManager>
     }
 
     protected override void OnApplicationFocus(bool hasFocus) => _isForeground = hasFocus;
+
+    /// <summary>
+    /// The app-open SDK's notice that the application came to the front or went to the back. Nothing subscribes it:
+    /// the window's focus (above) already keeps <c>_isForeground</c>.
+    /// </summary>
+    public void OnAppStateChanged(AppState state)
+    {
+        CV_Utils.Log(" AOA: App State changed to : " + state);
+        _isForeground = state == AppState.Foreground;
+        if (_isForeground && !_isDisplayed && IsAdAvailable) ShowAppOpenAd();
+    }
 
     /// <summary>Starts the app-open step: initialise the network, then load one ad.</summary>
     public void Init()

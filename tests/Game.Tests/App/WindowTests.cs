@@ -11,8 +11,9 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory();
         try
         {
-            // Outside the consent region no form covers the loading screen on a first start.
-            File.WriteAllText(Path.Combine(dir.FullName, "settings.json"), "{ \"consentGeography\": \"not_eea\" }");
+            // A player who declined ads earlier: no form covers the loading screen, and without the ad layer nothing
+            // ends it before its bar does.
+            File.WriteAllText(Path.Combine(dir.FullName, "consent.json"), "{ \"choice\": \"declined\" }");
             var shot = Path.Combine(dir.FullName, "loading.png");
             var (exit, _, stderr) = LumoraProcess.Run("--data-dir", dir.FullName, "--screenshot", shot, "--after", "1.5");
             Assert.True(exit == 0, stderr);

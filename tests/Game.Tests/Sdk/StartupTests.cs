@@ -187,4 +187,21 @@ public class StartupTests : SdkTest
         var sent = services.Analytics.Events.Select(e => e.Name == "ad_impression" ? "ad_impression " + e.Parameters.Single(p => p.Name == "value").Value : e.Name);
         Assert.Equal(["first", "start_level_003", "ad_impression 0.02", "ad_impression 0.03", "later"], sent);
     }
+
+    [Fact]
+    public void Session_events_count_game_minutes_from_when_analytics_became_ready()
+    {
+        Consent.AutoComplete = true;
+        Boot();
+        Seconds(1);
+        ReleaseAnalytics();
+        Seconds(60);
+        Time.timeScale = 0f; // a full-screen ad: game time stands still
+        Seconds(30);
+        Time.timeScale = 1f;
+        Seconds(59.5);
+        Assert.DoesNotContain("session_2m", AnalyticsNames);
+        Seconds(1);
+        Assert.Equal(["session_2m"], AnalyticsNames.Where(n => n.StartsWith("session_")));
+    }
 }
