@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    public bool Gallery;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -44,6 +45,7 @@ public sealed class CommandLine
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
           --debug               show the debug tools
+          --gallery             open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -79,6 +81,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--gallery": o.Gallery = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }

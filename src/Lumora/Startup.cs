@@ -24,5 +24,14 @@ public static class Startup
         GameDump.Register();
     }
 
-    public static void Boot() => EngineLoop.Boot(0);
+    public static void Boot(bool gallery = false)
+    {
+        if (!gallery)
+        {
+            EngineLoop.Boot(0);
+            return;
+        }
+        WidgetGallery.Register();
+        EngineLoop.Boot(WidgetGallery.BuildIndex);
+    }
 }
