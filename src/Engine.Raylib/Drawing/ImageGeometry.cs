@@ -22,7 +22,7 @@ internal static class ImageGeometry
             float tw = sprite.texture.width, th = sprite.texture.height;
             var r = sprite.textureRect;
             uv = new Rect(r.x / tw, r.y / th, r.width / tw, r.height / th);
-            if (image.preserveAspect && image.type != ImageType.Sliced) rect = FitAspect(rect, r.width, r.height);
+            if (image.preserveAspect && image.type != ImageType.Sliced) rect = Image.FitAspect(rect, r.size);
         }
         switch (image.type)
         {
@@ -47,19 +47,6 @@ internal static class ImageGeometry
 
     static Vector4 SpriteBorderUv(Sprite s) =>
         new(s.border.X / s.texture.width, s.border.Y / s.texture.height, s.border.Z / s.texture.width, s.border.W / s.texture.height);
-
-    static Rect FitAspect(Rect rect, float w, float h)
-    {
-        if (w <= 0 || h <= 0 || rect.width <= 0 || rect.height <= 0) return rect;
-        float want = w / h, have = rect.width / rect.height;
-        if (have > want)
-        {
-            float nw = rect.height * want;
-            return new Rect(rect.x + (rect.width - nw) * 0.5f, rect.y, nw, rect.height);
-        }
-        float nh = rect.width / want;
-        return new Rect(rect.x, rect.y + (rect.height - nh) * 0.5f, rect.width, nh);
-    }
 
     public static void Quad(Rect r, Rect uv, List<UIVertex> into)
     {

@@ -68,9 +68,14 @@ public sealed class Image : Graphic
     {
         var rect = rectTransform.rect;
         if (!preserveAspect || sprite == null || type == ImageType.Sliced) return rect;
-        float w = sprite.size.X, h = sprite.size.Y;
-        if (w <= 0 || h <= 0 || rect.width <= 0 || rect.height <= 0) return rect;
-        float want = w / h, have = rect.width / rect.height;
+        return FitAspect(rect, sprite.size);
+    }
+
+    /// <summary>The largest rectangle of <paramref name="shape"/>'s proportions centred in <paramref name="rect"/>.</summary>
+    public static Rect FitAspect(Rect rect, Vector2 shape)
+    {
+        if (shape.X <= 0 || shape.Y <= 0 || rect.width <= 0 || rect.height <= 0) return rect;
+        float want = shape.X / shape.Y, have = rect.width / rect.height;
         if (have > want)
         {
             float nw = rect.height * want;
