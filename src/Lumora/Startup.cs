@@ -1,5 +1,7 @@
+using CorvaneSDK;
 using Engine;
 using Game.Content;
+using Platform;
 
 namespace Lumora.App;
 
@@ -13,25 +15,44 @@ public static class Startup
         PhysicsModule.Install();
         AnimationModule.Install(); // installs the tweens first, so poses see this frame's tweens
         EngineLoop.AddModule(new AudioSystem());
-        // A headless run without a folder of its own keeps its save in memory: bots never touch the player's progress.
+        // A headless run without a folder of its own keeps its save in memory and the services' files (consent answer,
+        // event log) in a fresh temporary folder: bots never touch the player's progress or records.
         string data = headless && options.DataDir == null
-            ? Path.Combine(Path.GetTempPath(), "lumora-headless")
+            ? HeadlessServices.FreshFolder()
             : DataFolder.Prepare(options.DataDir);
         Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
+        SDKManager.ResetForNewRun();
+        DebugView.IsAvailable = options.Debug;
+        Log.DebugEnabled = options.Debug;
+        InstallServices(options, headless, data);
         ContentInstaller.Install();
+        // The consent form and the house ads take the game's rounded panels.
+        OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
+        SdkStateDump.Register();
+    }
+
+    static void InstallServices(CommandLine options, bool headless, string data)
+    {
+        var settings = PlatformSettings.Load(data);
+        if (options.AdFill is double fill) settings.AdFill = fill;
+        if (options.Offline) settings.ForceOffline = true;
+        if (headless) HeadlessServices.Install(settings, options.Consent);
+        else Services.InstallDesktop(settings);
     }
 
     public static void Boot(bool gallery = false)
     {
-        if (!gallery)
+        if (gallery)
         {
-            EngineLoop.Boot(0);
+            // The widget gallery stands alone: no game scene, no services' start-up.
+            WidgetGallery.Register();
+            EngineLoop.Boot(WidgetGallery.BuildIndex);
             return;
         }
-        WidgetGallery.Register();
-        EngineLoop.Boot(WidgetGallery.BuildIndex);
+        EngineLoop.Boot(0);
+        if (Application.isHeadless) HeadlessServices.AfterBoot();
     }
 }
