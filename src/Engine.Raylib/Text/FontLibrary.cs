@@ -18,6 +18,14 @@ internal sealed unsafe class FontFace
 
     public int BaseSize => font.BaseSize;
 
+    /// <summary>How far raylib moves the pen for a character at this size, in pixels.</summary>
+    public int AdvancePixels(int codepoint)
+    {
+        int i = RL.GetGlyphIndex(font, codepoint);
+        int adv = font.Glyphs[i].AdvanceX;
+        return adv != 0 ? adv : (int)font.Recs[i].Width;
+    }
+
     public void Unload()
     {
         if (owned) RL.UnloadFont(font);

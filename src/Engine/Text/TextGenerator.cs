@@ -22,6 +22,8 @@ public struct TextSettings
     public TextAnchor alignment;
     public bool bestFit;
     public int bestFitMinSize;
+    /// <summary>Drops the lines below the last one that fits the rectangle's height.</summary>
+    public bool truncate;
     /// <summary>The rectangle in the element's local space.</summary>
     public Rect rect;
 }
@@ -180,6 +182,9 @@ public static class TextGenerator
             }
         }
         Break(text, font, size, s.rect.width, s.wrap, lines, out bool split);
+        if (s.truncate)
+            while (lines.Count > 1 && BlockHeight(lines.Count, font, size, s.lineSpacing) > s.rect.height + Slack)
+                lines.RemoveAt(lines.Count - 1);
         Place(block, text, font, size, s, split);
     }
 

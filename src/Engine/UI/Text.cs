@@ -2,6 +2,8 @@ namespace Engine;
 
 public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
 public enum FontStyle { Normal, Bold }
+public enum HorizontalWrapMode { Wrap, Overflow }
+public enum VerticalWrapMode { Truncate, Overflow }
 
 /// <summary>
 /// A line or block of text in the UI font. <see cref="fontSize"/> is the em size in canvas units; lines are
@@ -18,6 +20,14 @@ public sealed class Text : Graphic
     public float lineSpacing = 1f;
     /// <summary>Breaks lines at the rectangle's width; otherwise only line feeds break and lines may overflow.</summary>
     public bool wrap = true;
+    /// <summary>The same switch as <see cref="wrap"/>: wrapped lines, or lines that run past the sides.</summary>
+    public HorizontalWrapMode horizontalOverflow
+    {
+        get => wrap ? HorizontalWrapMode.Wrap : HorizontalWrapMode.Overflow;
+        set => wrap = value == HorizontalWrapMode.Wrap;
+    }
+    /// <summary>Truncate keeps only the lines that fit the rectangle's height (always at least the first).</summary>
+    public VerticalWrapMode verticalOverflow = VerticalWrapMode.Overflow;
     /// <summary>Outline drawn around the glyphs; zero width draws none.</summary>
     public Color outlineColor = new(0, 0, 0, 0.8f);
     public float outlineWidth;
@@ -51,6 +61,7 @@ public sealed class Text : Graphic
         {
             text = _text, font = metrics, fontSize = fontSize, lineSpacing = lineSpacing, wrap = wrap,
             alignment = alignment, bestFit = bestFit, bestFitMinSize = resizeTextMinSize, rect = rectTransform.rect,
+            truncate = verticalOverflow == VerticalWrapMode.Truncate,
         };
         if (laidOut && Same(s, key)) return block;
         TextGenerator.Populate(block, s);
@@ -63,7 +74,7 @@ public sealed class Text : Graphic
         (ReferenceEquals(a.text, b.text) || string.Equals(a.text, b.text, StringComparison.Ordinal))
         && ReferenceEquals(a.font, b.font) && a.fontSize == b.fontSize && a.lineSpacing == b.lineSpacing
         && a.wrap == b.wrap && a.alignment == b.alignment && a.bestFit == b.bestFit
-        && a.bestFitMinSize == b.bestFitMinSize && a.rect == b.rect;
+        && a.bestFitMinSize == b.bestFitMinSize && a.truncate == b.truncate && a.rect == b.rect;
 
     /// <summary>Width the text wants at <see cref="fontSize"/> with only line feeds breaking it.</summary>
     public float preferredWidth => TextGenerator.PreferredWidth(_text, metrics, Math.Max(fontSize, 1));

@@ -44,13 +44,13 @@ public sealed class TextGeneratorTests
         Assert.Equal(15f, Assert.Single(lines).width, 3);
     }
 
-    static TextBlock Layout(string text, TextAnchor anchor, Rect rect, int size = 10, bool bestFit = false, int min = 2)
+    static TextBlock Layout(string text, TextAnchor anchor, Rect rect, int size = 10, bool bestFit = false, int min = 2, bool truncate = false)
     {
         var block = new TextBlock();
         TextGenerator.Populate(block, new TextSettings
         {
             text = text, font = Mono(), fontSize = size, lineSpacing = 1f, wrap = true, alignment = anchor,
-            rect = rect, bestFit = bestFit, bestFitMinSize = min,
+            rect = rect, bestFit = bestFit, bestFitMinSize = min, truncate = truncate,
         });
         return block;
     }
@@ -87,6 +87,16 @@ public sealed class TextGeneratorTests
         var tight = Layout("PLAY NOW", TextAnchor.MiddleCenter, new Rect(0, 0, 5, 5), size: 40, bestFit: true, min: 4);
         Assert.Equal(4, tight.fontSize);
         Assert.False(tight.fits);
+    }
+
+    [Theory]
+    [InlineData(false, 4)]
+    [InlineData(true, 2)]      // two lines of 10 fit in 25; the rest are dropped, not drawn past the bottom
+    public void Truncation_drops_the_lines_below_the_rectangle(bool truncate, int lines)
+    {
+        var block = Layout("ONE TWO SIX TEN", TextAnchor.UpperLeft, new Rect(0, 0, 20, 25), truncate: truncate);
+        Assert.Equal(lines, block.lines.Count);
+        Assert.Equal(lines * 3, block.glyphs.Count);
     }
 
     [Fact]

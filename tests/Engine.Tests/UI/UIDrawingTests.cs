@@ -67,4 +67,32 @@ public sealed class UIDrawingTests : IDisposable
         Assert.True(Near(png.At(120, 180), new Color(0.5f, 0.5f, 0.5f)), $"tinted box: {png.At(120, 180)}");
         Assert.True(Near(png.At(420, 180), Background), $"a box faded out by its group: {png.At(420, 180)}");
     }
+
+    [WindowFact]
+    public void The_fonts_glyphs_advance_as_far_as_the_stored_metrics_say()
+    {
+        var misses = new List<string>();
+        string fontName = "";
+        int code = WindowHost.Run(new WindowOptions { ScreenshotPath = Path.Combine(folder, "font.png"), ScreenshotAfterSeconds = 0 }, () =>
+        {
+            SceneManager.Register("Font", 0, _ => new GameObject("Camera").AddComponent<Camera>());
+            EngineLoop.Boot(0);
+            using var fonts = new FontLibrary();
+            fontName = fonts.FontName;
+            var face = fonts.Face(100);
+            var m = FontMetrics.Default;
+            float em = face.BaseSize / m.pixelHeightPerEm;
+            foreach (char c in "AVWMgjyq0123456789 .,!?%")
+            {
+                int drawn = face.AdvancePixels(c);
+                float laidOut = m.Advance(c) * em;
+                if (MathF.Abs(drawn - laidOut) > 1f) misses.Add($"'{c}': drawn {drawn}, laid out {laidOut:0.0}");
+            }
+        });
+
+        Assert.Equal(0, code);
+        // Another system font draws the same layout with its own glyphs; only the stored face must match exactly.
+        if (fontName != "DejaVuSans-Bold.ttf") return;
+        Assert.Empty(misses);
+    }
 }
