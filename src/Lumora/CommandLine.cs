@@ -23,6 +23,7 @@ public sealed class CommandLine
     public bool Offline;
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
+    public bool Gallery;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -67,6 +68,7 @@ public sealed class CommandLine
           --offline             report no network: the no-internet dialog shows
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
+          --gallery             open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -108,6 +110,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--gallery": o.Gallery = true; break;
                 case "--offline": o.Offline = true; break;
                 case "--ad-fill":
                     var fill = Value();

@@ -44,8 +44,15 @@ public static class Startup
         else Services.InstallDesktop(settings);
     }
 
-    public static void Boot()
+    public static void Boot(bool gallery = false)
     {
+        if (gallery)
+        {
+            // The widget gallery stands alone: no game scene, no services' start-up.
+            WidgetGallery.Register();
+            EngineLoop.Boot(WidgetGallery.BuildIndex);
+            return;
+        }
         EngineLoop.Boot(0);
         if (Application.isHeadless) HeadlessServices.AfterBoot();
     }
