@@ -68,7 +68,7 @@ public sealed class CommandLine
           --offline             report no network: the no-internet dialog shows
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
-          --gallery             open a screen showing every UI widget and generated sprite
+          --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -141,6 +141,8 @@ public sealed class CommandLine
             throw new CommandLineException("--input and --dump need --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Gallery)
+            throw new CommandLineException("--gallery needs a window; leave out --headless");
         return o;
     }
 }

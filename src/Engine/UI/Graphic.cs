@@ -11,6 +11,14 @@ public abstract class Graphic : Behaviour
     public Color color { get => _color; set => _color = value; }
     public RectTransform rectTransform => (RectTransform)transform;
 
+    /// <summary>Whether it stands on a rectangle; a graphic on a plain transform is neither drawn nor pressed.</summary>
+    internal bool HasRect => transform is RectTransform;
+
+    protected override void Awake()
+    {
+        if (!HasRect) Log.Error($"UI element '{name}' needs an object made with GameObject.CreateUI; it is not shown");
+    }
+
     /// <summary>
     /// A multiplier on top of <see cref="color"/> that buttons and toggles set for their pressed and disabled
     /// looks; it leaves the colour itself (and tweens of it) alone. White when nothing tints the element.

@@ -129,7 +129,8 @@ public sealed class UIModule : IEngineModule
 
     /// <summary>
     /// Graphics of a subtree in drawing order (a parent before its children, children in sibling order).
-    /// Inactive objects, disabled graphics and everything under a switched-off nested canvas are left out.
+    /// Inactive objects, disabled graphics, graphics without a rectangle and everything under a switched-off
+    /// nested canvas are left out.
     /// </summary>
     public static void CollectGraphics(Transform t, List<Graphic> into)
     {
@@ -138,7 +139,7 @@ public sealed class UIModule : IEngineModule
         var comps = go.components;
         for (int i = 0; i < comps.Count; i++)
             if (comps[i] is Canvas { enabled: false } && t.parent != null) return;
-        for (int i = 0; i < comps.Count; i++) if (comps[i] is Graphic g && g.enabled) into.Add(g);
+        for (int i = 0; i < comps.Count; i++) if (comps[i] is Graphic { enabled: true, HasRect: true } g) into.Add(g);
         for (int i = 0; i < t.childCount; i++) CollectGraphics(t.GetChild(i), into);
     }
 

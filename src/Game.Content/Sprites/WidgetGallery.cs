@@ -112,6 +112,8 @@ public static class WidgetGallery
     {
         var field = WidgetBuilder.InputBox(root, "Level", "Level", InputField.ContentType.IntegerNumber).At(0.5f, 1f, 280, -920, 420, 110);
         field.SetTextWithoutNotify("42");
+        // Editing, so the caret shows.
+        field.ActivateInputField();
         WidgetBuilder.InputBox(root, "Empty", "Type a level", InputField.ContentType.IntegerNumber).At(0.5f, 1f, 280, -1050, 420, 110);
 
         // The same panel at full strength and faded by a canvas group, as popups fade in.

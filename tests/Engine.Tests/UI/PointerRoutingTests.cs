@@ -136,4 +136,15 @@ public sealed class PointerRoutingTests : UITest
         Tap(inside);
         Assert.Equal(1, clicks);
     }
+
+    [Fact]
+    public void A_graphic_on_a_plain_transform_is_reported_and_left_out_instead_of_failing()
+    {
+        using var log = Log.StartCapture();
+        var plain = new GameObject("Plain", canvas.transform);
+        plain.AddComponent<Image>();
+        Assert.True(log.Contains(LogLevel.Error, "needs an object made with GameObject.CreateUI"));
+        Tap(new Vector2(270, 480));
+        Assert.Contains("Surface.click", PointerLog.Calls);
+    }
 }
