@@ -1,0 +1,29 @@
+using Engine;
+using Lumora.View;
+
+namespace Game.Content;
+
+/// <summary>The header over every screen: the level label in the middle and the money counter at the right.</summary>
+public static class HeaderBuilder
+{
+    public const int CanvasOrder = 20;
+
+    public static HeaderView Build(out RectTransform coin)
+    {
+        var canvas = UiBuilder.CreateCanvas("Header", CanvasOrder);
+        var root = canvas.transform;
+        var view = canvas.gameObject.AddComponent<HeaderView>();
+
+        var level = WidgetBuilder.Label(root, "LevelLabel", "LEVEL 1", 76, null, 6f).At(0.5f, 1f, 0, -110, 520, 110);
+        view.lbLevel = level;
+
+        var pill = UiBuilder.CreateImage("Money", root, new Color(0.1f, 0.06f, 0.2f, 0.78f), SpriteFactory.RoundedPanel(40)).At(1f, 1f, -36, -70, 300, 96, 1f, 0.5f);
+        coin = UiBuilder.CreateImage("Coin", pill.transform, Color.White, IconFactory.Coin()).At(0f, 0.5f, -14, 0, 116, 116, 0f, 0.5f).rectTransform;
+        var money = WidgetBuilder.Label(pill.transform, "MoneyLabel", "0", 60, UiPalette.Gold, 4f).At(1f, 0.5f, -24, 0, 190, 90, 1f, 0.5f);
+        money.alignment = TextAnchor.MiddleRight;
+        money.bestFit = true;
+        money.resizeTextMinSize = 24;
+        view.lbMoney = money;
+        return view;
+    }
+}
