@@ -13,7 +13,7 @@ public static class GamePlayScreenBuilder
 
     public static GamePlayScreen Build(Transform canvas)
     {
-        var root = ScreenParts.Group(canvas, "GamePlayScreen");
+        var root = ScreenParts.ScreenRoot(canvas, "GamePlayScreen");
         var screen = root.AddComponent<GamePlayScreen>();
         screen.sprIconEnemy = IconFactory.EnemyIcon();
         screen.spriIconDefeat = IconFactory.EnemyIcon(defeated: true);

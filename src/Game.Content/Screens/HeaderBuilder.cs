@@ -11,6 +11,8 @@ public static class HeaderBuilder
     public static HeaderView Build(out RectTransform coin)
     {
         var canvas = UiBuilder.CreateCanvas("Header", CanvasOrder);
+        // Off while it is wired: the header fills its labels when it wakes.
+        canvas.gameObject.SetActive(false);
         var root = canvas.transform;
         var view = canvas.gameObject.AddComponent<HeaderView>();
 
@@ -24,6 +26,7 @@ public static class HeaderBuilder
         money.bestFit = true;
         money.resizeTextMinSize = 24;
         view.lbMoney = money;
+        canvas.gameObject.SetActive(true);
         return view;
     }
 }

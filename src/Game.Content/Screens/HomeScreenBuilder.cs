@@ -21,7 +21,7 @@ public static class HomeScreenBuilder
 
     public static HomeScreen Build(Transform canvas, bool debug)
     {
-        var root = ScreenParts.Group(canvas, "HomeScreen");
+        var root = ScreenParts.ScreenRoot(canvas, "HomeScreen");
         var home = root.AddComponent<HomeScreen>();
         home.colorPass = PassColor;
         home.colorSelect = SelectColor;

@@ -21,7 +21,7 @@ public static class ResultScreenBuilder
 
     public static ResultScreen Build(Transform canvas, RectTransform coinTarget)
     {
-        var root = ScreenParts.Group(canvas, "ResultScreen");
+        var root = ScreenParts.ScreenRoot(canvas, "ResultScreen");
         var screen = root.AddComponent<ResultScreen>();
         ScreenParts.Backdrop(root.transform);
 

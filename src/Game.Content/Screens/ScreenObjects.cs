@@ -20,8 +20,7 @@ public static class ScreenObjects
         ui.homeScreen = HomeScreenBuilder.Build(canvas, debug);
         ui.gamePlayScreen = GamePlayScreenBuilder.Build(canvas);
         ui.resultScreen = ResultScreenBuilder.Build(canvas, coin);
-        ui.resultScreen.gameObject.SetActive(false);
-        ui.gamePlayScreen.gameObject.SetActive(false);
+        // The screens wake switched off; the manager shows the home screen on its first frame.
         ui.notifyView = Notice();
     }
 

@@ -16,6 +16,19 @@ public static class ScreenParts
     }
 
     /// <summary>
+    /// A screen's root, switched off: its behaviour wakes only once the builder has wired its fields, when the
+    /// screen is first shown.
+    /// </summary>
+    public static GameObject ScreenRoot(Transform parent, string name)
+    {
+        var go = GameObject.CreateUI(name, parent);
+        go.SetActive(false);
+        go.layer = GameLayers.UI;
+        ((RectTransform)go.transform).Stretch();
+        return go;
+    }
+
+    /// <summary>
     /// A square button tinted <paramref name="color"/> with an icon on its face and a caption below it; a badge in
     /// its upper right corner comes back in <paramref name="badge"/>, hidden.
     /// </summary>
