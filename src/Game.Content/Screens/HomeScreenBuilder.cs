@@ -29,9 +29,9 @@ public static class HomeScreenBuilder
         var dots = Dots(root.transform, home);
         home.uiNormal.Add(dots);
 
-        var start = WidgetBuilder.Button(root.transform, StartButton, "PLAY", UiPalette.Green, 96).At(0.5f, 0f, 0, 470, 600, 210);
+        var start = WidgetBuilder.Button(root.transform, StartButton, "PLAY", UiPalette.Green, 96).At(0.5f, 0f, 0, 580, 600, 210);
         start.onClick.AddListener(home.ClickStartGame);
-        var hint = WidgetBuilder.Label(root.transform, "Hint", "Drag to aim, release to swing!", 50, UiPalette.Cream, 4f).At(0.5f, 0f, 0, 650, 1000, 80);
+        var hint = WidgetBuilder.Label(root.transform, "Hint", "Drag to aim, release to swing!", 50, UiPalette.Cream, 4f).At(0.5f, 0f, 0, 760, 1000, 80);
         home.uiNormal.Add(hint.gameObject);
 
         var shop = ScreenParts.IconButton(root.transform, ShopButton, ScreenIcons.Shirt(), "SHOP", UiPalette.Blue, out var shopBadge).At(0f, 0f, 60, 300, 220, 220, 0f, 0.5f);
@@ -76,7 +76,7 @@ public static class HomeScreenBuilder
 
     static void DebugBox(Transform root, HomeScreen home)
     {
-        var panel = UiBuilder.CreateImage("DebugLevel", root, new Color(0.1f, 0.06f, 0.2f, 0.8f), SpriteFactory.RoundedPanel(30)).At(0f, 1f, 30, -190, 420, 110, 0f, 1f);
+        var panel = UiBuilder.CreateImage("DebugLevel", root, new Color(0.1f, 0.06f, 0.2f, 0.8f), SpriteFactory.RoundedPanel(30)).At(0f, 1f, 30, -330, 420, 110, 0f, 1f);
         var box = WidgetBuilder.InputBox(panel.transform, LevelBox, "Level", InputField.ContentType.IntegerNumber).At(0f, 0.5f, 12, 0, 240, 86, 0f, 0.5f);
         box.characterLimit = 5;
         home.input = box;

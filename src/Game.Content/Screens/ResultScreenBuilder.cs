@@ -40,6 +40,7 @@ public static class ResultScreenBuilder
     {
         var panel = ScreenParts.Group(root, "FailPanel");
         ScreenParts.Ribbon(panel.transform, "Title", "FAILED!", UiPalette.Red, -440);
+        Centrepiece(panel.transform, IconFactory.EnemyIcon(size: 256), new Color(1f, 0.3f, 0.3f, 0.35f));
         var revive = RewardButton(panel.transform, ReviveButton, "REVIVE", UiPalette.Green).At(0.5f, 0f, 0, 460, 640, 180);
         revive.onClick.AddListener(screen.ClickRevive);
         var retry = WidgetBuilder.Button(panel.transform, RetryButton, "RETRY", UiPalette.Orange, 54).At(0.5f, 0f, 0, 260, 420, 130);
@@ -63,7 +64,7 @@ public static class ResultScreenBuilder
         var panel = ScreenParts.Group(root, "WinPanel");
         ScreenParts.Glow(panel.transform, new Color(1f, 0.85f, 0.3f, 0.45f), 0, -290, 900);
         ScreenParts.Ribbon(panel.transform, "Title", "COMPLETED!", UiPalette.Green, -290);
-        screen.lbLevel.Add(WidgetBuilder.Label(panel.transform, "LevelLabel", "LEVEL 1", 56, UiPalette.Gold, 4f).At(0.5f, 1f, 0, -168, 500, 70));
+        Centrepiece(panel.transform, ScreenIcons.Crown(256), new Color(1f, 0.85f, 0.3f, 0.4f));
 
         var ava = ScreenParts.Group(panel.transform, "ContentAva");
         ((RectTransform)ava.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -395f), new Vector2(860f, 190f));
@@ -78,7 +79,7 @@ public static class ResultScreenBuilder
 
         var multi = RewardButton(panel.transform, MultiButton, "CLAIM", UiPalette.Green).At(0.5f, 0f, 0, 460, 640, 180);
         multi.onClick.AddListener(screen.ClickGetMultiMoney);
-        var x5 = UiBuilder.CreateImage("Multi", multi.transform, UiPalette.Pink, SpriteFactory.RoundedPanel(30, 0.85f, 4)).At(1f, 1f, 20, 20, 170, 96, 1f, 1f);
+        var x5 = UiBuilder.CreateImage("Multi", multi.transform, UiPalette.Pink, SpriteFactory.RoundedPanel(30, 0.85f, 4)).At(1f, 1f, 50, 56, 170, 96, 1f, 1f);
         WidgetBuilder.Label(x5.transform, "Label", "x" + screen.multi, 60, null, 4f).Fill();
         x5.gameObject.AddComponent<MultiView>().resultScreen = screen;
         screen.btnAds = multi;
@@ -99,6 +100,7 @@ public static class ResultScreenBuilder
         ScreenParts.Glow(panel.transform, new Color(0.5f, 0.9f, 1f, 0.4f), 0, -300, 900);
         screen.lbTutorial = ScreenParts.Ribbon(panel.transform, "Title", "TUTORIAL 1", UiPalette.Blue, -300);
         WidgetBuilder.Label(panel.transform, "Done", "WELL DONE!", 80, UiPalette.Gold, 6f).At(0.5f, 1f, 0, -470, 900, 110);
+        Centrepiece(panel.transform, IconFactory.Star(true, 256), new Color(0.5f, 0.9f, 1f, 0.4f));
         var go = WidgetBuilder.Button(panel.transform, EndTutorialButton, "CONTINUE", UiPalette.Green, 70).At(0.5f, 0f, 0, 400, 640, 190);
         go.onClick.AddListener(screen.ClickEndTutorial);
         return panel;
@@ -108,7 +110,7 @@ public static class ResultScreenBuilder
     {
         var panel = ScreenParts.Group(root, "WinXmasPanel");
         ScreenParts.Ribbon(panel.transform, "Title", "MERRY WIN!", UiPalette.Red, -270);
-        screen.lbLevel.Add(WidgetBuilder.Label(panel.transform, "LevelLabel", "LEVEL 1", 56, UiPalette.Gold, 4f).At(0.5f, 1f, 0, -150, 500, 70));
+        Centrepiece(panel.transform, ScreenIcons.Tree(256), new Color(0.5f, 1f, 0.6f, 0.35f));
         for (int i = 0; i < 3; i++)
         {
             float x = (i - 1) * 190, y = i == 1 ? -455 : -480;
@@ -127,6 +129,13 @@ public static class ResultScreenBuilder
         go.onClick.AddListener(screen.ClickContinueXmas);
         screen.btnContinue = go;
         return panel;
+    }
+
+    // A big picture in the middle of a panel, where the medium-rectangle ad covers it when one is shown.
+    static void Centrepiece(Transform panel, Sprite icon, Color glow)
+    {
+        UiBuilder.CreateImage("CentreGlow", panel, glow, SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 0, 760, 760);
+        UiBuilder.CreateImage("Centrepiece", panel, Color.White, icon).At(0.5f, 0.5f, 0, 0, 420, 420).preserveAspect = true;
     }
 
     // A button for a reward that costs a rewarded ad: the video mark at its left.

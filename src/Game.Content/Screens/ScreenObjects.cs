@@ -28,8 +28,8 @@ public static class ScreenObjects
     static NotifyView Notice()
     {
         var canvas = UiBuilder.CreateCanvas("Notice", NoticeOrder);
-        var toast = UiBuilder.CreateImage("NotifyView", canvas.transform, new Color(0.08f, 0.05f, 0.16f, 0.9f), SpriteFactory.RoundedPanel(40)).At(0.5f, 0.5f, 0, 0, 860, 150);
-        var text = WidgetBuilder.Label(toast.transform, "Text", "", 60, null, 4f).Fill();
+        var toast = UiBuilder.CreateImage("NotifyView", canvas.transform, UiPalette.Panel, SpriteFactory.RoundedPanel(40, 0.85f, 5)).At(0.5f, 0.5f, 0, 0, 860, 150);
+        var text = WidgetBuilder.Label(toast.transform, "Text", "", 60, UiPalette.Gold, 4f).Fill();
         text.bestFit = true;
         text.resizeTextMinSize = 24;
         var view = toast.gameObject.AddComponent<NotifyView>();
