@@ -24,5 +24,8 @@ public static class GamePlayScene
 
         SoundManagerBuilder.Build();
         FlowObjects.Build(rig.transform, cam, light);
+        // The coins that broken boxes drop, and their sparkle, join the scene's pools.
+        var pools = Object.FindObjectOfType<Lumora.ControlPool>() ?? new GameObject("ControlPool").AddComponent<Lumora.ControlPool>();
+        MoneyEffects.AddPools(pools);
     }
 }
