@@ -16,11 +16,18 @@ public static class ScriptCommands
         }
     }
 
-    // A click that reaches nothing (no such button on screen, covered, or not pressable) is reported and the run
-    // goes on, as a player's tap on the wrong spot would.
+    // A click on nothing (no such button on screen, or one not pressable now) is reported and the run goes on, as a
+    // player's tap on the wrong spot would. Whether it is pressable is asked before the press: a button may lock
+    // itself in its own click.
     static void Click(string name, ScriptStep step)
     {
-        if (!UIModule.Instance.Click(name))
-            Console.Error.WriteLine($"lumora: line {step.line}: '{name}' could not be clicked");
+        var target = UIModule.Instance.FindClickable(name);
+        var button = target?.GetComponent<Selectable>();
+        if (target == null || (button != null && !button.IsInteractable()))
+        {
+            Console.Error.WriteLine($"lumora: line {step.line}: no button '{name}' can be pressed now");
+            return;
+        }
+        UIModule.Instance.Click(target);
     }
 }
