@@ -25,7 +25,7 @@ public static class ScriptCommands
         var button = target?.GetComponent<Selectable>();
         if (target == null || (button != null && !button.IsInteractable()))
         {
-            Console.Error.WriteLine($"lumora: line {step.line}: no button '{name}' can be pressed now");
+            Console.Error.WriteLine($"lumora: input script line {step.line}: no button '{name}' can be pressed now");
             return;
         }
         UIModule.Instance.Click(target);
