@@ -6,7 +6,7 @@ namespace Engine;
 /// A one-line text box. A press on it selects it and starts editing (<see cref="onSelect"/>); typed characters
 /// go in at the caret, Backspace and Delete remove, the arrow keys move the caret. Editing ends when Enter is
 /// pressed, when Escape is pressed (which brings back the text it had when editing began) or when a press lands
-/// elsewhere; <see cref="onEndEdit"/> then runs with the text. <see cref="contentType"/> decides which
+/// elsewhere; <see cref="onEndEdit"/> then runs with the text (switching the field off stops editing without it). <see cref="contentType"/> decides which
 /// characters typing may add. The text shows in <see cref="textComponent"/>, the <see cref="placeholder"/> while
 /// it is empty, and a blinking caret (an image made under the text the first time editing starts) while editing.
 /// </summary>
@@ -87,10 +87,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         Show();
     }
 
+    // Switching the field off (a screen closing, the scene unloading) is not the player finishing an edit: it stops
+    // editing without running onEndEdit, so handlers such as "go to the typed level" do not fire on the way out.
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (focused) EndEdit();
+        if (focused) EndEdit(notify: false);
         if (UIModule.Instance.selectedObject == gameObject) UIModule.Instance.SetSelected(null);
     }
 
@@ -127,12 +129,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         else if (focused) EndEdit();
     }
 
-    void EndEdit()
+    void EndEdit(bool notify = true)
     {
         focused = false;
         heldKey = Key.None;
         UpdateCaret();
-        onEndEdit.Invoke(_text);
+        if (notify) onEndEdit.Invoke(_text);
     }
 
     protected override void Update()

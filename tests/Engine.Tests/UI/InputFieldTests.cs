@@ -125,6 +125,17 @@ public sealed class InputFieldTests : UITest
     }
 
     [Fact]
+    public void Closing_the_screen_while_editing_stops_the_edit_without_reporting_it()
+    {
+        Tap(Centre(field));
+        Type("7");
+        field.gameObject.SetActive(false);
+        Assert.False(field.isFocused);
+        Assert.Null(UIModule.Instance.selectedObject);
+        Assert.DoesNotContain(events, e => e.StartsWith("end:"));
+    }
+
+    [Fact]
     public void A_field_that_is_not_interactable_does_not_start_editing()
     {
         field.interactable = false;
