@@ -13,7 +13,7 @@ public static class HeroSkins
     static readonly Dictionary<int, RigLook> looks = new()
     {
         [1] = new() { suit = C("#2b3f73"), accent = C("#e6e9ef"), trim = C("#f2b632"), pattern = SuitPattern.SideStripes, emblem = Emblem.Diamond, accessories = Accessory.Belt },
-        [2] = new() { suit = C("#b3212f"), accent = C("#2a2d36"), trim = C("#f4f4f4"), pattern = SuitPattern.Bands, emblem = Emblem.Bolt, lens = C("#fff6d8") },
+        [2] = new() { suit = C("#a3243b"), accent = C("#2a2d36"), trim = C("#ffcf5a"), lens = C("#ffcf5a"), headWear = HeadWear.Crest, emblem = Emblem.Disc, pattern = SuitPattern.SideStripes, accessories = Accessory.Belt },
         [3] = new()
         {
             suit = C("#1f7a4d"), accent = C("#0f3d2a"), trim = C("#e9c46a"), cape = C("#145c39"), capeLining = C("#0b2e1d"), hair = C("#7a4a21"),

@@ -11,8 +11,12 @@ namespace Game.Content.Characters;
 /// </summary>
 public static class RigDresser
 {
-    // The head's ellipsoid, in the head bone's space: everything on the face is placed on its surface.
-    static readonly Vector3 HeadCentre = new(0, 0.115f, 0.005f);
+    // Everything on the head hangs from a "Face" pivot at the head's centre, scaled up a little from the
+    // proportions the parts were sized for: a slightly big head reads better at the size the hero is seen.
+    static readonly Vector3 FaceCentre = new(0, 0.095f, 0.005f);
+    const float FaceScale = 1.1f;
+    // The head's ellipsoid in the pivot's space: everything on the face is placed on its surface.
+    static readonly Vector3 HeadCentre = Vector3.Zero;
     static readonly Vector3 HeadRadii = new(0.11f, 0.1225f, 0.1175f);
 
     public static void Dress(CharacterRig rig, RigLook look)
@@ -20,7 +24,7 @@ public static class RigDresser
         var p = new RigPalette(look);
         var d = new Dressing(rig, look, p);
         d.Body();
-        d.Face();
+        d.Head();
         d.Headgear();
         d.ChestSign();
         d.CapeParts();
@@ -38,6 +42,14 @@ public static class RigDresser
     sealed class Dressing(CharacterRig rig, RigLook look, RigPalette p)
     {
         readonly float b = look.bulk;
+        Transform? face;
+
+        Transform Face => face ??= Scaled(CharacterRig.AddPivot(rig[RigBones.Head], "Face", FaceCentre));
+
+        static Transform Scaled(Transform t) { t.localScale = new Vector3(FaceScale); return t; }
+
+        GameObject HeadPart(string name, Mesh mesh, Material m, Vector3 pos, Vector3 scale, Vector3 euler = default)
+            => CharacterRig.AddPart(Face, name, mesh, m, pos, scale, euler);
 
         GameObject Part(string bone, string name, Mesh mesh, Material m, Vector3 pos, Vector3 scale, Vector3 euler = default)
             => CharacterRig.AddPart(rig[bone], name, mesh, m, pos, scale, euler);
@@ -101,47 +113,47 @@ public static class RigDresser
             }
         }
 
-        public void Face()
+        public void Head()
         {
             var headScale = HeadRadii * 2f;
             switch (look.mask)
             {
                 case MaskStyle.Bare:
-                    Part(Head, "Head", Primitives.Sphere, p.skin, HeadCentre, headScale);
+                    HeadPart("Head", Primitives.Sphere, p.skin, HeadCentre, headScale);
                     Nose();
                     SmallEyes(p.dark);
                     if (!HeadWearBringsHair) HairCap();
                     break;
                 case MaskStyle.Domino:
-                    Part(Head, "Head", Primitives.Sphere, p.skin, HeadCentre, headScale);
+                    HeadPart("Head", Primitives.Sphere, p.skin, HeadCentre, headScale);
                     Nose();
-                    Part(Head, "EyeBand", Primitives.Sphere, p.suit, HeadCentre + new Vector3(0, 0.018f, 0.004f), new(0.232f, 0.055f, 0.246f));
+                    HeadPart("EyeBand", Primitives.Sphere, p.accent, HeadCentre + new Vector3(0, 0.018f, 0.004f), new(0.232f, 0.055f, 0.246f));
                     foreach (var s in new[] { -1f, 1f })
-                        Part(Head, "Eye", RigMeshes.LowSphere, p.lens, HeadSurface(26 * s, 10, 1.02f), new(0.045f, 0.026f, 0.02f), new(0, 26 * s, -12 * s));
+                        HeadPart("Eye", RigMeshes.LowSphere, p.lens, HeadSurface(26 * s, 10, 1.02f), new(0.045f, 0.026f, 0.02f), new(0, 26 * s, -12 * s));
                     if (!HeadWearBringsHair) HairCap();
                     break;
                 case MaskStyle.Full:
-                    Part(Head, "Head", Primitives.Sphere, p.suit, HeadCentre, headScale);
+                    HeadPart("Head", Primitives.Sphere, p.suit, HeadCentre, headScale);
                     foreach (var s in new[] { -1f, 1f })
                     {
                         var at = HeadSurface(30 * s, 8, 0.96f);
                         var euler = new Vector3(-8, 30 * s, -18 * s);
-                        Part(Head, "LensRim", RigMeshes.LowSphere, p.dark, at, new(0.086f, 0.062f, 0.045f), euler);
-                        Part(Head, "Lens", RigMeshes.LowSphere, p.lens, at + Vector3.Transform(new Vector3(0, 0, 0.006f), VectorMath.Euler(euler)), new(0.07f, 0.048f, 0.045f), euler);
+                        HeadPart("LensRim", RigMeshes.LowSphere, p.dark, at, new(0.086f, 0.062f, 0.045f), euler);
+                        HeadPart("Lens", RigMeshes.LowSphere, p.lens, at + Vector3.Transform(new Vector3(0, 0, 0.006f), VectorMath.Euler(euler)), new(0.07f, 0.048f, 0.045f), euler);
                     }
                     break;
                 case MaskStyle.Helmet:
-                    Part(Head, "Head", Primitives.Sphere, p.accent, HeadCentre, headScale * 1.04f);
-                    Part(Head, "Visor", Primitives.Sphere, p.lens, HeadCentre + new Vector3(0, 0.012f, 0.05f), new(0.214f, 0.065f, 0.16f));
-                    Part(Head, "Ridge", Primitives.Cube, p.trim, HeadCentre + new Vector3(0, 0.118f, -0.01f), new(0.03f, 0.03f, 0.2f), new(-8, 0, 0));
+                    HeadPart("Head", Primitives.Sphere, p.accent, HeadCentre, headScale * 1.04f);
+                    HeadPart("Visor", Primitives.Sphere, p.lens, HeadCentre + new Vector3(0, 0.012f, 0.05f), new(0.214f, 0.065f, 0.16f));
+                    HeadPart("Ridge", Primitives.Cube, p.trim, HeadCentre + new Vector3(0, 0.118f, -0.01f), new(0.03f, 0.03f, 0.2f), new(-8, 0, 0));
                     foreach (var s in new[] { -1f, 1f })
-                        Part(Head, "EarDisc", Primitives.Cylinder, p.trim, HeadCentre + new Vector3(0.112f * s, -0.005f, -0.01f), new(0.07f, 0.012f, 0.07f), new(0, 0, 90));
+                        HeadPart("EarDisc", Primitives.Cylinder, p.trim, HeadCentre + new Vector3(0.112f * s, -0.005f, -0.01f), new(0.07f, 0.012f, 0.07f), new(0, 0, 90));
                     break;
                 case MaskStyle.Wrap:
-                    Part(Head, "Head", Primitives.Sphere, p.suit, HeadCentre, headScale);
-                    Part(Head, "EyeSlit", Primitives.Sphere, p.skin, HeadCentre + new Vector3(0, 0.02f, 0.006f), new(0.226f, 0.046f, 0.24f));
+                    HeadPart("Head", Primitives.Sphere, p.suit, HeadCentre, headScale);
+                    HeadPart("EyeSlit", Primitives.Sphere, p.skin, HeadCentre + new Vector3(0, 0.02f, 0.006f), new(0.226f, 0.046f, 0.24f));
                     SmallEyes(p.dark, 1.04f);
-                    var knot = CharacterRig.AddPivot(rig[Head], "Knot", HeadCentre + new Vector3(0, 0.03f, -0.112f));
+                    var knot = CharacterRig.AddPivot(Face, "Knot", HeadCentre + new Vector3(0, 0.03f, -0.112f));
                     CharacterRig.AddPart(knot, "Knot", RigMeshes.LowSphere, p.accent, Vector3.Zero, new(0.05f, 0.05f, 0.04f));
                     foreach (var s in new[] { -1f, 1f })
                         CharacterRig.AddPart(knot, "KnotTail", Primitives.Cube, p.accent, new(0.015f * s, -0.06f, -0.045f), new(0.03f, 0.14f, 0.008f), new(-50, 12 * s, 10 * s));
@@ -152,42 +164,41 @@ public static class RigDresser
         /// <summary>Hair and spikes bring their own hair; a hood or beanie covers it.</summary>
         bool HeadWearBringsHair => look.headWear is Characters.HeadWear.Hair or Characters.HeadWear.Spikes or Characters.HeadWear.Hood or Characters.HeadWear.Beanie;
 
-        void Nose() => Part(Head, "Nose", RigMeshes.LowSphere, p.skin, HeadSurface(0, -12, 0.98f), new(0.032f, 0.045f, 0.04f));
+        void Nose() => HeadPart("Nose", RigMeshes.LowSphere, p.skin, HeadSurface(0, -12, 0.98f), new(0.032f, 0.045f, 0.04f));
 
         void SmallEyes(Material m, float depth = 0.99f)
         {
             foreach (var s in new[] { -1f, 1f })
-                Part(Head, "Eye", RigMeshes.LowSphere, m, HeadSurface(24 * s, 14, depth), new(0.026f, 0.032f, 0.02f), new(0, 24 * s, 0));
+                HeadPart("Eye", RigMeshes.LowSphere, m, HeadSurface(24 * s, 14, depth), new(0.026f, 0.032f, 0.02f), new(0, 24 * s, 0));
         }
 
         void HairCap()
         {
-            Part(Head, "Hair", Primitives.Sphere, p.hair, HeadCentre + new Vector3(0, 0.045f, -0.014f), new(0.236f, 0.2f, 0.248f));
-            Part(Head, "Fringe", RigMeshes.LowSphere, p.hair, HeadCentre + new Vector3(0, 0.085f, 0.07f), new(0.2f, 0.065f, 0.1f), new(24, 0, 0));
+            HeadPart("Hair", Primitives.Sphere, p.hair, HeadCentre + new Vector3(0, 0.045f, -0.014f), new(0.236f, 0.2f, 0.248f));
+            HeadPart("Fringe", RigMeshes.LowSphere, p.hair, HeadCentre + new Vector3(0, 0.085f, 0.07f), new(0.2f, 0.065f, 0.1f), new(24, 0, 0));
         }
 
         public void Headgear()
         {
-            var h = rig[Head];
+            var h = Face;
             switch (look.headWear)
             {
                 case Characters.HeadWear.Hair:
                     HairCap();
                     break;
                 case Characters.HeadWear.Hood:
-                    Part(Head, "Hood", Primitives.Sphere, p.cape, HeadCentre + new Vector3(0, 0.018f, -0.032f), new(0.262f, 0.275f, 0.27f));
-                    Part(Head, "HoodRim", RigMeshes.Ring, p.capeLining, HeadCentre + new Vector3(0, 0.01f, 0.085f), new(0.2f, 0.24f, 0.2f), new(80, 0, 0));
-                    Part(Head, "HoodTip", Primitives.Cone, p.cape, HeadCentre + new Vector3(0, 0.03f, -0.13f), new(0.1f, 0.1f, 0.06f), new(-115, 0, 0));
+                    HeadPart("Hood", Primitives.Sphere, p.cape, HeadCentre + new Vector3(0, 0.018f, -0.032f), new(0.262f, 0.275f, 0.27f));
+                    HeadPart("HoodTip", Primitives.Cone, p.cape, HeadCentre + new Vector3(0, 0.03f, -0.13f), new(0.1f, 0.1f, 0.06f), new(-115, 0, 0));
                     break;
                 case Characters.HeadWear.Crest:
                     for (int i = 0; i < 3; i++)
-                        Part(Head, "Crest", Primitives.Cone, p.accent, HeadCentre + new Vector3(0, 0.105f - i * 0.012f, 0.05f - i * 0.055f), new(0.025f, 0.09f + i * 0.025f, 0.085f), new(-25 - i * 12, 0, 0));
+                        HeadPart("Crest", Primitives.Cone, p.accent, HeadCentre + new Vector3(0, 0.105f - i * 0.012f, 0.05f - i * 0.055f), new(0.025f, 0.09f + i * 0.025f, 0.085f), new(-25 - i * 12, 0, 0));
                     break;
                 case Characters.HeadWear.Ears:
                     foreach (var s in new[] { -1f, 1f })
                     {
-                        Part(Head, "Ear", Primitives.Cone, look.mask == MaskStyle.Full ? p.suit : p.hair, HeadCentre + new Vector3(0.065f * s, 0.085f, -0.01f), new(0.075f, 0.1f, 0.035f), new(0, 0, -24 * s));
-                        Part(Head, "EarInner", Primitives.Cone, p.accent, HeadCentre + new Vector3(0.066f * s, 0.088f, 0.004f), new(0.045f, 0.07f, 0.02f), new(0, 0, -24 * s));
+                        HeadPart("Ear", Primitives.Cone, look.mask == MaskStyle.Full ? p.suit : p.hair, HeadCentre + new Vector3(0.065f * s, 0.085f, -0.01f), new(0.075f, 0.1f, 0.035f), new(0, 0, -24 * s));
+                        HeadPart("EarInner", Primitives.Cone, p.accent, HeadCentre + new Vector3(0.066f * s, 0.088f, 0.004f), new(0.045f, 0.07f, 0.02f), new(0, 0, -24 * s));
                     }
                     break;
                 case Characters.HeadWear.Horns:
@@ -207,17 +218,17 @@ public static class RigDresser
                     }
                     break;
                 case Characters.HeadWear.Crown:
-                    Part(Head, "CrownBand", Primitives.Cylinder, p.trim, HeadCentre + new Vector3(0, 0.095f, -0.005f), new(0.17f, 0.025f, 0.17f), new(-6, 0, 0));
+                    HeadPart("CrownBand", Primitives.Cylinder, p.trim, HeadCentre + new Vector3(0, 0.095f, -0.005f), new(0.17f, 0.025f, 0.17f), new(-6, 0, 0));
                     for (int i = 0; i < 7; i++)
                     {
                         float a = i / 7f * MathF.PI * 2f;
                         var at = HeadCentre + new Vector3(MathF.Sin(a) * 0.08f, 0.115f, MathF.Cos(a) * 0.08f - 0.005f);
-                        Part(Head, "CrownPoint", Primitives.Cone, p.trim, at, new(0.035f, 0.06f, 0.035f), new(-6, 0, 0));
+                        HeadPart("CrownPoint", Primitives.Cone, p.trim, at, new(0.035f, 0.06f, 0.035f), new(-6, 0, 0));
                     }
-                    Part(Head, "CrownGem", RigMeshes.LowSphere, p.lens, HeadCentre + new Vector3(0, 0.1f, 0.086f), new(0.03f, 0.03f, 0.02f));
+                    HeadPart("CrownGem", RigMeshes.LowSphere, p.lens, HeadCentre + new Vector3(0, 0.1f, 0.086f), new(0.03f, 0.03f, 0.02f));
                     break;
                 case Characters.HeadWear.SantaHat:
-                    Part(Head, "HatFur", RigMeshes.Ring, p.fur, HeadCentre + new Vector3(0, 0.07f, -0.005f), new(0.235f, 0.32f, 0.245f), new(-10, 0, 0));
+                    HeadPart("HatFur", RigMeshes.Ring, p.fur, HeadCentre + new Vector3(0, 0.07f, -0.005f), new(0.235f, 0.32f, 0.245f), new(-10, 0, 0));
                     var hat = CharacterRig.AddPivot(h, "Hat", HeadCentre + new Vector3(0, 0.075f, -0.01f), new(-28, 0, 0));
                     CharacterRig.AddPart(hat, "Hat", Primitives.Cone, p.cape, Vector3.Zero, new(0.21f, 0.16f, 0.21f));
                     var tip = CharacterRig.AddPivot(hat, "HatTip", new(0, 0.15f, 0), new(-40, 0, 0));
@@ -235,18 +246,18 @@ public static class RigDresser
                     }
                     break;
                 case Characters.HeadWear.Beanie:
-                    Part(Head, "Beanie", Primitives.Sphere, p.accent, HeadCentre + new Vector3(0, 0.045f, -0.01f), new(0.238f, 0.205f, 0.25f));
-                    Part(Head, "BeanieCuff", RigMeshes.Ring, p.trim, HeadCentre + new Vector3(0, 0.045f, -0.004f), new(0.228f, 0.3f, 0.24f), new(-8, 0, 0));
-                    Part(Head, "PomPom", RigMeshes.LowSphere, p.trim, HeadCentre + new Vector3(0, 0.155f, -0.02f), new(0.065f, 0.065f, 0.065f));
+                    HeadPart("Beanie", Primitives.Sphere, p.accent, HeadCentre + new Vector3(0, 0.045f, -0.01f), new(0.238f, 0.205f, 0.25f));
+                    HeadPart("BeanieCuff", RigMeshes.Ring, p.trim, HeadCentre + new Vector3(0, 0.045f, -0.004f), new(0.228f, 0.3f, 0.24f), new(-8, 0, 0));
+                    HeadPart("PomPom", RigMeshes.LowSphere, p.trim, HeadCentre + new Vector3(0, 0.155f, -0.02f), new(0.065f, 0.065f, 0.065f));
                     break;
                 case Characters.HeadWear.Halo:
-                    Part(Head, "Halo", RigMeshes.ThinRing, p.glow, HeadCentre + new Vector3(0, 0.19f, -0.03f), new(0.2f, 0.3f, 0.2f), new(-15, 0, 0));
+                    HeadPart("Halo", RigMeshes.ThinRing, p.glow, HeadCentre + new Vector3(0, 0.19f, -0.03f), new(0.2f, 0.3f, 0.2f), new(-15, 0, 0));
                     break;
                 case Characters.HeadWear.Spikes:
                     for (int i = 0; i < 5; i++)
                     {
                         float a = -50 + i * 25;
-                        Part(Head, "Spike", Primitives.Cone, p.hair, HeadCentre + new Vector3(MathF.Sin(a * Mathf.Deg2Rad) * 0.06f, 0.08f, -0.04f), new(0.05f, 0.11f, 0.05f), new(-40, 0, -a * 0.9f));
+                        HeadPart("Spike", Primitives.Cone, p.hair, HeadCentre + new Vector3(MathF.Sin(a * Mathf.Deg2Rad) * 0.06f, 0.08f, -0.04f), new(0.05f, 0.11f, 0.05f), new(-40, 0, -a * 0.9f));
                     }
                     HairCap();
                     break;
@@ -334,12 +345,12 @@ public static class RigDresser
             }
             if (look.Has(Accessory.Beard))
             {
-                Part(Head, "Beard", Primitives.Sphere, p.fur, HeadSurface(0, -38, 0.78f), new(0.19f, 0.15f, 0.13f), new(-10, 0, 0));
+                HeadPart("Beard", Primitives.Sphere, p.fur, HeadSurface(0, -38, 0.78f), new(0.19f, 0.15f, 0.13f), new(-10, 0, 0));
                 foreach (var s in new[] { -1f, 1f })
-                    Part(Head, "Moustache", RigMeshes.LowSphere, p.fur, HeadSurface(14 * s, -20, 0.97f), new(0.07f, 0.03f, 0.035f), new(0, 14 * s, 12 * s));
+                    HeadPart("Moustache", RigMeshes.LowSphere, p.fur, HeadSurface(14 * s, -20, 0.97f), new(0.07f, 0.03f, 0.035f), new(0, 14 * s, 12 * s));
             }
             if (look.Has(Accessory.RedNose))
-                Part(Head, "RedNose", RigMeshes.LowSphere, new Material("Nose", Color.FromHex("#ff2a2a"), Material.Unlit), HeadSurface(0, -6, 1.02f), new(0.05f, 0.05f, 0.05f));
+                HeadPart("RedNose", RigMeshes.LowSphere, new Material("Nose", Color.FromHex("#ff2a2a"), Material.Unlit), HeadSurface(0, -6, 1.02f), new(0.05f, 0.05f, 0.05f));
             if (look.Has(Accessory.Buttons))
                 for (int i = 0; i < 3; i++)
                     Part(i < 2 ? Chest : Spine, "Button", RigMeshes.LowSphere, p.trim, i < 2 ? new(0, 0.19f - i * 0.09f, 0.1f * b) : new(0, 0.07f, 0.078f * b), new(0.04f, 0.04f, 0.025f));
