@@ -7,7 +7,7 @@ namespace Game.Content.Characters;
 /// <summary>
 /// Builds the hero model templates "Player/Player_" + skin id. The layout, which the hero's code and the clips rely on:
 /// <code>
-/// Player_&lt;id&gt;                 PlayerAnimationConrtoller
+/// Player_&lt;id&gt;                 Animator (the hero's state machine), PlayerAnimationConrtoller
 ///   Direction                 aim pivot at chest height (child 0)
 ///     Up                      (0, 1, 0) on the pivot
 ///   Hips …                    the rig (child 1), see RigBones
@@ -46,7 +46,11 @@ public static class HeroModelBuilder
         var look = HeroSkins.Look(skinId);
         if (look == null) return null;
         var root = GameObject.CreateTemplate("Player_" + skinId);
+        var animator = root.AddComponent<Animator>();
+        // Without its state machine (a damaged file, already reported) the model still stands in its rest pose.
+        animator.controller = Resources.Load<AnimatorController>(CharacterResources.HeroController);
         var driver = root.AddComponent<PlayerAnimationConrtoller>();
+        driver.anim = animator;
 
         var direction = new GameObject(DirectionName, root.transform);
         direction.transform.localPosition = new Vector3(0, PivotHeight, 0);

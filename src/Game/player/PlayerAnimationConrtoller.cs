@@ -8,6 +8,8 @@ namespace Lumora.Controller;
 /// </summary>
 public class PlayerAnimationConrtoller : Behaviour
 {
+    /// <summary>The model's animation state machine.</summary>
+    public Animator? anim;
     /// <summary>Aim pivot; the hero turns it every frame while aiming.</summary>
     public GameObject? direction;
     /// <summary>A point on the pivot's local up axis: <see cref="Up"/> minus <see cref="Direction"/> is the aim direction.</summary>
