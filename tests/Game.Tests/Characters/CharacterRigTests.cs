@@ -62,6 +62,40 @@ public class CharacterRigTests : GameTest
             Assert.Equal(lean.transform.Find(b.path)!.position, heavy.transform.Find(b.path)!.position);
     }
 
+    [Fact]
+    public void Ragdoll_bodies_follow_the_pose_until_let_go_then_fall_together_onto_the_floor()
+    {
+        Boot();
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+
+        var model = new GameObject("Model");
+        var rig = CharacterRig.Build(model.transform, new RigLook());
+        var bodies = RigRagdoll.AddBodies(rig);
+        Assert.All(bodies, b => Assert.True(b.isKinematic));
+        Assert.All(model.GetComponentsInChildren<Collider>(true), c => Assert.False(c.enabled));
+        var hipsAtRest = rig.hips.position;
+        Seconds(0.3);
+        Assert.Equal(hipsAtRest, rig.hips.position);
+
+        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = true;
+        foreach (var b in bodies) b.isKinematic = false;
+        bodies[0].AddForce(new Vector3(3f, 0, 0), ForceMode.VelocityChange);
+        Seconds(1.5);
+
+        Assert.InRange(rig.hips.position.Y, 0.03f, hipsAtRest.Y - 0.3f);
+        // The joints hold: every bone is still where its parent's joint is.
+        foreach (var part in RigRagdoll.Parts)
+        {
+            if (part.parentBone == null) continue;
+            var spec = RigBones.Find(part.bone)!;
+            float gap = Vector3.Distance(rig[part.bone].localPosition, spec.restPosition);
+            Assert.True(gap < 0.05f, $"{part.bone} came {gap:0.000} off its joint");
+        }
+        foreach (var b in RigBones.All) Assert.True(rig[b.name].position.Y > -0.05f, $"{b.name} sank through the floor");
+    }
+
     /// <summary>Model-space box around every vertex of every mesh.</summary>
     internal static (Vector3 min, Vector3 max) Bounds(GameObject model, bool recurse = true)
     {
