@@ -108,13 +108,16 @@ public static class CharacterGallery
         var template = Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + pose.skin);
         if (template == null) return;
         var model = Object.Instantiate(template, hero.transform);
-        var anim = model.GetComponent<PlayerAnimationConrtoller>()?.anim;
+        var driver = model.GetComponent<PlayerAnimationConrtoller>();
+        var anim = driver?.anim;
         if (anim != null)
         {
             anim.Play(pose.state, 0, pose.time);
             anim.speed = 0f;
             anim.Evaluate(0f);
         }
+        if (driver?.arrow != null && pose.state.StartsWith("Aim_", StringComparison.Ordinal) && pose.state != HeroAnimation.EntryState)
+            ShowArrow(driver, pose);
 
         string place = pose.state.Contains("Wall", StringComparison.Ordinal) ? "wall"
             : pose.state.Contains("Celing", StringComparison.Ordinal) ? "ceiling"
@@ -134,6 +137,18 @@ public static class CharacterGallery
         text.text = $"{pose.skin} {pose.state} {pose.time.ToString("0.##", CultureInfo.InvariantCulture)}";
         text.characterSize = 0.16f;
         text.color = Color.White;
+    }
+
+    /// <summary>The aim arrow as the hero shows it: in the throwing hand, upright in the world, turned by the aim.</summary>
+    static void ShowArrow(PlayerAnimationConrtoller driver, GalleryPose pose)
+    {
+        var arrow = driver.arrow!.transform;
+        var line = pose.state == HeroAnimation.AimState(HeroPlace.Ground) ? driver.ropeL : driver.ropeR;
+        if (line?.transform.parent is { } hand) arrow.SetParent(hand, false);
+        arrow.localPosition = Vector3.Zero;
+        arrow.rotation = Quaternion.Identity;
+        arrow.GetChild(0).localRotation = VectorMath.Euler(0f, 0f, pose.time * 360f);
+        arrow.gameObject.SetActive(true);
     }
 
     static void Slab(Vector3 at, Vector3 size, Material material)
