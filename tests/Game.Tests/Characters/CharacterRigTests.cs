@@ -9,11 +9,11 @@ public class CharacterRigTests : GameTest
     // Clip files address bones by these paths: renaming or moving a bone breaks every clip.
     static readonly string[] DocumentedPaths =
     [
-        "Hips", "Hips/Spine", "Hips/Spine/Chest", "Hips/Spine/Chest/Neck", "Hips/Spine/Chest/Neck/Head",
-        "Hips/Spine/Chest/UpperArmL", "Hips/Spine/Chest/UpperArmL/LowerArmL", "Hips/Spine/Chest/UpperArmL/LowerArmL/HandL",
-        "Hips/Spine/Chest/UpperArmR", "Hips/Spine/Chest/UpperArmR/LowerArmR", "Hips/Spine/Chest/UpperArmR/LowerArmR/HandR",
-        "Hips/UpperLegL", "Hips/UpperLegL/LowerLegL", "Hips/UpperLegL/LowerLegL/FootL",
-        "Hips/UpperLegR", "Hips/UpperLegR/LowerLegR", "Hips/UpperLegR/LowerLegR/FootR",
+        "Body/Hips", "Body/Hips/Spine", "Body/Hips/Spine/Chest", "Body/Hips/Spine/Chest/Neck", "Body/Hips/Spine/Chest/Neck/Head",
+        "Body/Hips/Spine/Chest/UpperArmL", "Body/Hips/Spine/Chest/UpperArmL/LowerArmL", "Body/Hips/Spine/Chest/UpperArmL/LowerArmL/HandL",
+        "Body/Hips/Spine/Chest/UpperArmR", "Body/Hips/Spine/Chest/UpperArmR/LowerArmR", "Body/Hips/Spine/Chest/UpperArmR/LowerArmR/HandR",
+        "Body/Hips/UpperLegL", "Body/Hips/UpperLegL/LowerLegL", "Body/Hips/UpperLegL/LowerLegL/FootL",
+        "Body/Hips/UpperLegR", "Body/Hips/UpperLegR/LowerLegR", "Body/Hips/UpperLegR/LowerLegR/FootR",
     ];
 
     static GameObject Built(RigLook look)
@@ -54,7 +54,7 @@ public class CharacterRigTests : GameTest
         var lean = Built(new RigLook()); var heavy = Built(new RigLook { bulk = 1.3f });
         float Waist(GameObject model)
         {
-            var (min, max) = Bounds(model.transform.Find("Hips/Spine")!.gameObject, recurse: false);
+            var (min, max) = Bounds(model.transform.Find("Body/Hips/Spine")!.gameObject, recurse: false);
             return max.X - min.X;
         }
         Assert.Equal(1.3f, Waist(heavy) / Waist(lean), 0.01f);

@@ -55,7 +55,7 @@ public class HeroAnimationTests : GameTest
             Assert.Equal(Path.GetFileNameWithoutExtension(file), clip!.name);
             Assert.NotEmpty(clip.tracks);
             foreach (var track in clip.tracks)
-                Assert.True(model.transform.Find(HeroModelBuilder.BodyName + "/" + track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
+                Assert.True(model.transform.Find(track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
         }
     }
 
@@ -83,7 +83,7 @@ public class HeroAnimationTests : GameTest
     {
         var model = Object.Instantiate(Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + skin)!);
         var anim = model.GetComponent<PlayerAnimationConrtoller>()!.anim!;
-        Assert.Same(model.transform.Find(HeroModelBuilder.BodyName)!.GetComponent<Animator>(), anim);
+        Assert.Same(model.GetComponent<Animator>(), anim);
         return (model, anim);
     }
 
@@ -155,8 +155,8 @@ public class HeroAnimationTests : GameTest
         anim.speed = 0f;
         anim.Play(state, 0, normalizedTime);
         anim.Evaluate(0f);
-        var body = anim.transform;
-        return body.InverseTransformPoint(body.Find(RigBones.PathOf(bone))!.TransformPoint(local));
+        var root = anim.transform;
+        return root.Find(RigBones.Body)!.InverseTransformPoint(root.Find(RigBones.PathOf(bone))!.TransformPoint(local));
     }
 
     [Theory]

@@ -37,8 +37,8 @@ public class HeroModelTests : GameTest
         // Enemies built on the same rig rely on the visible body being the model root's second child.
         var body = root.GetChild(1);
         Assert.Equal(HeroModelBuilder.BodyName, body.name);
-        Assert.Same(body.GetComponent<Animator>(), driver.anim);
-        var rig = CharacterRig.Bind(body);
+        Assert.Same(model.GetComponent<Animator>(), driver.anim);
+        var rig = CharacterRig.Bind(root);
         Assert.NotNull(rig);
 
         Assert.False(driver.arrow!.activeSelf);
