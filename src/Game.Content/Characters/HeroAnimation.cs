@@ -97,8 +97,9 @@ public static class HeroAnimation
                 from.AddTransition(to, fade).When(IdleTrigger(p));
             }
             // Aim and swing triggers may restart their own state: taking the trigger keeps it from lingering
-            // and firing later, when the driver has played another state directly.
-            foreach (var p in Places) from.AddTransition(aim[p], from == aim[p] ? 0f : 0.08f).When(SeeTrigger(p));
+            // and firing later, when the driver has played another state directly. An aim restarts with a
+            // fade, so a held aim (speed 0, posed every frame) keeps its pose in the frame the trigger is taken.
+            foreach (var p in Places) from.AddTransition(aim[p], 0.08f).When(SeeTrigger(p));
             for (int k = 1; k <= 4; k++) from.AddTransition(swing[k], 0.06f).When(SwingTrigger(k));
             from.AddTransition(die, 0.05f).When(DieTrigger);
             from.AddTransition(win, 0.2f).When(WinTrigger);

@@ -116,16 +116,17 @@ public class HeroAnimationTests : GameTest
     }
 
     [Fact]
-    public void An_aim_trigger_set_while_the_aim_is_held_is_used_up_and_cannot_cut_a_swing_played_later()
+    public void An_aim_trigger_set_while_the_aim_is_held_is_used_up_without_moving_the_arm_and_cannot_cut_a_later_swing()
     {
         Boot();
-        var (_, anim) = LiveModel();
+        var (model, anim) = LiveModel();
         Seconds(0.05);
         anim.SetTrigger("see2");
         anim.speed = 0f;
         anim.Play("Aim_Wall", 0, 200f / 360f);
         Seconds(0.05);
         Assert.False(anim.IsTriggerSet("see2"));
+        Assert.True(ArmError(model, HeroPlace.Wall, 200f) < 8f, "taking the aim trigger moved the held arm");
         anim.speed = 1f;
         anim.Play("Swing_02");
         Seconds(0.3);
@@ -170,12 +171,20 @@ public class HeroAnimationTests : GameTest
         Boot();
         var (_, anim) = LiveModel();
         var p = Enum.Parse<HeroPlace>(place);
-        string side = AimClipGenerator.AimingSide(p);
-        var shoulder = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "UpperArm" + side, Vector3.Zero);
-        var fingers = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "Hand" + side, new Vector3(0, -0.1f, 0));
-        var pointing = Vector3.Normalize(fingers - shoulder);
-        float error = MathF.Acos(Math.Clamp(Vector3.Dot(pointing, AimClipGenerator.AimDirection(degrees)), -1f, 1f)) * Mathf.Rad2Deg;
+        PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, RigBones.Hips, Vector3.Zero);
+        float error = ArmError(anim.gameObject, p, degrees);
         Assert.True(error < 8f, $"{place} aim at {degrees}° points {error:0.0}° off");
+    }
+
+    /// <summary>Degrees between the throwing arm, as posed now, and the aim direction of <paramref name="degrees"/>.</summary>
+    static float ArmError(GameObject model, HeroPlace place, float degrees)
+    {
+        string side = AimClipGenerator.AimingSide(place);
+        var body = model.transform.Find(RigBones.Body)!;
+        var shoulder = body.InverseTransformPoint(model.transform.Find(RigBones.PathOf("UpperArm" + side))!.position);
+        var fingers = body.InverseTransformPoint(model.transform.Find(RigBones.PathOf("Hand" + side))!.TransformPoint(new Vector3(0, -0.1f, 0)));
+        var pointing = Vector3.Normalize(fingers - shoulder);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(pointing, AimClipGenerator.AimDirection(degrees)), -1f, 1f)) * Mathf.Rad2Deg;
     }
 
     public static TheoryData<string, float, string, int, float> Contacts() => new()
