@@ -89,8 +89,11 @@ public class HeroAnimationTests : GameTest
 
     string Playing(Animator a) => a.GetCurrentAnimatorStateInfo().name;
 
-    [Fact]
-    public void A_landing_plays_once_then_idles_and_a_repeated_idle_trigger_does_not_land_again()
+    [Theory]
+    [InlineData("swing1", 1, "Ground")]
+    [InlineData("swing2", 2, "Wall")]
+    [InlineData("swing3", 3, "Celing")]
+    public void A_landing_plays_once_then_idles_and_a_repeated_idle_trigger_does_not_land_again(string swing, int place, string clips)
     {
         Boot();
         var (_, anim) = LiveModel();
@@ -98,21 +101,21 @@ public class HeroAnimationTests : GameTest
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
         Assert.Equal("Ground_Idle", anim.currentClipName);
 
-        anim.SetTrigger("swing1");
+        anim.SetTrigger(swing);
         Seconds(0.2);
-        Assert.Equal("Swing_01", Playing(anim));
-        anim.SetTrigger("idle1");
+        Assert.Equal("Swing_0" + swing[^1], Playing(anim));
+        anim.SetTrigger("idle" + place);
         Seconds(0.05);
-        Assert.Equal("Ground_Rebounce", Playing(anim));
+        Assert.Equal(clips + "_Rebounce", Playing(anim));
         Seconds(0.6);
-        Assert.Equal("Ground_Idle", Playing(anim));
+        Assert.Equal(clips + "_Idle", Playing(anim));
 
-        anim.SetTrigger("idle1");
+        anim.SetTrigger("idle" + place);
         Seconds(0.05);
-        Assert.False(anim.IsTriggerSet("idle1"));
-        Assert.Equal("Ground_Idle", anim.currentClipName);
+        Assert.False(anim.IsTriggerSet("idle" + place));
+        Assert.Equal(clips + "_Idle", anim.currentClipName);
         Seconds(0.5);
-        Assert.Equal("Ground_Idle", anim.currentClipName);
+        Assert.Equal(clips + "_Idle", anim.currentClipName);
     }
 
     [Fact]
