@@ -137,7 +137,7 @@ public class HeroAnimationTests : GameTest
     }
 
     [Fact]
-    public void Death_is_final_until_rebind()
+    public void A_hero_that_lives_through_a_blast_lands_or_aims_out_of_the_death_pose_and_rebind_starts_afresh()
     {
         Boot();
         var (_, anim) = LiveModel();
@@ -145,9 +145,22 @@ public class HeroAnimationTests : GameTest
         anim.SetTrigger("die");
         Seconds(0.1);
         Assert.Equal("Die", Playing(anim));
-        foreach (var t in new[] { "idle1", "idle4", "see1", "swing3" }) anim.SetTrigger(t);
         Seconds(1);
         Assert.Equal("Die", Playing(anim));
+        anim.SetTrigger("idle1");
+        Seconds(0.05);
+        Assert.Equal("Ground_Rebounce", Playing(anim));
+        Seconds(0.6);
+        Assert.Equal("Ground_Idle", Playing(anim));
+
+        anim.SetTrigger("die");
+        Seconds(0.3);
+        anim.SetTrigger("see4");
+        Seconds(0.05);
+        Assert.Equal("Aim_Air", Playing(anim));
+
+        anim.SetTrigger("die");
+        Seconds(0.1);
         anim.Rebind();
         Seconds(0.05);
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
