@@ -26,6 +26,7 @@ public static class Startup
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
+        UIManager.ResetForNewRun();
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);

@@ -3,7 +3,7 @@ using Engine;
 
 namespace Game.Content;
 
-/// <summary>Build scene 1: the camera rig and the light that every room is played under.</summary>
+/// <summary>Build scene 1: the camera rig and the light that every room is played under, and the flow around the room.</summary>
 public static class GamePlayScene
 {
     public static void Build(Scene scene)
@@ -23,5 +23,6 @@ public static class GamePlayScene
         light.color = new Color(1f, 0.97f, 0.92f);
 
         SoundManagerBuilder.Build();
+        FlowObjects.Build(rig.transform, cam, light);
     }
 }
