@@ -8,6 +8,8 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    static int firstScene;
+
     public static void Prepare(CommandLine options, bool headless)
     {
         EngineLoop.ResetAll();
@@ -29,6 +31,12 @@ public static class Startup
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
         ContentInstaller.Install();
+        firstScene = 0;
+        if (options.Characters != null)
+        {
+            Game.Content.Characters.CharacterGallery.poses = options.Characters;
+            firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
         // The consent form and the house ads take the game's rounded panels.
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
@@ -46,7 +54,7 @@ public static class Startup
 
     public static void Boot()
     {
-        EngineLoop.Boot(0);
+        EngineLoop.Boot(firstScene);
         if (Application.isHeadless) HeadlessServices.AfterBoot();
     }
 }
