@@ -24,6 +24,7 @@ public sealed class CommandLine
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
     public bool Gallery;
+    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -68,6 +69,9 @@ public sealed class CommandLine
           --offline             report no network: the no-internet dialog shows
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
+          --characters LIST     show hero models instead of the game: "skins" (every skin),
+                                "poses" (every state) or [skin:]state[@time],... with the
+                                time normalised from 0 to 1
           --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
@@ -111,6 +115,11 @@ public sealed class CommandLine
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
                 case "--gallery": o.Gallery = true; break;
+                case "--characters":
+                    var list = Value();
+                    try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
+                    catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
+                    break;
                 case "--offline": o.Offline = true; break;
                 case "--ad-fill":
                     var fill = Value();
@@ -131,7 +140,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }

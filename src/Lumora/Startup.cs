@@ -8,6 +8,8 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    static int firstScene;
+
     public static void Prepare(CommandLine options, bool headless)
     {
         EngineLoop.ResetAll();
@@ -29,6 +31,17 @@ public static class Startup
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
         ContentInstaller.Install();
+        firstScene = 0;
+        if (options.Characters != null)
+        {
+            Game.Content.Characters.CharacterGallery.poses = options.Characters;
+            firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
+        if (options.Gallery)
+        {
+            WidgetGallery.Register();
+            firstScene = WidgetGallery.BuildIndex;
+        }
         // The consent form and the house ads take the game's rounded panels.
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
@@ -44,16 +57,9 @@ public static class Startup
         else Services.InstallDesktop(settings);
     }
 
-    public static void Boot(bool gallery = false)
+    public static void Boot()
     {
-        if (gallery)
-        {
-            // The widget gallery stands alone: no game scene, no services' start-up.
-            WidgetGallery.Register();
-            EngineLoop.Boot(WidgetGallery.BuildIndex);
-            return;
-        }
-        EngineLoop.Boot(0);
+        EngineLoop.Boot(firstScene);
         if (Application.isHeadless) HeadlessServices.AfterBoot();
     }
 }

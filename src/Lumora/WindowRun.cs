@@ -19,7 +19,7 @@ public static class WindowRun
             return WindowHost.Run(window, () =>
             {
                 Startup.Prepare(options, headless: false);
-                Startup.Boot(options.Gallery);
+                Startup.Boot();
             });
         }
         finally
