@@ -23,6 +23,7 @@ public sealed class CommandLine
     public bool Offline;
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
+    public bool Gallery;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
@@ -71,6 +72,7 @@ public sealed class CommandLine
           --characters LIST     show hero models instead of the game: "skins" (every skin),
                                 "poses" (every state) or [skin:]state[@time],... with the
                                 time normalised from 0 to 1
+          --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -112,6 +114,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
@@ -137,7 +140,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
@@ -147,6 +150,8 @@ public sealed class CommandLine
             throw new CommandLineException("--input and --dump need --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Gallery)
+            throw new CommandLineException("--gallery needs a window; leave out --headless");
         return o;
     }
 }
