@@ -10,5 +10,6 @@ public static class ContentInstaller
         GameLayers.Define();
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
+        Resources.AddProvider(new Rooms.RoomResourceProvider());
     }
 }
