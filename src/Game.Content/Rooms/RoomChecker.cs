@@ -188,6 +188,8 @@ public static class RoomChecker
             fault(d.Line, $"{who}: an enemy needs its type (type={ParamSpec.Alternatives(RoomKinds.EnemyTypes)})");
             return;
         }
+        if (room.IsChristmas && type is "unarmed" or "shield")
+            fault(d.Line, $"{who}: Christmas rooms hold sword fighters, throwers and box carriers, each with a score; not {type} enemies");
         string? weapon = d.Get("weapon");
         if (type == "thrower")
         {

@@ -81,6 +81,7 @@ public class RoomCheckerTests
         { "Christmas without score", Edit(("background: castle", "background: snow\nchristmas: yes"), ("H: hero", "H: hero score=3")), 16, "a Christmas room gives every enemy a score" },
         { "candy outside Christmas", Edit(("#.......#\n#H.....E#", "#...c...#\n#H.....E#"), ("H: hero", "H: hero\nc: candy score=2")), 15, "candy belongs to Christmas rooms" },
         { "tutorial at Christmas", Edit(("background: castle", "background: snow\nchristmas: yes\ntutorial: yes"), ("H: hero", "H: hero score=3"), ("type=sword", "type=sword score=1")), 2, "a tutorial room cannot be a Christmas room" },
+        { "shield bearer at Christmas", Edit(("background: castle", "background: snow\nchristmas: yes"), ("H: hero", "H: hero score=3"), ("type=sword", "type=shield left=2 score=1")), 16, "Christmas rooms hold sword fighters, throwers and box carriers" },
         { "unreachable enemy", Edit(("#.......#\n#.......#\n#H.....E#", "#.....###\n#.....#.#\n#H....#E#")), 10, "enemy 'E' (line 10, column 8) cannot be reached" },
     };
 
