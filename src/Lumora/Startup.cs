@@ -10,6 +10,8 @@ public static class Startup
     {
         EngineLoop.ResetAll();
         UIModule.Install();
+        PhysicsModule.Install();
+        AnimationModule.Install(); // installs the tweens first, so poses see this frame's tweens
         EngineLoop.AddModule(new AudioSystem());
         // A headless run without a folder of its own keeps its save in memory: bots never touch the player's progress.
         string data = headless && options.DataDir == null

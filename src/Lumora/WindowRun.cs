@@ -1,3 +1,6 @@
+using Engine;
+using Engine.Raylib;
+
 namespace Lumora.App;
 
 /// <summary>Plays the game in a window.</summary>
@@ -5,7 +8,23 @@ public static class WindowRun
 {
     public static int Run(CommandLine options)
     {
-        Console.Error.WriteLine("lumora: the window host is not available in this build");
-        return 1;
+        var window = new WindowOptions
+        {
+            ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
+            ScreenshotAfterSeconds = options.ScreenshotAfter,
+        };
+        try
+        {
+            // GPU resources and the engine's state are made once the window exists.
+            return WindowHost.Run(window, () =>
+            {
+                Startup.Prepare(options, headless: false);
+                Startup.Boot();
+            });
+        }
+        finally
+        {
+            Store.Current.Dispose();
+        }
     }
 }

@@ -2,38 +2,44 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Base of every collider. Colliders without a rigid body above them are static.</summary>
-public abstract class Collider : Component
-{
-    [Serialized] bool _enabled = true;
-    [Serialized] bool _isTrigger;
-    [Serialized] Vector3 _center;
+/// <summary>
+/// A point of contact of a collision. The normal points from the other collider towards the one that receives
+/// the call; separation is negative while the two overlap.
+/// </summary>
+public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation, Collider thisCollider, Collider otherCollider);
 
-    public event Action<Collider>? Changed;
-
-    public bool enabled { get => _enabled; set { if (_enabled != value) { _enabled = value; Changed?.Invoke(this); } } }
-    public bool isTrigger { get => _isTrigger; set { if (_isTrigger != value) { _isTrigger = value; Changed?.Invoke(this); } } }
-    public Vector3 center { get => _center; set { _center = value; Changed?.Invoke(this); } }
-
-    protected void RaiseChanged() => Changed?.Invoke(this);
-
-    /// <summary>The rigid body this collider belongs to: the nearest one on this object or above it.</summary>
-    public Rigidbody? attachedRigidbody => GetComponentInParent<Rigidbody>();
-}
-
-/// <summary>A point of contact of a collision.</summary>
-public readonly record struct ContactPoint(Vector3 point, Vector3 normal, float separation);
-
-/// <summary>What a collision call receives: the other side of the contact.</summary>
+/// <summary>
+/// What a collision call receives: the other side of the contact. The object is kept for as long as the two
+/// touch and refilled every step, so a handler that wants to keep values copies them.
+/// </summary>
 public sealed class Collision
 {
-    public Collider collider { get; internal set; } = null!;
-    public Rigidbody? rigidbody => collider.attachedRigidbody;
-    public GameObject gameObject => collider.gameObject;
-    public Transform transform => collider.transform;
-    public Vector3 relativeVelocity { get; internal set; }
     internal readonly List<ContactPoint> contactList = new(4);
+
+    /// <summary>The other collider.</summary>
+    public Collider collider { get; internal set; } = null!;
+
+    /// <summary>The other collider's rigid body, or null when it is static.</summary>
+    public Rigidbody? rigidbody { get; internal set; }
+
+    /// <summary>The other rigid body's object, or the other collider's object when it is static.</summary>
+    public GameObject gameObject => rigidbody != null ? rigidbody.gameObject : collider.gameObject;
+
+    /// <summary>The other rigid body's transform, or the other collider's when it is static.</summary>
+    public Transform transform => rigidbody != null ? rigidbody.transform : collider.transform;
+
+    /// <summary>Velocity of the other side relative to this side when the contact was found, before it was solved.</summary>
+    public Vector3 relativeVelocity { get; internal set; }
+
     public int contactCount => contactList.Count;
     public ContactPoint GetContact(int index) => contactList[index];
     public IReadOnlyList<ContactPoint> contacts => contactList;
+
+    /// <summary>Copies the contacts into <paramref name="into"/> and returns how many there are.</summary>
+    public int GetContacts(ContactPoint[] into)
+    {
+        int n = Math.Min(into.Length, contactList.Count);
+        for (int i = 0; i < n; i++) into[i] = contactList[i];
+        return n;
+    }
 }

@@ -21,5 +21,7 @@ public static class GamePlayScene
         var light = lightGo.AddComponent<Light>();
         light.intensity = 1.05f;
         light.color = new Color(1f, 0.97f, 0.92f);
+
+        SoundManagerBuilder.Build();
     }
 }

@@ -33,7 +33,7 @@ public static class LoadingScene
             SpriteFactory.VerticalGradient(new Color(0.07f, 0.05f, 0.2f), new Color(0.28f, 0.16f, 0.48f))).Fill();
 
         // A soft glow behind the title.
-        UiBuilder.CreateImage("Glow", root, new Color(0.55f, 0.4f, 1f, 0.18f), SpriteFactory.Circle(256)).At(0.5f, 0.62f, 0, 0, 900, 900);
+        UiBuilder.CreateImage("Glow", root, new Color(0.62f, 0.45f, 1f, 0.45f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.64f, 0, 0, 1300, 1100);
 
         var title = UiBuilder.CreateText("Title", root, "LUMORA", 190, new Color(1f, 0.93f, 0.55f)).At(0.5f, 0.64f, 0, 0, 1000, 240);
         title.outlineWidth = 6f;

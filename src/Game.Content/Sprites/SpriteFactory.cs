@@ -54,6 +54,26 @@ public static class SpriteFactory
         return s;
     }
 
+    /// <summary>A soft radial glow: opaque in the middle, fading smoothly to nothing at the edge.</summary>
+    public static Sprite SoftGlow(int diameter = 128)
+    {
+        string key = $"glow:{diameter}";
+        if (cache.TryGetValue(key, out var s)) return s;
+        var tex = new Texture2D(diameter, diameter) { name = key };
+        float r = diameter / 2f;
+        for (int y = 0; y < diameter; y++)
+            for (int x = 0; x < diameter; x++)
+            {
+                float d = Mathf.Clamp01(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) / r);
+                float a = (1f - d) * (1f - d);
+                tex.SetPixel(x, y, new Color(1, 1, 1, a).ToColor32());
+            }
+        tex.Apply();
+        s = new Sprite(tex, name: key);
+        cache[key] = s;
+        return s;
+    }
+
     /// <summary>A vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>, for full-screen backgrounds.</summary>
     public static Sprite VerticalGradient(Color bottom, Color top, int height = 256)
     {

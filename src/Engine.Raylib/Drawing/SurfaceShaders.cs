@@ -1,0 +1,162 @@
+using System.Numerics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+using RlMaterial = Raylib_cs.Material;
+
+namespace Engine.Raylib;
+
+/// <summary>
+/// The three surface shaders of the engine's materials ("Lit", "Unlit", "GrayFade"), written for GLSL 330, and
+/// the raylib material they are drawn through. The scene's one directional light is set once per camera.
+/// </summary>
+internal sealed unsafe class SurfaceShaders : IDisposable
+{
+    const string VertexSource = """
+        #version 330
+        in vec3 vertexPosition;
+        in vec2 vertexTexCoord;
+        in vec3 vertexNormal;
+        uniform mat4 mvp;
+        uniform mat4 matNormal;
+        out vec2 fragTexCoord;
+        out vec3 fragNormal;
+        void main()
+        {
+            fragTexCoord = vertexTexCoord;
+            fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
+            gl_Position = mvp * vec4(vertexPosition, 1.0);
+        }
+        """;
+
+    // Diffuse from the directional light plus its ambient term; "GrayFade" then blends towards the luminance.
+    const string LitSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        uniform vec3 lightDirection;
+        uniform vec3 lightColor;
+        uniform vec3 ambientColor;
+        uniform float grayFactor;
+        out vec4 finalColor;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 n = normalize(fragNormal);
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            vec3 rgb = albedo.rgb * (ambientColor + lightColor * diffuse);
+            float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
+            rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    const string UnlitSource = """
+        #version 330
+        in vec2 fragTexCoord;
+        in vec3 fragNormal;
+        uniform sampler2D texture0;
+        uniform vec4 colDiffuse;
+        out vec4 finalColor;
+        void main()
+        {
+            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+        }
+        """;
+
+    sealed class Program
+    {
+        public Shader shader;
+        public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1;
+    }
+
+    readonly Program lit, unlit, grayFade;
+    RlMaterial material;
+
+    public SurfaceShaders()
+    {
+        lit = Load("Lit", LitSource);
+        grayFade = Load("GrayFade", LitSource);
+        unlit = Load("Unlit", UnlitSource);
+        material = RL.LoadMaterialDefault();
+    }
+
+    static Program Load(string name, string fragment)
+    {
+        var p = new Program { shader = RL.LoadShaderFromMemory(VertexSource, fragment) };
+        if (p.shader.Id == 0 || p.shader.Id == Rlgl.GetShaderIdDefault())
+        {
+            Log.Warning($"shader '{name}' did not compile; its materials are drawn with raylib's plain shader");
+            return p;
+        }
+        p.lightDirection = RL.GetShaderLocation(p.shader, "lightDirection");
+        p.lightColor = RL.GetShaderLocation(p.shader, "lightColor");
+        p.ambientColor = RL.GetShaderLocation(p.shader, "ambientColor");
+        p.grayFactor = RL.GetShaderLocation(p.shader, "grayFactor");
+        return p;
+    }
+
+    /// <summary>Sets the scene light for the lit shaders; without a light, surfaces show their own colour.</summary>
+    public void SetLight(Light? light)
+    {
+        Vector3 dir = Vector3.UnitZ, color = Vector3.Zero, ambient = Vector3.One;
+        if (light != null)
+        {
+            dir = light.transform.forward.NormalizedOrZero();
+            float k = MathF.Max(light.intensity, 0f);
+            color = new Vector3(light.color.r, light.color.g, light.color.b) * k;
+            ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
+        }
+        SetLight(lit, dir, color, ambient);
+        SetLight(grayFade, dir, color, ambient);
+    }
+
+    static void SetLight(Program p, Vector3 dir, Vector3 color, Vector3 ambient)
+    {
+        if (p.lightDirection >= 0) RL.SetShaderValue(p.shader, p.lightDirection, dir, ShaderUniformDataType.Vec3);
+        if (p.lightColor >= 0) RL.SetShaderValue(p.shader, p.lightColor, color, ShaderUniformDataType.Vec3);
+        if (p.ambientColor >= 0) RL.SetShaderValue(p.shader, p.ambientColor, ambient, ShaderUniformDataType.Vec3);
+        if (p.grayFactor >= 0) RL.SetShaderValue(p.shader, p.grayFactor, 0f, ShaderUniformDataType.Float);
+    }
+
+    /// <summary>The raylib material set up for one engine material (shader, colour, texture, gray factor).</summary>
+    public RlMaterial Prepare(Engine.Material source, Raylib_cs.Texture2D texture, float alpha)
+    {
+        var p = source.shader switch
+        {
+            Engine.Material.Unlit => unlit,
+            Engine.Material.GrayFade => grayFade,
+            _ => lit,
+        };
+        if (p == grayFade && p.grayFactor >= 0)
+            RL.SetShaderValue(p.shader, p.grayFactor, source.GetFloat("_GrayFactor"), ShaderUniformDataType.Float);
+        material.Shader = p.shader;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
+        var c = source.color;
+        material.Maps[(int)MaterialMapIndex.Diffuse].Color = ColorUtil.ToRaylib(c.r, c.g, c.b, c.a * alpha);
+        return material;
+    }
+
+    public void Dispose()
+    {
+        // The material would unload its shader and textures itself; neither belongs to it.
+        material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
+        material.Maps[(int)MaterialMapIndex.Diffuse].Texture = GpuResources.WhiteTexture;
+        RL.UnloadMaterial(material);
+        foreach (var p in new[] { lit, unlit, grayFade })
+            if (p.shader.Id != 0 && p.shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(p.shader);
+    }
+}
+
+internal static class ColorUtil
+{
+    public static Raylib_cs.Color ToRaylib(float r, float g, float b, float a) => new(
+        (byte)Math.Clamp((int)MathF.Round(r * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(b * 255f), 0, 255),
+        (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255));
+
+    public static Raylib_cs.Color ToRaylib(Engine.Color c) => ToRaylib(c.r, c.g, c.b, c.a);
+    public static Raylib_cs.Color ToRaylib(Engine.Color c, float alpha) => ToRaylib(c.r, c.g, c.b, c.a * alpha);
+}

@@ -1,0 +1,179 @@
+using System.Diagnostics;
+using Raylib_cs;
+using RL = Raylib_cs.Raylib;
+
+namespace Engine.Raylib;
+
+/// <summary>One rasterised size of the UI font, with the glyph metrics layout needs.</summary>
+internal sealed unsafe class FontFace : IGlyphMetrics
+{
+    public readonly Font font;
+    readonly bool owned;
+
+    public FontFace(Font font, bool owned)
+    {
+        this.font = font;
+        this.owned = owned;
+    }
+
+    public int BaseSize => font.BaseSize;
+
+    public float Advance(int codepoint)
+    {
+        int i = RL.GetGlyphIndex(font, codepoint);
+        int adv = font.Glyphs[i].AdvanceX;
+        return (adv != 0 ? adv : font.Recs[i].Width) / (float)font.BaseSize;
+    }
+
+    public void Unload()
+    {
+        if (owned) RL.UnloadFont(font);
+    }
+}
+
+/// <summary>
+/// The UI's TrueType font, found through fontconfig (a bold sans: DejaVu Sans Bold on Debian), rasterised per
+/// pixel size on first use so glyphs land one texel to one pixel. Without a usable font file the text falls
+/// back to raylib's own bitmap font.
+/// </summary>
+internal sealed unsafe class FontLibrary : IDisposable
+{
+    const int MinPixels = 6, MaxPixels = 200;
+    static readonly int[] Codepoints = BuildCodepoints();
+
+    readonly byte[]? data;
+    readonly string fileType = ".ttf";
+    readonly Dictionary<int, FontFace> faces = new();
+    FontFace? fallback;
+
+    /// <summary>
+    /// raylib sizes a face by its full ascender-to-descender height; the engine's font sizes are em sizes. This
+    /// is the ratio between the two, estimated from the capital H against the usual cap height of 0.72 em.
+    /// </summary>
+    public float EmScale { get; private set; } = 1f;
+    public string FontName { get; }
+
+    public FontLibrary()
+    {
+        string? path = FindFontFile();
+        if (path != null)
+        {
+            try
+            {
+                data = File.ReadAllBytes(path);
+                fileType = Path.GetExtension(path).ToLowerInvariant();
+            }
+            catch (Exception e)
+            {
+                Log.Warning($"font '{path}' could not be read ({e.Message}); text uses raylib's built-in font");
+                data = null;
+            }
+        }
+        else Log.Warning("no TrueType font found (fontconfig's bold sans or DejaVu Sans Bold); text uses raylib's built-in font");
+        FontName = data != null ? Path.GetFileName(path!) : "raylib default";
+        if (data != null)
+        {
+            var probe = Face(64);
+            if (probe == fallback)
+            {
+                Log.Warning($"font '{path}' could not be loaded; text uses raylib's built-in font");
+                return;
+            }
+            int h = RL.GetGlyphIndex(probe.font, 'H');
+            float capRatio = probe.font.Recs[h].Height / probe.font.BaseSize;
+            if (capRatio > 0.3f) EmScale = Math.Clamp(0.72f / capRatio, 0.85f, 1.35f);
+        }
+    }
+
+    static int[] BuildCodepoints()
+    {
+        var list = new List<int>();
+        for (int c = 32; c < 127; c++) list.Add(c);
+        for (int c = 160; c < 384; c++) list.Add(c);
+        list.AddRange([0x2013, 0x2014, 0x2018, 0x2019, 0x201C, 0x201D, 0x2022, 0x2026, 0x20AC, 0x2122,
+            0x2190, 0x2191, 0x2192, 0x2193, 0x221E, 0x2605, 0x2713, 0x2715]);
+        return list.ToArray();
+    }
+
+    /// <summary>The font file fontconfig picks for a bold sans, or a well-known path on each system.</summary>
+    internal static string? FindFontFile()
+    {
+        var found = AskFontconfig("sans:bold");
+        if (Usable(found)) return found;
+        string[] known =
+        [
+            "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
+            "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+            @"C:\Windows\Fonts\arialbd.ttf",
+            "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
+            "/Library/Fonts/Arial Bold.ttf",
+        ];
+        foreach (var k in known) if (Usable(k)) return k;
+        return null;
+    }
+
+    static bool Usable(string? path) =>
+        !string.IsNullOrEmpty(path) && File.Exists(path)
+        && (path.EndsWith(".ttf", StringComparison.OrdinalIgnoreCase) || path.EndsWith(".otf", StringComparison.OrdinalIgnoreCase));
+
+    static string? AskFontconfig(string pattern)
+    {
+        try
+        {
+            var psi = new ProcessStartInfo("fc-match")
+            {
+                RedirectStandardOutput = true,
+                RedirectStandardError = true,
+                UseShellExecute = false,
+                CreateNoWindow = true,
+            };
+            psi.ArgumentList.Add("--format=%{file}");
+            psi.ArgumentList.Add(pattern);
+            using var p = Process.Start(psi);
+            if (p == null) return null;
+            var output = p.StandardOutput.ReadToEnd();
+            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch { } return null; }
+            return p.ExitCode == 0 ? output.Trim() : null;
+        }
+        catch (Exception)
+        {
+            // No fontconfig on this system: the known paths are tried next.
+            return null;
+        }
+    }
+
+    /// <summary>The face rasterised nearest to a pixel size (raylib's size: ascender to descender).</summary>
+    public FontFace Face(float pixels)
+    {
+        if (data == null) return Fallback();
+        int size = Math.Clamp((int)MathF.Round(pixels), MinPixels, MaxPixels);
+        if (faces.TryGetValue(size, out var face)) return face;
+        var font = RL.LoadFontFromMemory(fileType, data, size, Codepoints, Codepoints.Length);
+        if (font.GlyphCount == 0 || font.Texture.Id == 0)
+        {
+            face = Fallback();
+        }
+        else
+        {
+            RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            face = new FontFace(font, owned: true);
+        }
+        faces[size] = face;
+        return face;
+    }
+
+    FontFace Fallback()
+    {
+        if (fallback != null) return fallback;
+        var f = RL.GetFontDefault();
+        fallback = new FontFace(f, owned: false);
+        return fallback;
+    }
+
+    public void Dispose()
+    {
+        foreach (var f in faces.Values) f.Unload();
+        faces.Clear();
+    }
+}

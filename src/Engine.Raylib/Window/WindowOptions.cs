@@ -1,0 +1,15 @@
+namespace Engine.Raylib;
+
+/// <summary>How the window host opens its window and whether it saves a screenshot and quits.</summary>
+public sealed class WindowOptions
+{
+    /// <summary>Initial window size in screen units; the picture keeps its portrait shape inside it.</summary>
+    public int Width { get; set; } = 540;
+    public int Height { get; set; } = 960;
+    public string Title { get; set; } = "Lumora";
+    /// <summary>When set, the picture is saved here as PNG after <see cref="ScreenshotAfterSeconds"/> and the host quits.</summary>
+    public string? ScreenshotPath { get; set; }
+    /// <summary>Real seconds from the first frame until the screenshot.</summary>
+    public double ScreenshotAfterSeconds { get; set; } = 1.0;
+    public bool VSync { get; set; } = true;
+}

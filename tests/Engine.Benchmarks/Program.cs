@@ -1,0 +1,15 @@
+using Engine.Benchmarks;
+
+// Benchmarks of engine subsystems, run by name: dotnet run -c Release --project tests/Engine.Benchmarks -- physics
+var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
+{
+    ["physics"] = PhysicsBenchmark.Run,
+};
+
+if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
+{
+    Console.Error.WriteLine(args.Length == 0 ? "no benchmark named" : $"unknown benchmark '{args[0]}'");
+    Console.Error.WriteLine($"usage: Engine.Benchmarks <{string.Join("|", benchmarks.Keys)}> [steps]");
+    return 2;
+}
+return run(args[1..]);
