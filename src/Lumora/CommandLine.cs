@@ -15,6 +15,8 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
+    public string? Room;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -45,6 +47,8 @@ public sealed class CommandLine
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
+          --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
+                                or "LevelsXmas/Level 3" (skips the loading screen)
           --debug               show the debug tools
           --help                show this text
         """;
@@ -81,6 +85,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--room": o.Room = Value(); break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content;
+using Lumora;
 
 namespace Lumora.App;
 
@@ -17,12 +18,20 @@ public static class Startup
         string data = headless && options.DataDir == null
             ? Path.Combine(Path.GetTempPath(), "lumora-headless")
             : DataFolder.Prepare(options.DataDir);
-        Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         ContentInstaller.Install();
         GameDump.Register();
+        LoadLevel.forcedRoomPath = options.Room;
+        firstScene = options.Room != null ? 1 : 0;
     }
 
-    public static void Boot() => EngineLoop.Boot(0);
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    static int firstScene;
+
+    /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>
+    public static void Boot() => EngineLoop.Boot(firstScene);
 }
