@@ -158,8 +158,10 @@ public static class RoomLooks
         (float x, float h)[] peaks = [(-11f, 11f), (-2f, 14f), (8f, 10f), (16f, 12f)];
         foreach (var (x, h) in peaks)
         {
-            Part(bg, "Mountain", Primitives.Cube, new Vector3(x, Ground, 0.2f), new Vector3(h * 0.72f, h * 0.72f, 0.1f), far, 45f);
-            Part(bg, "Cap", Primitives.Cube, new Vector3(x, Ground + h * 0.38f, 0.15f), new Vector3(h * 0.22f, h * 0.22f, 0.05f), snow, 45f);
+            // Seen from the side a cone is a triangle; the cap is a smaller one sharing the peak.
+            float width = h * 1.3f, cap = 0.3f;
+            Part(bg, "Mountain", Primitives.Cone, new Vector3(x, Ground, 0.2f), new Vector3(width, h, 0.1f), far);
+            Part(bg, "Cap", Primitives.Cone, new Vector3(x, Ground + h * (1f - cap), 0.15f), new Vector3(width * cap, h * cap, 0.05f), snow);
         }
         for (int i = 0; i < 30; i++)
         {
