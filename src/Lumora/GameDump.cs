@@ -11,6 +11,20 @@ public static class GameDump
     {
         StateDump.AddSection("store", Store);
         StateDump.AddSection("room", Room);
+        StateDump.AddSection("flow", Flow);
+    }
+
+    /// <summary>The screen the player is on, the kills announced and the time scale; reading makes no manager.</summary>
+    static JsonNode Flow()
+    {
+        var ui = Object.FindObjectOfType<UIManager>();
+        var combo = Object.FindObjectOfType<Lumora.View.FxComboView>();
+        return new JsonObject
+        {
+            ["screen"] = ui?.CurrentScreen.ToString(),
+            ["combo"] = combo?.combo ?? 0,
+            ["timeScale"] = Time.timeScale,
+        };
     }
 
     /// <summary>Every progress key under its store key, with the value its getter returns.</summary>

@@ -4,7 +4,7 @@ using Lumora;
 
 namespace Game.Content;
 
-/// <summary>Build scene 1: the camera rig and the light that every room is played under, and the level loader that brings the room.</summary>
+/// <summary>Build scene 1: the camera rig and the light that every room is played under, the flow around the room, and the level loader that brings the room.</summary>
 public static class GamePlayScene
 {
     /// <summary>The camera rig's height before the map first follows the hero: a hero on a floor one cell up.</summary>
@@ -31,6 +31,7 @@ public static class GamePlayScene
         light.color = new Color(1f, 0.97f, 0.92f);
 
         SoundManagerBuilder.Build();
+        FlowObjects.Build(rig.transform, cam, light);
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
     }
 }
