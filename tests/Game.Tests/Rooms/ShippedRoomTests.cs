@@ -69,6 +69,13 @@ public class ShippedRoomTests : GameTest
         var tags = surfaces.Select(s => (string?)s!["tag"]).ToHashSet();
         Assert.Superset(new HashSet<string?> { "Ground", "Wall", "Celing" }, tags);
 
+        // Every placed object reaches the played copy with what the file said about it.
+        var (file, _) = RoomChecker.CheckFile(RoomCatalog.FileFor(Assets, path));
+        var placed = Object.FindObjectsOfType<RoomObjectData>();
+        Assert.Equal(file!.Objects.Count, placed.Count);
+        Assert.All(placed, d => Assert.NotEqual("", d.kind));
+        Assert.Equal(file.Hero!.Definition.Get("score"), placed.Single(d => d.kind == "hero").Get("score"));
+
         // The camera rig sees the room's whole width.
         var map = Object.FindObjectOfType<MapView>()!;
         var cam = Camera.main!;
