@@ -41,6 +41,7 @@ public static class RoomBuilder
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
         for (int i = 0; i < blocks.Count; i++) BuildBlock(room, blocks[i], geometry, i + 1, palette);
+        RoomLooks.Stones(Child(root.transform, "Stones"), room, palette, PlayDepth - CellDepth * 0.5f);
 
         var surfacesRoot = Child(root.transform, "Surfaces");
         var counts = new Dictionary<string, int>();

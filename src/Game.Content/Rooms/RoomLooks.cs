@@ -44,6 +44,34 @@ public static class RoomLooks
     }
 
     /// <summary>
+    /// Stones set into the front of the rock, a shade lighter or darker, on some cells picked by their place
+    /// (the same room always looks the same), so that large blocks do not read as flat panels.
+    /// </summary>
+    public static void Stones(Transform parent, Room room, RoomPalette palette, float front)
+    {
+        var light = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 1.22f));
+        var dark = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 0.84f));
+        for (int r = 0; r < room.Height; r++)
+            for (int c = 0; c < room.Width; c++)
+            {
+                if (!room.IsSolid(c, r)) continue;
+                uint h = Mix((uint)(c * 73856093) ^ (uint)(r * 19349663) ^ 0x9e3779b9u);
+                if (h % 8 > 3) continue;
+                float w = 0.4f + (h >> 4) % 4 * 0.1f, hgt = 0.25f + (h >> 8) % 3 * 0.08f;
+                float x = c + 0.5f - room.Width * 0.5f + ((int)((h >> 12) % 5) - 2) * 0.05f;
+                float y = r + 0.5f + ((int)((h >> 16) % 5) - 2) * 0.05f;
+                Part(parent, "Stone", Primitives.Cube, new Vector3(x, y, front - 0.01f), new Vector3(w, hgt, 0.04f), (h >> 20) % 2 == 0 ? light : dark);
+            }
+    }
+
+    static uint Mix(uint h)
+    {
+        h ^= h >> 16; h *= 0x7feb352d;
+        h ^= h >> 15; h *= 0x846ca68b;
+        return h ^ (h >> 16);
+    }
+
+    /// <summary>
     /// The far backdrop, centred on the height the camera rig starts at: it moves with the rig one to one, so
     /// the player always sees the same part of it and the rock seems to pass in front of a distant view.
     /// </summary>

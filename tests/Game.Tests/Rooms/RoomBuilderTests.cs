@@ -130,6 +130,21 @@ public class RoomBuilderTests : GameTest
     }
 
     [Fact]
+    public void Every_look_of_the_room_lies_within_it_apart_from_the_backdrop_and_surround()
+    {
+        var room = Read(Text.Replace("W: weight", "W: weight\nd: deco look=torch").Replace("#.......#\n#s", "#..d....#\n#s"));
+        var root = RoomBuilder.Build(room);
+        float half = room.Width / 2f;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.transform.IsChildOf(root.transform.Find("Background")!) || r.transform.IsChildOf(root.transform.Find("Surround")!)) continue;
+            var p = r.transform.position;
+            Assert.True(p.X >= -half && p.X <= half && p.Y >= 0 && p.Y <= room.Height && MathF.Abs(p.Z - RoomBuilder.PlayDepth) <= 1.5f,
+                $"{r.gameObject.name} under {r.transform.parent!.name} stands at {p}, outside the room");
+        }
+    }
+
+    [Fact]
     public void Prefabs_are_copied_in_at_the_objects_anchor_facing_their_way()
     {
         var sword = GameObject.CreateTemplate("EnemySword");
