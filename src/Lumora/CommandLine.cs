@@ -25,6 +25,7 @@ public sealed class CommandLine
     public bool Offline;
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
+    public bool Gallery;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
@@ -77,6 +78,7 @@ public sealed class CommandLine
           --characters LIST     show hero models instead of the game: "skins" (every skin),
                                 "poses" (every state) or [skin:]state[@time],... with the
                                 time normalised from 0 to 1
+          --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -119,6 +121,7 @@ public sealed class CommandLine
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
                 case "--room": o.Room = Value(); break;
+                case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
@@ -144,7 +147,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
@@ -154,6 +157,10 @@ public sealed class CommandLine
             throw new CommandLineException("--input and --dump need --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Gallery)
+            throw new CommandLineException("--gallery needs a window; leave out --headless");
+        if (o.Room != null && (o.Characters != null || o.Gallery))
+            throw new CommandLineException("--room plays a room; it cannot go with --characters or --gallery");
         return o;
     }
 }

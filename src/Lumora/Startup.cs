@@ -38,6 +38,11 @@ public static class Startup
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
             firstScene = Game.Content.Characters.CharacterGallery.Register();
         }
+        if (options.Gallery)
+        {
+            WidgetGallery.Register();
+            firstScene = WidgetGallery.BuildIndex;
+        }
         // The consent form and the house ads take the game's rounded panels.
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
