@@ -15,6 +15,8 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
+    public string? Room;
     /// <summary>A command instead of a run: "events" prints the event log.</summary>
     public string? Command;
     /// <summary>Fill rate of the house ads, 0 to 1 (--ad-fill).</summary>
@@ -32,6 +34,8 @@ public sealed class CommandLine
         Usage:
           lumora [options]                  play in a window
           lumora --headless [options]       run without a window and print the state
+          lumora rooms check [DIR]          check the room files (default: the shipped rooms)
+          lumora rooms preview OUT          write a picture of every room into the folder OUT
           lumora events [--data-dir DIR]    print the recorded analytics and attribution
                                             events, one JSON object per line, oldest first
 
@@ -59,6 +63,8 @@ public sealed class CommandLine
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
+          --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
+                                or "LevelsXmas/Level 3" (skips the loading screen)
           --consent accept|decline|ask
                                 (headless) the privacy consent form: answer it with accept or
                                 decline as soon as it shows, or show it and leave it to the script
@@ -114,6 +120,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--room": o.Room = Value(); break;
                 case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
@@ -140,7 +147,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
@@ -152,6 +159,8 @@ public sealed class CommandLine
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Gallery)
             throw new CommandLineException("--gallery needs a window; leave out --headless");
+        if (o.Room != null && (o.Characters != null || o.Gallery))
+            throw new CommandLineException("--room plays a room; it cannot go with --characters or --gallery");
         return o;
     }
 }

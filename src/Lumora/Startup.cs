@@ -1,6 +1,7 @@
 using CorvaneSDK;
 using Engine;
 using Game.Content;
+using Lumora;
 using Platform;
 
 namespace Lumora.App;
@@ -22,7 +23,7 @@ public static class Startup
         string data = headless && options.DataDir == null
             ? HeadlessServices.FreshFolder()
             : DataFolder.Prepare(options.DataDir);
-        Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
@@ -46,7 +47,13 @@ public static class Startup
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
         SdkStateDump.Register();
+        // One room on the command line: the gameplay scene at once, in that room.
+        LoadLevel.forcedRoomPath = options.Room;
+        if (options.Room != null) firstScene = 1;
     }
+
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     static void InstallServices(CommandLine options, bool headless, string data)
     {
