@@ -13,6 +13,7 @@ public static class ContentInstaller
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
+        Resources.AddProvider(new Icons.SkinIconResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
     }
 }
