@@ -14,8 +14,8 @@ public static class SkinIconGallery
     /// <summary>A build index no game scene uses.</summary>
     public const int BuildIndex = 91;
 
-    const int Columns = 2;
-    const float Cell = 128f * 3.4f, Gap = 6f;
+    const int Columns = 8;
+    const float Cell = 128f, Gap = 6f;
 
     public static void Register() => SceneManager.Register(SceneName, BuildIndex, Build);
 

@@ -77,6 +77,12 @@ public static class SkinStudio
         anim.Play(Pose, 0, PoseTime);
         anim.speed = 0f;
         anim.Evaluate(0f);
+        // The clip's other fist is clenched in front of the face; for a portrait it hangs at the side instead.
+        var upper = model.transform.FindDeep(RigBones.UpperArmL);
+        var lower = upper?.Find(RigBones.LowerArmL);
+        if (upper == null || lower == null) return;
+        upper.localRotation = VectorMath.Euler(-12f, 0f, -18f);
+        lower.localRotation = VectorMath.Euler(-35f, 0f, 0f);
     }
 
     static void SetLayer(Transform t, int layer)
