@@ -14,6 +14,7 @@ public static class ContentInstaller
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Icons.SkinIconResources());
+        EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
     }
 }
