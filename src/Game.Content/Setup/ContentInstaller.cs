@@ -11,5 +11,6 @@ public static class ContentInstaller
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
+        Resources.AddProvider(new Characters.CharacterResources());
     }
 }
