@@ -22,6 +22,8 @@ public sealed class CommandLine
         Usage:
           lumora [options]                  play in a window
           lumora --headless [options]       run without a window and print the state
+          lumora rooms check [DIR]          check the room files (default: the shipped rooms)
+          lumora rooms preview OUT          write a picture of every room into the folder OUT
 
         Options:
           --data-dir DIR        keep the save (save.db) and the event logs in DIR instead of the

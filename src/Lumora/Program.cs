@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "rooms") return RoomsCommand.Run(args[1..]);
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)

@@ -12,5 +12,6 @@ public static class ContentInstaller
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new Characters.CharacterResources());
+        Resources.AddProvider(new Rooms.RoomResourceProvider());
     }
 }
