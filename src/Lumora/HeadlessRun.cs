@@ -43,6 +43,7 @@ public static class HeadlessRun
             var host = new HeadlessHost(script)
             {
                 onDump = _ => Write(output),
+                onCommand = ScriptCommands.Run,
             };
             Startup.Boot();
             if (options.Profile) Profile(host, options.Seconds);

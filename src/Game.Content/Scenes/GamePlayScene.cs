@@ -1,9 +1,14 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Player;
+using Lumora;
 
 namespace Game.Content;
 
-/// <summary>Build scene 1: the camera rig and the light that every room is played under.</summary>
+/// <summary>
+/// Build scene 1: the camera rig and the light that every room is played under, the room's loader, the pools,
+/// and the full-screen touch surface behind every screen that hands presses to the hero.
+/// </summary>
 public static class GamePlayScene
 {
     public static void Build(Scene scene)
@@ -23,5 +28,17 @@ public static class GamePlayScene
         light.color = new Color(1f, 0.97f, 0.92f);
 
         SoundManagerBuilder.Build();
+
+        var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
+        if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
+
+        var touch = UiBuilder.CreateCanvas("TouchSurface", -100);
+        var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
+        surface.raycastTarget = true;
+        surface.gameObject.AddComponent<ListenInput>();
+
+        new GameObject("LoadLevel").AddComponent<LoadLevel>();
+        // Until the screens exist, play begins with the script's "start" step, or with the first press in a window.
+        new GameObject("PlayStart").AddComponent<PlayStart>().startOnFirstPress = !Application.isHeadless;
     }
 }

@@ -13,5 +13,6 @@ public static class ContentInstaller
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Player.PlayerResources());
     }
 }

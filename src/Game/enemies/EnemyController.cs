@@ -2,14 +2,21 @@ using Engine;
 
 namespace Lumora.Controller;
 
+/// <summary>Kinds of enemies.</summary>
+public enum ENEMY_TYPE { NO_WEAPON = 0, SWORD = 1, DYNAMIC = 2, BOX = 3, SHIELD = 4 }
+
 /// <summary>An enemy of the room as the map sees it: alive or not, started when play begins, scored in Christmas rooms.</summary>
 public class EnemyController : Behaviour
 {
     public bool isAlive = true;
+    public ENEMY_TYPE type;
 
     /// <summary>Play has begun: the enemy may act.</summary>
     public virtual void OnStartGame() { }
 
     /// <summary>Christmas rooms compare the hero's score with the enemy's own.</summary>
     public virtual void CheckScore(int playerScore) { }
+
+    /// <summary>The hero's web has caught the enemy and drags it towards the hero.</summary>
+    public virtual void SetPull() { }
 }
