@@ -32,13 +32,18 @@ public static class GamePlayScene
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
         if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
 
-        var touch = UiBuilder.CreateCanvas("TouchSurface", -100);
-        var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
-        surface.raycastTarget = true;
-        surface.gameObject.AddComponent<ListenInput>();
-
+        BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
         // Until the screens exist, play begins with the script's "start" step, or with the first press in a window.
         new GameObject("PlayStart").AddComponent<PlayStart>().startOnFirstPress = !Application.isHeadless;
+    }
+
+    /// <summary>The full-screen, invisible surface under every screen that takes the presses no UI element takes.</summary>
+    public static ListenInput BuildTouchSurface()
+    {
+        var touch = UiBuilder.CreateCanvas("TouchSurface", -100);
+        var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
+        surface.raycastTarget = true;
+        return surface.gameObject.AddComponent<ListenInput>();
     }
 }
