@@ -227,7 +227,7 @@ public class PlayerAnimationConrtoller : Behaviour
     /// <summary>Whether the clip playing fits the idle last asked for; anything that is no idle always fits.</summary>
     public static bool CheckAnimNameIsIdle(string animName, string nameCheck)
     {
-        if (nameCheck.Contains("die", StringComparison.Ordinal) || animName.Contains("die", StringComparison.Ordinal)) return true;
+        if (nameCheck.Contains("die", StringComparison.OrdinalIgnoreCase) || animName.Contains("die", StringComparison.OrdinalIgnoreCase)) return true;
         if (!animName.Contains("idle", StringComparison.Ordinal)) return true;
         return animName switch
         {
