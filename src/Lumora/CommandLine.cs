@@ -15,6 +15,7 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -46,6 +47,9 @@ public sealed class CommandLine
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
           --debug               show the debug tools
+          --characters LIST     show hero models instead of the game: "skins" (every skin),
+                                "poses" (every state) or [skin:]state[@time],... with the
+                                time normalised from 0 to 1
           --help                show this text
         """;
 
@@ -81,6 +85,11 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--characters":
+                    var list = Value();
+                    try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
+                    catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
+                    break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }

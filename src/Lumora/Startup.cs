@@ -6,6 +6,8 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    static int firstScene;
+
     public static void Prepare(CommandLine options, bool headless)
     {
         EngineLoop.ResetAll();
@@ -21,8 +23,14 @@ public static class Startup
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         ContentInstaller.Install();
+        firstScene = 0;
+        if (options.Characters != null)
+        {
+            Game.Content.Characters.CharacterGallery.poses = options.Characters;
+            firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
         GameDump.Register();
     }
 
-    public static void Boot() => EngineLoop.Boot(0);
+    public static void Boot() => EngineLoop.Boot(firstScene);
 }
