@@ -16,6 +16,8 @@ public sealed class CommandLine
     public bool Debug;
     public bool Profile;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
+    /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
+    public string? Room;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -46,6 +48,8 @@ public sealed class CommandLine
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
+          --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
+                                or "LevelsXmas/Level 3" (skips the loading screen)
           --debug               show the debug tools
           --characters LIST     show hero models instead of the game: "skins" (every skin),
                                 "poses" (every state) or [skin:]state[@time],... with the
@@ -90,6 +94,7 @@ public sealed class CommandLine
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
                     catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
                     break;
+                case "--room": o.Room = Value(); break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }

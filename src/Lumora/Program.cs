@@ -21,6 +21,15 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Room != null)
+        {
+            var faults = Game.Content.Rooms.RoomCatalog.CheckResource(Startup.AssetsFolder, options.Room);
+            if (faults.Count > 0)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"lumora: --room: {f}");
+                return 2;
+            }
+        }
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -1,11 +1,15 @@
 using Engine;
 using Game.Content;
+using Lumora;
 
 namespace Lumora.App;
 
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
     static int firstScene;
 
     public static void Prepare(CommandLine options, bool headless)
@@ -19,11 +23,12 @@ public static class Startup
         string data = headless && options.DataDir == null
             ? Path.Combine(Path.GetTempPath(), "lumora-headless")
             : DataFolder.Prepare(options.DataDir);
-        Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         ContentInstaller.Install();
-        firstScene = 0;
+        LoadLevel.forcedRoomPath = options.Room;
+        firstScene = options.Room != null ? 1 : 0;
         if (options.Characters != null)
         {
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
@@ -32,5 +37,6 @@ public static class Startup
         GameDump.Register();
     }
 
+    /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>
     public static void Boot() => EngineLoop.Boot(firstScene);
 }
