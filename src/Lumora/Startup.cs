@@ -1,6 +1,8 @@
+using CorvaneSDK;
 using Engine;
 using Game.Content;
 using Lumora;
+using Platform;
 
 namespace Lumora.App;
 
@@ -19,13 +21,18 @@ public static class Startup
         PhysicsModule.Install();
         AnimationModule.Install(); // installs the tweens first, so poses see this frame's tweens
         EngineLoop.AddModule(new AudioSystem());
-        // A headless run without a folder of its own keeps its save in memory: bots never touch the player's progress.
+        // A headless run without a folder of its own keeps its save in memory and the services' files (consent answer,
+        // event log) in a fresh temporary folder: bots never touch the player's progress or records.
         string data = headless && options.DataDir == null
-            ? Path.Combine(Path.GetTempPath(), "lumora-headless")
+            ? HeadlessServices.FreshFolder()
             : DataFolder.Prepare(options.DataDir);
         Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
+        SDKManager.ResetForNewRun();
+        DebugView.IsAvailable = options.Debug;
+        Log.DebugEnabled = options.Debug;
+        InstallServices(options, headless, data);
         ContentInstaller.Install();
         LoadLevel.forcedRoomPath = options.Room;
         firstScene = options.Room != null ? 1 : 0;
@@ -34,9 +41,25 @@ public static class Startup
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
             firstScene = Game.Content.Characters.CharacterGallery.Register();
         }
+        // The consent form and the house ads take the game's rounded panels.
+        OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
+        SdkStateDump.Register();
+    }
+
+    static void InstallServices(CommandLine options, bool headless, string data)
+    {
+        var settings = PlatformSettings.Load(data);
+        if (options.AdFill is double fill) settings.AdFill = fill;
+        if (options.Offline) settings.ForceOffline = true;
+        if (headless) HeadlessServices.Install(settings, options.Consent);
+        else Services.InstallDesktop(settings);
     }
 
     /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>
-    public static void Boot() => EngineLoop.Boot(firstScene);
+    public static void Boot()
+    {
+        EngineLoop.Boot(firstScene);
+        if (Application.isHeadless) HeadlessServices.AfterBoot();
+    }
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumora;
 using Lumora.UI;
 
 namespace Game.Content;
@@ -61,5 +62,9 @@ public static class LoadingScene
         var screenGo = new GameObject("LoadingScreen");
         var screen = screenGo.AddComponent<LoadingScreen>();
         screen.loading = (RectTransform)fill.transform;
+
+        // The SDK layer starts here, behind the bar, and stays for the whole run.
+        SdkObjects.Create();
+        DiagnosticsViews.Create(DebugView.IsAvailable);
     }
 }

@@ -16,6 +16,18 @@ public class UIManager : Singleton<UIManager>
     public static bool ShowPopupXmas;
     public static bool ShowPopupSelectLevel;
 
+    SCREEN_CODE _currentScreen = SCREEN_CODE.HOME;
+
+    /// <summary>The screen the player is on; the medium-rectangle ad shows itself only over LOSE and WIN.</summary>
+    public SCREEN_CODE CurrentScreen
+    {
+        get => _currentScreen;
+        internal set => _currentScreen = value;
+    }
+
+    /// <summary>A short notice to the player. The notification view comes with the popups; until then the notice goes to the log.</summary>
+    public void ShowNotify(string description) => Log.Info("notice: " + description);
+
     /// <summary>The room's enemies, handed over by the map shortly after the room starts.</summary>
     public List<EnemyController>? enemyList { get; private set; }
 
