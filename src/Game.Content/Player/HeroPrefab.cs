@@ -20,7 +20,7 @@ public static class HeroPrefab
 {
     public const string Path = "Prefabs/Player";
 
-    static readonly Color TrailHead = new(1f, 1f, 1f, 0.55f);
+    static readonly Color TrailHead = new(1f, 1f, 1f, 0.4f);
     static readonly Color TrailTail = new(1f, 1f, 1f, 0f);
 
     public static GameObject Build()
@@ -48,8 +48,8 @@ public static class HeroPrefab
         trailGo.transform.localPosition = new Vector3(0f, 0.15f, 0f);
         var trail = trailGo.AddComponent<TrailRenderer>();
         trail.time = 0.22f;
-        trail.startWidth = 0.42f;
-        trail.endWidth = 0.02f;
+        trail.startWidth = 0.26f;
+        trail.endWidth = 0f;
         trail.startColor = TrailHead;
         trail.endColor = TrailTail;
         trail.minVertexDistance = 0.08f;

@@ -17,6 +17,18 @@ public class PlayerAnimationConrtoller : Behaviour
     const float QueueHold = 0.25f;
     const float AnimCheckInterval = 0.5f;
     static readonly Color WebColor = new(0.97f, 0.97f, 1f);
+    // Request names by state number, made once: requests come during flights, which allocate nothing.
+    static readonly string[] IdleNames = Names("idle", 5), SwingNames = Names("swing", 5), SeeNames = Names("see", 5);
+    static readonly string[] AttackNames = Names("attack", 4), SwingStates = Names("Swing_0", 5), AttackStates = Names("Attack_0", 4);
+
+    static string[] Names(string prefix, int count)
+    {
+        var names = new string[count];
+        for (int i = 0; i < count; i++) names[i] = prefix + i;
+        return names;
+    }
+
+    static string Name(string[] names, string prefix, int state) => (uint)state < (uint)names.Length ? names[state] : prefix + state;
 
     /// <summary>The model's animation state machine.</summary>
     public Animator? anim;
@@ -242,7 +254,7 @@ public class PlayerAnimationConrtoller : Behaviour
 
     public void PlayAnimIdle(int state)
     {
-        string name = "idle" + state;
+        string name = Name(IdleNames, "idle", state);
         currentNameAnim = name;
         if (name == lastNameAnim) return;
         ActiveArrow(false);
@@ -254,7 +266,7 @@ public class PlayerAnimationConrtoller : Behaviour
 
     public void PlayAnimSwing(int state, bool showRope)
     {
-        string name = "swing" + state;
+        string name = Name(SwingNames, "swing", state);
         currentNameAnim = name;
         ActiveArrow(false);
         if (name == lastNameAnim) return;
@@ -262,7 +274,7 @@ public class PlayerAnimationConrtoller : Behaviour
         if (lastNameAnim == "see2")
         {
             // From a wall the aim pose would hold the queued swing back; the swing starts straight away.
-            anim?.Play("Swing_0" + state);
+            anim?.Play(Name(SwingStates, "Swing_0", state));
             controller?.SetRadiusRig(COLLIDER_TYPE.NORMAL);
         }
         else PlayAnim(name);
@@ -273,14 +285,14 @@ public class PlayerAnimationConrtoller : Behaviour
 
     public void PlayAnimAttack(int state)
     {
-        string name = "attack" + state;
+        string name = Name(AttackNames, "attack", state);
         currentNameAnim = name;
         ActiveArrow(false);
         if (name == lastNameAnim) return;
         lastNameAnim = name;
         listCacheAnim.Clear();
         anim?.Rebind();
-        anim?.Play("Attack_0" + state);
+        anim?.Play(Name(AttackStates, "Attack_0", state));
         controller?.SetRadiusRig(state switch
         {
             1 => COLLIDER_TYPE.ATTACK_1,
@@ -292,7 +304,7 @@ public class PlayerAnimationConrtoller : Behaviour
 
     public void PlayAnimSee(int state)
     {
-        string name = "see" + state;
+        string name = Name(SeeNames, "see", state);
         currentNameAnim = name;
         ActiveArrow(false);
         if (name == lastNameAnim) return;
