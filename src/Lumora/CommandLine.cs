@@ -15,7 +15,6 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
-    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
     /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
     public string? Room;
     /// <summary>A command instead of a run: "events" prints the event log.</summary>
@@ -26,6 +25,8 @@ public sealed class CommandLine
     public bool Offline;
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
+    public bool Gallery;
+    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -66,10 +67,6 @@ public sealed class CommandLine
                                 allocated and processor time per frame, printed to standard error
           --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
                                 or "LevelsXmas/Level 3" (skips the loading screen)
-          --debug               show the debug tools
-          --characters LIST     show hero models instead of the game: "skins" (every skin),
-                                "poses" (every state) or [skin:]state[@time],... with the
-                                time normalised from 0 to 1
           --consent accept|decline|ask
                                 (headless) the privacy consent form: answer it with accept or
                                 decline as soon as it shows, or show it and leave it to the script
@@ -80,6 +77,10 @@ public sealed class CommandLine
           --offline             report no network: the no-internet dialog shows
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
+          --characters LIST     show hero models instead of the game: "skins" (every skin),
+                                "poses" (every state) or [skin:]state[@time],... with the
+                                time normalised from 0 to 1
+          --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
 
@@ -121,6 +122,7 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
@@ -147,7 +149,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
@@ -157,6 +159,8 @@ public sealed class CommandLine
             throw new CommandLineException("--dump needs --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Gallery)
+            throw new CommandLineException("--gallery needs a window; leave out --headless");
         return o;
     }
 }

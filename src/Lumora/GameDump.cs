@@ -12,6 +12,7 @@ public static class GameDump
     {
         StateDump.AddSection("store", Store);
         StateDump.AddSection("room", Room);
+        StateDump.AddSection("flow", Flow);
         StateDump.AddSection("hero", Hero);
     }
 
@@ -30,6 +31,19 @@ public static class GameDump
             ["isFail"] = hero.isFail,
             ["isWin"] = hero.isWin,
             ["isGameOver"] = PlayerController.isGameOver,
+            ["timeScale"] = Time.timeScale,
+        };
+    }
+
+    /// <summary>The screen the player is on, the kills announced and the time scale; reading makes no manager.</summary>
+    static JsonNode Flow()
+    {
+        var ui = Object.FindObjectOfType<UIManager>();
+        var combo = Object.FindObjectOfType<Lumora.View.FxComboView>();
+        return new JsonObject
+        {
+            ["screen"] = ui?.CurrentScreen.ToString(),
+            ["combo"] = combo?.combo ?? 0,
             ["timeScale"] = Time.timeScale,
         };
     }

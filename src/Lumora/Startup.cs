@@ -30,6 +30,7 @@ public static class Startup
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
+        UIManager.ResetForNewRun();
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
@@ -40,6 +41,11 @@ public static class Startup
         {
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
             firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
+        if (options.Gallery)
+        {
+            WidgetGallery.Register();
+            firstScene = WidgetGallery.BuildIndex;
         }
         // The consent form and the house ads take the game's rounded panels.
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);

@@ -24,7 +24,8 @@ namespace Game.Content.Characters;
 /// </code>
 /// The hero puts the model at its own origin, unscaled and unturned; the hero stands 0.8 above a floor's face,
 /// so the soles land 0.028 above the floor, and hangs 1.2 under a ceiling with its hands on it. The rig faces
-/// its local +z: the hero turns its root so that +z is the direction it faces in the room.
+/// its local +z, and the aim clips take a local z scale of +1 to face right: the hero's root is turned 90
+/// degrees about y (its +z along the room's +x), so that its z scale of +1 or -1 faces it right or left.
 /// </summary>
 public static class HeroModelBuilder
 {

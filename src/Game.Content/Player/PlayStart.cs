@@ -1,12 +1,12 @@
 using Engine;
-using Lumora.Controller;
-using Lumora.View;
+using Lumora;
 
 namespace Game.Content.Player;
 
 /// <summary>
-/// Begins play in the gameplay scene: the hero may act and the map starts the enemies. The headless script's
-/// "start" step calls it; in the window the first press does.
+/// Begins play in the gameplay scene as the home screen's start button does (the hero may act, the map starts
+/// the enemies, the gameplay screen shows), once. The headless script's "start" step calls it; in the window,
+/// until the home screen exists, the first press does.
 /// </summary>
 public sealed class PlayStart : Behaviour
 {
@@ -23,9 +23,7 @@ public sealed class PlayStart : Behaviour
     {
         if (started) return;
         started = true;
-        var hero = Object.FindObjectOfType<PlayerController>();
-        if (hero != null) hero.isStartGame = true;
-        Object.FindObjectOfType<MapView>()?.OnStartGame();
+        Object.FindObjectOfType<UIManager>()?.ShowGameScreen();
     }
 
     /// <summary>Begins play in the current scene, once; does nothing outside the gameplay scene.</summary>

@@ -6,8 +6,9 @@ using Lumora;
 namespace Game.Content;
 
 /// <summary>
-/// Build scene 1: the camera rig and the light that every room is played under, the level loader that brings the
-/// room, the pools, and the full-screen touch surface behind every screen that hands presses to the hero.
+/// Build scene 1: the camera rig and the light that every room is played under, the flow around the room, the
+/// level loader that brings it, the pools, and the full-screen touch surface behind every screen that hands
+/// presses to the hero.
 /// </summary>
 public static class GamePlayScene
 {
@@ -35,13 +36,14 @@ public static class GamePlayScene
         light.color = new Color(1f, 0.97f, 0.92f);
 
         SoundManagerBuilder.Build();
+        FlowObjects.Build(rig.transform, cam, light);
 
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
         if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
 
         BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
-        // Until the screens exist, play begins with the script's "start" step, or with the first press in a window.
+        // Until the home screen exists, play begins with the script's "start" step, or with the first press in a window.
         new GameObject("PlayStart").AddComponent<PlayStart>().startOnFirstPress = !Application.isHeadless;
     }
 

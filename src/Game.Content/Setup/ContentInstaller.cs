@@ -11,9 +11,9 @@ public static class ContentInstaller
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
+        Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
-        Resources.AddProvider(new RemoteConfigAsset());
     }
 }

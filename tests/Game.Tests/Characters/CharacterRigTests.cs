@@ -4,7 +4,7 @@ using Game.Content.Characters;
 
 namespace Lumora.Tests.Characters;
 
-public class CharacterRigTests : GameTest
+public class CharacterRigTests : CharacterTest
 {
     // Clip files address bones by these paths: renaming or moving a bone breaks every clip.
     static readonly string[] DocumentedPaths =
@@ -65,7 +65,7 @@ public class CharacterRigTests : GameTest
     [Fact]
     public void Ragdoll_bodies_follow_the_pose_until_let_go_then_fall_together_onto_the_floor()
     {
-        Boot();
+        BootBareScene();
         var floor = new GameObject("Floor");
         floor.transform.position = new Vector3(0, -0.5f, 0);
         floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);

@@ -5,7 +5,7 @@ using Lumora.Controller;
 
 namespace Lumora.Tests.Characters;
 
-public class HeroAnimationTests : GameTest
+public class HeroAnimationTests : CharacterTest
 {
     // The hero's centre stands 0.8 above a floor, 0.47 off a wall and 1.2 under a ceiling; in the rig's own
     // units (the model's Body) the surfaces therefore lie here.
@@ -95,7 +95,7 @@ public class HeroAnimationTests : GameTest
     [InlineData("swing3", 3, "Celing")]
     public void A_landing_plays_once_then_idles_and_a_repeated_idle_trigger_does_not_land_again(string swing, int place, string clips)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         Seconds(0.05);
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
@@ -121,7 +121,7 @@ public class HeroAnimationTests : GameTest
     [Fact]
     public void An_aim_trigger_set_while_the_aim_is_held_is_used_up_without_moving_the_arm_and_cannot_cut_a_later_swing()
     {
-        Boot();
+        BootBareScene();
         var (model, anim) = LiveModel();
         Seconds(0.05);
         anim.SetTrigger("see2");
@@ -139,7 +139,7 @@ public class HeroAnimationTests : GameTest
     [Fact]
     public void A_hero_that_lives_through_a_blast_lands_or_aims_out_of_the_death_pose_and_rebind_starts_afresh()
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         Seconds(0.05);
         anim.SetTrigger("die");
@@ -184,7 +184,7 @@ public class HeroAnimationTests : GameTest
     [InlineData("Air", 10f), InlineData("Air", 120f), InlineData("Air", 230f), InlineData("Air", 340f)]
     public void Aim_poses_point_the_throwing_arm_along_the_aim(string place, float degrees)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         var p = Enum.Parse<HeroPlace>(place);
         PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, RigBones.Hips, Vector3.Zero);
@@ -219,7 +219,7 @@ public class HeroAnimationTests : GameTest
     [MemberData(nameof(Contacts))]
     public void Poses_touch_the_surface_they_hold_on_to(string state, float time, string bone, int axis, float expected)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         // Soles: the bottom of the boot below the ankle; hands: the wrist, which sits a palm's depth off the surface.
         var local = bone.StartsWith("Foot") ? new Vector3(0, -0.08f, 0.045f) : Vector3.Zero;

@@ -6,7 +6,7 @@ using Lumora.Controller;
 
 namespace Lumora.Tests.Characters;
 
-public class HeroModelTests : GameTest
+public class HeroModelTests : CharacterTest
 {
     public static TheoryData<int> SkinIds()
     {

@@ -18,6 +18,7 @@ public class HeroScriptTests() : HeroTest(InputScript.Parse("""
     public void Press_drag_straight_up_and_release_under_a_ceiling_hangs_the_hero_from_it_within_a_second()
     {
         BuildRoom();
+        new GameObject("UIManager").AddComponent<UIManager>();
         new GameObject("PlayStart").AddComponent<PlayStart>();
         host.onCommand = ScriptCommands.Run;
         SpawnHero(0);
