@@ -122,13 +122,13 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--room": o.Room = Value(); break;
                 case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
                     catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
                     break;
-                case "--room": o.Room = Value(); break;
                 case "--offline": o.Offline = true; break;
                 case "--ad-fill":
                     var fill = Value();
@@ -149,7 +149,7 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
@@ -161,6 +161,8 @@ public sealed class CommandLine
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Gallery)
             throw new CommandLineException("--gallery needs a window; leave out --headless");
+        if (o.Room != null && (o.Characters != null || o.Gallery))
+            throw new CommandLineException("--room plays a room; it cannot go with --characters or --gallery");
         return o;
     }
 }

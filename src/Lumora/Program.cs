@@ -21,6 +21,7 @@ public static class Program
             Console.WriteLine(CommandLine.Usage);
             return 0;
         }
+        if (options.Command == "events") return PrintEvents(options);
         if (options.Room != null)
         {
             var faults = Game.Content.Rooms.RoomCatalog.CheckResource(Startup.AssetsFolder, options.Room);
@@ -30,7 +31,6 @@ public static class Program
                 return 2;
             }
         }
-        if (options.Command == "events") return PrintEvents(options);
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -9,9 +9,6 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
-    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
-    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
-
     static int firstScene;
 
     public static void Prepare(CommandLine options, bool headless)
@@ -35,8 +32,7 @@ public static class Startup
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
         ContentInstaller.Install();
-        LoadLevel.forcedRoomPath = options.Room;
-        firstScene = options.Room != null ? 1 : 0;
+        firstScene = 0;
         if (options.Characters != null)
         {
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
@@ -51,7 +47,13 @@ public static class Startup
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
         SdkStateDump.Register();
+        // One room on the command line: the gameplay scene at once, in that room.
+        LoadLevel.forcedRoomPath = options.Room;
+        if (options.Room != null) firstScene = 1;
     }
+
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     static void InstallServices(CommandLine options, bool headless, string data)
     {

@@ -8,10 +8,11 @@ using Lumora.View;
 namespace Game.Content.Rooms;
 
 /// <summary>
-/// Turns a checked room into the template the level loader copies: the rock as a few static boxes, one
-/// surface object per run of exposed faces (tag, <see cref="ReferenceENV"/>, a reference point on the face),
-/// the map with its camera anchors and backdrop, and the placed objects, copied from their prefabs where those
-/// exist. The room's x runs from -width/2 to +width/2, its y from 0 at the bottom edge; everything that takes
+/// Turns a checked room into the template the level loader copies: the rock as a few static boxes on the
+/// layer "Default", one surface object per run of exposed faces (tag, <see cref="ReferenceENV"/>, a reference
+/// point on the face, a thin collider), the map with its camera anchors and backdrop, the looks around them
+/// (<see cref="RoomLooks"/>), and the placed objects, copied from their prefabs where those exist and carrying
+/// their <see cref="RoomObjectData"/> either way. The room's x runs from -width/2 to +width/2, its y from 0 at the bottom edge; everything that takes
 /// part in play lies on the play plane at local depth -6.9.
 /// </summary>
 public static class RoomBuilder
@@ -41,6 +42,7 @@ public static class RoomBuilder
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
         for (int i = 0; i < blocks.Count; i++) BuildBlock(room, blocks[i], geometry, i + 1, palette);
+        RoomLooks.Stones(Child(root.transform, "Stones"), room, palette, PlayDepth - CellDepth * 0.5f);
 
         var surfacesRoot = Child(root.transform, "Surfaces");
         var counts = new Dictionary<string, int>();

@@ -44,6 +44,34 @@ public static class RoomLooks
     }
 
     /// <summary>
+    /// Stones set into the front of the rock, a shade lighter or darker, on some cells picked by their place
+    /// (the same room always looks the same), so that large blocks do not read as flat panels.
+    /// </summary>
+    public static void Stones(Transform parent, Room room, RoomPalette palette, float front)
+    {
+        var light = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 1.22f));
+        var dark = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 0.84f));
+        for (int r = 0; r < room.Height; r++)
+            for (int c = 0; c < room.Width; c++)
+            {
+                if (!room.IsSolid(c, r)) continue;
+                uint h = Mix((uint)(c * 73856093) ^ (uint)(r * 19349663) ^ 0x9e3779b9u);
+                if (h % 8 > 3) continue;
+                float w = 0.4f + (h >> 4) % 4 * 0.1f, hgt = 0.25f + (h >> 8) % 3 * 0.08f;
+                float x = c + 0.5f - room.Width * 0.5f + ((int)((h >> 12) % 5) - 2) * 0.05f;
+                float y = r + 0.5f + ((int)((h >> 16) % 5) - 2) * 0.05f;
+                Part(parent, "Stone", Primitives.Cube, new Vector3(x, y, front - 0.01f), new Vector3(w, hgt, 0.04f), (h >> 20) % 2 == 0 ? light : dark);
+            }
+    }
+
+    static uint Mix(uint h)
+    {
+        h ^= h >> 16; h *= 0x7feb352d;
+        h ^= h >> 15; h *= 0x846ca68b;
+        return h ^ (h >> 16);
+    }
+
+    /// <summary>
     /// The far backdrop, centred on the height the camera rig starts at: it moves with the rig one to one, so
     /// the player always sees the same part of it and the rock seems to pass in front of a distant view.
     /// </summary>
@@ -158,8 +186,10 @@ public static class RoomLooks
         (float x, float h)[] peaks = [(-11f, 11f), (-2f, 14f), (8f, 10f), (16f, 12f)];
         foreach (var (x, h) in peaks)
         {
-            Part(bg, "Mountain", Primitives.Cube, new Vector3(x, Ground, 0.2f), new Vector3(h * 0.72f, h * 0.72f, 0.1f), far, 45f);
-            Part(bg, "Cap", Primitives.Cube, new Vector3(x, Ground + h * 0.38f, 0.15f), new Vector3(h * 0.22f, h * 0.22f, 0.05f), snow, 45f);
+            // Seen from the side a cone is a triangle; the cap is a smaller one sharing the peak.
+            float width = h * 1.3f, cap = 0.3f;
+            Part(bg, "Mountain", Primitives.Cone, new Vector3(x, Ground, 0.2f), new Vector3(width, h, 0.1f), far);
+            Part(bg, "Cap", Primitives.Cone, new Vector3(x, Ground + h * (1f - cap), 0.15f), new Vector3(width * cap, h * cap, 0.05f), snow);
         }
         for (int i = 0; i < 30; i++)
         {

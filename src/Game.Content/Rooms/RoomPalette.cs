@@ -31,7 +31,7 @@ public sealed class RoomPalette
     public Material GroundMaterial => Lit(Ground);
     public Material CeilingMaterial => Lit(Ceiling);
     public Material WallMaterial => Lit(Wall);
-    public Material BackWallMaterial => backWall ??= new Material("Room Back Wall", BackWall with { a = 0.72f }) { transparent = true };
+    public Material BackWallMaterial => backWall ??= new Material("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
     Material? backWall;
     public Material SkyMaterial => Flat(Sky);
 

@@ -34,6 +34,17 @@ public class RoomCommandLineTests
         Assert.Contains(message, stderr);
     }
 
+    [Theory]
+    [InlineData("--room")]
+    [InlineData("--room", "Levels/Level 2", "--gallery")]
+    [InlineData("events", "--room", "Levels/Level 2")]
+    public void Command_lines_that_misuse_the_room_option_are_refused(params string[] args)
+    {
+        var (exit, _, stderr) = LumoraProcess.Run(args);
+        Assert.Equal(2, exit);
+        Assert.StartsWith("lumora: ", stderr);
+    }
+
     [Fact]
     public void A_faulty_room_file_is_named_with_its_line()
     {

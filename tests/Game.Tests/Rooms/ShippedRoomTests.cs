@@ -33,6 +33,24 @@ public class ShippedRoomTests : GameTest
         Assert.Equal(RoomCatalog.ExpectedPaths().Count(), report.Rooms.Count);
     }
 
+    [Fact]
+    public void Every_christmas_room_can_be_cleared_by_score()
+    {
+        // The hero beats an enemy whose score is not above its own and takes that score; candy adds its worth.
+        // Collecting every candy and then beating the weakest enemy left must clear the room.
+        foreach (var (path, room) in RoomCatalog.CheckFolder(Assets).Rooms)
+        {
+            if (!path.StartsWith(RoomCatalog.ChristmasFolder + "/", StringComparison.Ordinal)) continue;
+            int score = room!.Hero!.Definition.GetInt("score", 0);
+            foreach (var candy in room.Objects.Where(o => o.Kind == RoomKinds.Candy)) score += candy.Definition.GetInt("score", 0);
+            foreach (int enemy in room.Objects.Where(o => o.Kind == RoomKinds.Enemy).Select(o => o.Definition.GetInt("score", 0)).Order())
+            {
+                Assert.True(enemy <= score, $"{path}: an enemy of {enemy} stands before a hero of {score}");
+                score += enemy;
+            }
+        }
+    }
+
     [Theory]
     [MemberData(nameof(AllRooms))]
     public void Each_room_plays_headless_from_the_command_line(string path)
@@ -50,6 +68,13 @@ public class ShippedRoomTests : GameTest
         var surfaces = dump["surfaces"]!.AsArray();
         var tags = surfaces.Select(s => (string?)s!["tag"]).ToHashSet();
         Assert.Superset(new HashSet<string?> { "Ground", "Wall", "Celing" }, tags);
+
+        // Every placed object reaches the played copy with what the file said about it.
+        var (file, _) = RoomChecker.CheckFile(RoomCatalog.FileFor(Assets, path));
+        var placed = Object.FindObjectsOfType<RoomObjectData>();
+        Assert.Equal(file!.Objects.Count, placed.Count);
+        Assert.All(placed, d => Assert.NotEqual("", d.kind));
+        Assert.Equal(file.Hero!.Definition.Get("score"), placed.Single(d => d.kind == "hero").Get("score"));
 
         // The camera rig sees the room's whole width.
         var map = Object.FindObjectOfType<MapView>()!;
