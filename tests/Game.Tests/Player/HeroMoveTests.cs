@@ -261,4 +261,71 @@ public class HeroMoveTests : HeroTest
         Assert.NotNull(hero.animController);
         Assert.Equal(hero.numbObjectInPlayer + 1, hero.transform.childCount);
     }
+
+    [Fact]
+    public void A_press_while_the_line_is_still_travelling_cancels_the_move()
+    {
+        BuildRoom(ceilingY: 30f);
+        SpawnHero(0);
+        Swipe(DragFor(new Vector2(0f, 1f)));
+        // A long shot: the tip needs the whole of its time cap.
+        Assert.True(hero.animController!.TipTravelTime > 0.1f);
+        Press(PressPoint);
+        // Released before it left the floor, the hero counts as flying: the press aims in the air, in slow motion.
+        Assert.Equal(ACTION_STATE.SEE_AIR, hero.actionState);
+        Assert.False(hero.animController.CurrentRope!.gameObject.activeSelf);
+        bool flew = false;
+        RunUntil(() => { flew |= hero.idleState == IDLE_STATE.AIR; return false; }, 1.0);
+        Assert.False(flew, "the cancelled flight ran");
+        Assert.True(hero.transform.position.Y < 20f);
+    }
+
+    /// <summary>A rock on the web's layer, its crumbling on the parent, in the upper right of the room.</summary>
+    CrackingRockController Rock()
+    {
+        var holder = new GameObject("CrackingRock");
+        var rock = holder.AddComponent<CrackingRockController>();
+        var body = new GameObject("Rock", holder.transform) { tag = "Rock", layer = Game.Content.GameLayers.ItemTouch };
+        body.transform.position = new Vector3(3f, 4f, PlayZ);
+        body.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 2f);
+        return rock;
+    }
+
+    [Fact]
+    public void A_rock_struck_from_the_floor_leaves_the_hero_standing_there()
+    {
+        BuildRoom();
+        var rock = Rock();
+        SpawnHero(0);
+        var start = hero.transform.position;
+        Swipe(DragFor(new Vector2(3f, 3.2f)));
+        Assert.Equal("Rock", hero.targetObject!.tag);
+        host.Run(0.5);
+        Assert.Equal(1, rock.hits);
+        Assert.Equal(IDLE_STATE.GROUND, hero.idleState);
+        Assert.False(hero.isFail);
+        Assert.True(Vector3.Distance(start, hero.transform.position) < 0.05f);
+    }
+
+    [Fact]
+    public void A_rock_struck_from_mid_air_drops_the_hero()
+    {
+        BuildRoom(ceilingY: 30f);
+        var rock = Rock();
+        SpawnHero(-3);
+        Swipe(DragFor(new Vector2(0f, 1f)));
+        Assert.True(RunUntil(() => hero.idleState == IDLE_STATE.AIR, 0.3));
+        host.Run(0.1);
+        // Aim at the rock in slow motion and let go.
+        Press(PressPoint);
+        var toRock = new Vector2(3f, 4f) - new Vector2(hero.transform.position.X, hero.transform.position.Y);
+        Drag(PressPoint + DragFor(toRock));
+        Assert.Equal(ACTION_STATE.SEE_AIR, hero.actionState);
+        Assert.Equal("Rock", hero.targetObject!.tag);
+        Release(PressPoint + DragFor(toRock));
+        Assert.True(RunUntil(() => hero.isFail, 0.5));
+        Assert.Equal(1, rock.hits);
+        Assert.True(RunUntil(() => hero.idleState == IDLE_STATE.GROUND, 3));
+        Assert.False(hero.isFail);
+    }
 }
