@@ -2,14 +2,13 @@ using Engine;
 
 namespace Lumora.Controller;
 
-/// <summary>Kinds of enemies.</summary>
-public enum ENEMY_TYPE { NO_WEAPON = 0, SWORD = 1, DYNAMIC = 2, BOX = 3, SHIELD = 4 }
-
 /// <summary>An enemy of the room as the map sees it: alive or not, started when play begins, scored in Christmas rooms.</summary>
 public class EnemyController : Behaviour
 {
-    public bool isAlive = true;
     public ENEMY_TYPE type;
+    /// <summary>The enemy holds a barrel that shields it.</summary>
+    public bool isHasBarriel;
+    public bool isAlive = true;
 
     /// <summary>Play has begun: the enemy may act.</summary>
     public virtual void OnStartGame() { }
