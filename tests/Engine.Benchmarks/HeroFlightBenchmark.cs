@@ -48,22 +48,31 @@ static class HeroFlightBenchmark
             return 2;
         }
 
-        long flyingBytes = 0, allBytes = 0;
-        int flyingFrames = 0, allFrames = 0;
+        long flyingBytes = 0, allBytes = 0, aimingBytes = 0;
+        int flyingFrames = 0, allFrames = 0, aimingFrames = 0;
         // The first flights run code for the first time; they are flown but not counted.
         for (int i = 0; i < WarmUpCycles + cycles; i++)
         {
-            if (i == WarmUpCycles) flyingBytes = allBytes = flyingFrames = allFrames = 0;
+            if (i == WarmUpCycles) flyingBytes = allBytes = aimingBytes = flyingFrames = allFrames = aimingFrames = 0;
             // Up to the block's ceiling from the floor, down to the floor from the ceiling.
             var aim = hero.idleState == IDLE_STATE.GROUND ? new Vector2(0.35f, 1f) : new Vector2(-0.3f, -1f);
             var origin = press + new Vector2(-30f * hero.Facing, 0f);
             var to = origin + Vector2.Normalize(aim) * 200f;
             Frame(host, press, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
-            for (int k = 0; k < 20; k++) Frame(host, to, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
+            Frame(host, to, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
+            // Held still on the aim: what aiming costs a frame once the target stands.
+            for (int k = 0; k < 19; k++)
+            {
+                long before = allBytes;
+                Frame(host, to, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
+                aimingBytes += allBytes - before;
+                aimingFrames++;
+            }
             for (int k = 0; k < 60; k++) Frame(host, to, false, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
         }
         Console.WriteLine($"hero: {cycles} flights in '{RoomPath}' (after {WarmUpCycles} warm-up flights), {allFrames} frames");
         Console.WriteLine($"  flying:    {flyingFrames} frames, {flyingBytes} managed bytes, {(flyingFrames > 0 ? flyingBytes / (double)flyingFrames : 0):0.##} per frame");
+        Console.WriteLine($"  aiming:    {aimingFrames} frames, {aimingBytes} managed bytes, {aimingBytes / (double)aimingFrames:0.##} per frame");
         Console.WriteLine($"  all:       {allBytes} managed bytes, {allBytes / (double)allFrames:0.##} per frame (press, aim, release and landing included)");
         EngineLoop.ResetAll();
         return 0;
