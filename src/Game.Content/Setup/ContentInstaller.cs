@@ -14,5 +14,6 @@ public static class ContentInstaller
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Player.PlayerResources());
     }
 }
