@@ -16,5 +16,6 @@ public static class ContentInstaller
         Resources.AddProvider(new Icons.SkinIconResources());
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Player.PlayerResources());
     }
 }
