@@ -30,23 +30,25 @@ public static class SkinIconGallery
         var ids = HeroSkins.Ids.ToArray();
         var clock = Stopwatch.StartNew();
         float y = -20f;
-        y = Grid(root, ids, "ICONS", y, Cell, id => SkinIconResources.IconPath(id));
-        y = Grid(root, ids, "LOCKED", y, Cell, id => SkinIconResources.LockedPath(id));
-        Grid(root, ids, "PICTURES", y, Cell * SkinArt.PictureHeight / SkinArt.PictureWidth, id => SkinIconResources.PicturePath(id));
+        y = Grid(root, ids, "ICONS", y, Cell, Cell, id => SkinIconResources.IconPath(id));
+        y = Grid(root, ids, "LOCKED", y, Cell, Cell, id => SkinIconResources.LockedPath(id));
+        // The pictures a little narrower, so that all of them fit the screen.
+        float width = Cell * 0.8f;
+        Grid(root, ids, "PICTURES", y, width, width * SkinArt.PictureHeight / SkinArt.PictureWidth, id => SkinIconResources.PicturePath(id));
         Log.Info($"{ids.Length * 3} skin sprites made in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 
-    static float Grid(Transform root, int[] ids, string title, float top, float cellHeight, Func<int, string> path)
+    static float Grid(Transform root, int[] ids, string title, float top, float cellWidth, float cellHeight, Func<int, string> path)
     {
         WidgetBuilder.Label(root, title, title, 44, UiPalette.Gold, 3f).At(0.5f, 1f, 0, top, 800, 56, 0.5f, 1f);
         top -= 60f;
-        float left = -(Columns * Cell + (Columns - 1) * Gap) * 0.5f;
+        float left = -(Columns * cellWidth + (Columns - 1) * Gap) * 0.5f;
         for (int i = 0; i < ids.Length; i++)
         {
             int col = i % Columns, row = i / Columns;
             var sprite = Resources.Load<Sprite>(path(ids[i]));
             UiBuilder.CreateImage($"{title} {ids[i]}", root, Color.White, sprite)
-                .At(0.5f, 1f, left + col * (Cell + Gap), top - row * (cellHeight + Gap), Cell, cellHeight, 0f, 1f);
+                .At(0.5f, 1f, left + col * (cellWidth + Gap), top - row * (cellHeight + Gap), cellWidth, cellHeight, 0f, 1f);
         }
         int rows = (ids.Length + Columns - 1) / Columns;
         return top - rows * (cellHeight + Gap) - 10f;
