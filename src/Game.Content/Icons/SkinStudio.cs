@@ -58,7 +58,7 @@ public static class SkinStudio
             cam.fieldOfView = 20f;
             cam.nearClipPlane = 0.5f;
             cam.farClipPlane = 60f;
-            var target = new RenderTexture(width * Supersample, height * Supersample);
+            var target = Target(width * Supersample, height * Supersample);
             cam.targetTexture = target;
             Frame(cam, model, shot);
 
@@ -68,6 +68,17 @@ public static class SkinStudio
             return Shrink(big, Supersample, $"{skinId}:{shot}");
         }
         finally { Object.DestroyImmediate(stage); }
+    }
+
+    // One render texture per size for every shot: each would otherwise hold its own GPU target until the drawing
+    // side lets unused ones go, many megabytes apiece for the pictures.
+    static readonly Dictionary<(int, int), RenderTexture> targets = new();
+
+    static RenderTexture Target(int width, int height)
+    {
+        if (!targets.TryGetValue((width, height), out var t))
+            targets[(width, height)] = t = new RenderTexture(width, height) { name = "Skin studio" };
+        return t;
     }
 
     static void Hold(GameObject model)
