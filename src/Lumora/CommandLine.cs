@@ -27,6 +27,8 @@ public sealed class CommandLine
     public string? Consent;
     public bool Gallery;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
+    /// <summary>--characters icons: the skins' icons and pictures instead of their models.</summary>
+    public bool SkinIcons;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -79,7 +81,8 @@ public sealed class CommandLine
                                 box), the frame-rate label and the SDK's debug log lines
           --characters LIST     show hero models instead of the game: "skins" (every skin),
                                 "poses" (every state) or [skin:]state[@time],... with the
-                                time normalised from 0 to 1
+                                time normalised from 0 to 1; "icons" shows every skin's
+                                icon, locked icon and picture instead
           --gallery             (window) open a screen showing every UI widget and generated sprite
           --help                show this text
         """;
@@ -126,6 +129,7 @@ public sealed class CommandLine
                 case "--gallery": o.Gallery = true; break;
                 case "--characters":
                     var list = Value();
+                    if (list == "icons") { o.SkinIcons = true; o.Characters = []; break; }
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
                     catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
                     break;

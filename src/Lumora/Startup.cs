@@ -38,6 +38,11 @@ public static class Startup
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
             firstScene = Game.Content.Characters.CharacterGallery.Register();
         }
+        if (options.SkinIcons)
+        {
+            Game.Content.Icons.SkinIconGallery.Register();
+            firstScene = Game.Content.Icons.SkinIconGallery.BuildIndex;
+        }
         if (options.Gallery)
         {
             WidgetGallery.Register();
