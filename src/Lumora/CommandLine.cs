@@ -15,6 +15,8 @@ public sealed class CommandLine
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
+    public string? Room;
     /// <summary>A command instead of a run: "events" prints the event log.</summary>
     public string? Command;
     /// <summary>Fill rate of the house ads, 0 to 1 (--ad-fill).</summary>
@@ -24,6 +26,10 @@ public sealed class CommandLine
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
     public bool Gallery;
+    public bool Enemies;
+    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
+    /// <summary>--characters icons: the skins' icons and pictures instead of their models.</summary>
+    public bool SkinIcons;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -31,6 +37,8 @@ public sealed class CommandLine
         Usage:
           lumora [options]                  play in a window
           lumora --headless [options]       run without a window and print the state
+          lumora rooms check [DIR]          check the room files (default: the shipped rooms)
+          lumora rooms preview OUT          write a picture of every room into the folder OUT
           lumora events [--data-dir DIR]    print the recorded analytics and attribution
                                             events, one JSON object per line, oldest first
 
@@ -43,7 +51,8 @@ public sealed class CommandLine
                                 simulated time runs as fast as the machine allows; without
                                 --data-dir the save lives in memory and starts fresh
           --seconds S           (headless) seconds of simulated time to run (default 10)
-          --input SCRIPT        (headless) input script, one step a line:
+          --input SCRIPT        input script, one step a line (in a window it stands in for the
+                                mouse, its seconds counted from the first frame):
                                   <seconds> down <x> <y>
                                   <seconds> move <x> <y>
                                   <seconds> up <x> <y>
@@ -61,6 +70,8 @@ public sealed class CommandLine
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
+          --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
+                                or "LevelsXmas/Level 3" (skips the loading screen)
           --consent accept|decline|ask
                                 (headless) the privacy consent form: answer it with accept or
                                 decline as soon as it shows, or show it and leave it to the script
@@ -71,7 +82,13 @@ public sealed class CommandLine
           --offline             report no network: the no-internet dialog shows
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
+          --characters LIST     show hero models instead of the game: "skins" (every skin),
+                                "poses" (every state) or [skin:]state[@time],... with the
+                                time normalised from 0 to 1; "icons" shows every skin's
+                                icon, locked icon and picture instead
           --gallery             (window) open a screen showing every UI widget and generated sprite
+          --enemies             show every kind of enemy instead of the game: spotted, attacking,
+                                and two struck down
           --help                show this text
         """;
 
@@ -113,7 +130,15 @@ public sealed class CommandLine
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--room": o.Room = Value(); break;
                 case "--gallery": o.Gallery = true; break;
+                case "--enemies": o.Enemies = true; break;
+                case "--characters":
+                    var list = Value();
+                    if (list == "icons") { o.SkinIcons = true; o.Characters = []; break; }
+                    try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
+                    catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
+                    break;
                 case "--offline": o.Offline = true; break;
                 case "--ad-fill":
                     var fill = Value();
@@ -134,18 +159,20 @@ public sealed class CommandLine
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
             if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
-                || o.Offline || o.AdFill != null || o.Consent != null)
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
         }
         if (!o.Headless && o.Consent != null)
             throw new CommandLineException("--consent needs --headless; a window asks the player");
-        if (!o.Headless && (o.InputPath != null || o.DumpPath != null))
-            throw new CommandLineException("--input and --dump need --headless");
+        if (!o.Headless && o.DumpPath != null)
+            throw new CommandLineException("--dump needs --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Gallery)
             throw new CommandLineException("--gallery needs a window; leave out --headless");
+        if (o.Room != null && (o.Characters != null || o.Gallery))
+            throw new CommandLineException("--room plays a room; it cannot go with --characters or --gallery");
         return o;
     }
 }

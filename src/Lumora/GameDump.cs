@@ -1,5 +1,7 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
+using Lumora.Controller;
 
 namespace Lumora.App;
 
@@ -9,7 +11,28 @@ public static class GameDump
     public static void Register()
     {
         StateDump.AddSection("store", Store);
+        StateDump.AddSection("room", Room);
         StateDump.AddSection("flow", Flow);
+        StateDump.AddSection("hero", Hero);
+    }
+
+    /// <summary>The hero's states, place and flags, and the time scale; null while there is no hero.</summary>
+    static JsonNode? Hero()
+    {
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero == null) return null;
+        return new JsonObject
+        {
+            ["actionState"] = hero.actionState.ToString(),
+            ["idleState"] = hero.idleState.ToString(),
+            ["rotState"] = hero.rotState.ToString(),
+            ["position"] = Vec(hero.transform.position),
+            ["layer"] = LayerMask.LayerToName(hero.gameObject.layer),
+            ["isFail"] = hero.isFail,
+            ["isWin"] = hero.isWin,
+            ["isGameOver"] = PlayerController.isGameOver,
+            ["timeScale"] = Time.timeScale,
+        };
     }
 
     /// <summary>
@@ -45,4 +68,29 @@ public static class GameDump
             o[key] = value switch { int i => JsonValue.Create(i), string s => JsonValue.Create(s), _ => null };
         return o;
     }
+
+    /// <summary>The room the loader asked for, whether it came, and its surfaces with their kinds and reference points.</summary>
+    static JsonNode? Room()
+    {
+        var loader = Object.FindObjectOfType<LoadLevel>();
+        if (loader == null) return null;
+        var o = new JsonObject
+        {
+            ["path"] = loader.roomPath,
+            ["loaded"] = loader.room.Exists(),
+        };
+        if (!loader.room.Exists()) return o;
+        o["name"] = loader.room!.name;
+        var surfaces = new JsonArray();
+        foreach (var env in loader.room.GetComponentsInChildren<ReferenceENV>())
+        {
+            var s = new JsonObject { ["tag"] = env.gameObject.tag, ["envType"] = env.envType.ToString() };
+            if (env.posCheck != null) s["posCheck"] = Vec(env.posCheck.position);
+            surfaces.Add(s);
+        }
+        o["surfaces"] = surfaces;
+        return o;
+    }
+
+    static JsonArray Vec(Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 }

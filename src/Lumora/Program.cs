@@ -7,6 +7,7 @@ public static class Program
 {
     public static int Main(string[] args)
     {
+        if (args.Length > 0 && args[0] == "rooms") return RoomsCommand.Run(args[1..]);
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)
@@ -21,6 +22,15 @@ public static class Program
             return 0;
         }
         if (options.Command == "events") return PrintEvents(options);
+        if (options.Room != null)
+        {
+            var faults = Game.Content.Rooms.RoomCatalog.CheckResource(Startup.AssetsFolder, options.Room);
+            if (faults.Count > 0)
+            {
+                foreach (var f in faults) Console.Error.WriteLine($"lumora: --room: {f}");
+                return 2;
+            }
+        }
         try
         {
             return options.Headless ? HeadlessRun.Run(options) : WindowRun.Run(options);

@@ -3,9 +3,28 @@ using Game.Content;
 
 namespace Lumora.App;
 
-/// <summary>The game's own steps of a headless input script; each presses a real button, as a player would.</summary>
+/// <summary>Reading the input script of the command line, and the game's own steps in it, each pressing a real button.</summary>
 public static class ScriptCommands
 {
+    /// <summary>The input script of the command line (empty without one), or null after saying what is wrong with it.</summary>
+    public static InputScript? Read(string? path)
+    {
+        if (path == null) return InputScript.Empty;
+        try
+        {
+            return InputScript.Parse(File.ReadAllText(path), Path.GetFileName(path));
+        }
+        catch (InputScriptException e)
+        {
+            Console.Error.WriteLine($"lumora: {e.Message}");
+        }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            Console.Error.WriteLine($"lumora: cannot read the input script: {e.Message}");
+        }
+        return null;
+    }
+
     public static void Run(ScriptStep step)
     {
         switch (step.verb)

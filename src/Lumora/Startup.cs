@@ -1,6 +1,7 @@
 using CorvaneSDK;
 using Engine;
 using Game.Content;
+using Lumora;
 using Platform;
 
 namespace Lumora.App;
@@ -8,6 +9,8 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    static int firstScene;
+
     public static void Prepare(CommandLine options, bool headless)
     {
         EngineLoop.ResetAll();
@@ -20,7 +23,7 @@ public static class Startup
         string data = headless && options.DataDir == null
             ? HeadlessServices.FreshFolder()
             : DataFolder.Prepare(options.DataDir);
-        Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
@@ -29,11 +32,33 @@ public static class Startup
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
         ContentInstaller.Install();
+        firstScene = 0;
+        if (options.Characters != null)
+        {
+            Game.Content.Characters.CharacterGallery.poses = options.Characters;
+            firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
+        if (options.SkinIcons)
+        {
+            Game.Content.Icons.SkinIconGallery.Register();
+            firstScene = Game.Content.Icons.SkinIconGallery.BuildIndex;
+        }
+        if (options.Gallery)
+        {
+            WidgetGallery.Register();
+            firstScene = WidgetGallery.BuildIndex;
+        }
         // The consent form and the house ads take the game's rounded panels.
         OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
         SdkStateDump.Register();
+        // One room on the command line: the gameplay scene at once, in that room.
+        LoadLevel.forcedRoomPath = options.Room;
+        if (options.Room != null) firstScene = 1;
     }
+
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     static void InstallServices(CommandLine options, bool headless, string data)
     {
@@ -44,16 +69,10 @@ public static class Startup
         else Services.InstallDesktop(settings);
     }
 
-    public static void Boot(bool gallery = false)
+    /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>
+    public static void Boot()
     {
-        if (gallery)
-        {
-            // The widget gallery stands alone: no game scene, no services' start-up.
-            WidgetGallery.Register();
-            EngineLoop.Boot(WidgetGallery.BuildIndex);
-            return;
-        }
-        EngineLoop.Boot(0);
+        EngineLoop.Boot(firstScene);
         if (Application.isHeadless) HeadlessServices.AfterBoot();
     }
 }

@@ -4,6 +4,8 @@ using Engine.Benchmarks;
 var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.OrdinalIgnoreCase)
 {
     ["physics"] = PhysicsBenchmark.Run,
+    ["room"] = RoomBenchmark.Run,
+    ["hero"] = HeroFlightBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
 };
 

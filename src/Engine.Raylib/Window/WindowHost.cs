@@ -62,6 +62,7 @@ internal sealed unsafe class WindowSession : IDisposable
         fonts = new FontLibrary();
         scene = new SceneDrawer(gpu, fonts);
         ui = new UIDrawer(gpu, fonts);
+        OffscreenRendering.renderer = new OffscreenRenderer(gpu, scene);
         UpdateLayout();
 
         double startedAfter = SecondsSinceProcessStart();
@@ -83,6 +84,8 @@ internal sealed unsafe class WindowSession : IDisposable
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
         int exitCode = 0;
         bool screenshotDone = false;
+        var player = options.Script != null ? new ScriptPlayer(options.Script) { onCommand = options.OnCommand } : null;
+        var scripted = new InputSample { pointerOverPicture = true };
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -92,6 +95,11 @@ internal sealed unsafe class WindowSession : IDisposable
             WindowControls();
             UpdateLayout();
             var sample = input.ReadPointer(layout, screenToRender);
+            if (player != null)
+            {
+                player.Apply(now - loopStart, ref scripted);
+                sample = scripted;
+            }
             input.ReadKeys();
             EngineLoop.Frame(dt, sample, render);
 
@@ -283,6 +291,7 @@ internal sealed unsafe class WindowSession : IDisposable
         }
         else if (device != null) AudioSystem.Device = new SilentAudioDevice();
         if (audioOpen) RL.CloseAudioDevice();
+        if (OffscreenRendering.renderer is OffscreenRenderer) OffscreenRendering.renderer = null;
         scene?.Dispose();
         fonts?.Dispose();
         gpu?.Dispose();

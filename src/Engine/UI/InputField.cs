@@ -6,7 +6,7 @@ namespace Engine;
 /// A one-line text box. A press on it selects it and starts editing (<see cref="onSelect"/>); typed characters
 /// go in at the caret, Backspace and Delete remove, the arrow keys move the caret. Editing ends when Enter is
 /// pressed, when Escape is pressed (which brings back the text it had when editing began) or when a press lands
-/// elsewhere; <see cref="onEndEdit"/> then runs with the text. <see cref="contentType"/> decides which
+/// elsewhere; <see cref="onEndEdit"/> then runs with the text (switching the field off stops editing without it). <see cref="contentType"/> decides which
 /// characters typing may add. The text shows in <see cref="textComponent"/>, the <see cref="placeholder"/> while
 /// it is empty, and a blinking caret (an image made under the text the first time editing starts) while editing.
 /// </summary>
@@ -40,6 +40,11 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     int caretIndex;
     string textAtStart = "";
     float blinkStart;
+    // A held editing key repeats after a pause, like a text box on the desktop.
+    Key heldKey;
+    float repeatAt;
+    int selectedFrame = -1;
+    const float RepeatDelay = 0.45f, RepeatInterval = 0.05f;
 
     public string text
     {
@@ -82,10 +87,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         Show();
     }
 
+    // Switching the field off (a screen closing, the scene unloading) is not the player finishing an edit: it stops
+    // editing without running onEndEdit, so handlers such as "go to the typed level" do not fire on the way out.
     protected override void OnDisable()
     {
         base.OnDisable();
-        if (focused) EndEdit();
+        if (focused) EndEdit(notify: false);
         if (UIModule.Instance.selectedObject == gameObject) UIModule.Instance.SetSelected(null);
     }
 
@@ -93,6 +100,7 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
     {
         if (focused || !IsInteractable()) return;
         focused = true;
+        selectedFrame = Time.frameCount;
         textAtStart = _text;
         caretIndex = _text.Length;
         blinkStart = Time.unscaledTime;
@@ -121,11 +129,12 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         else if (focused) EndEdit();
     }
 
-    void EndEdit()
+    void EndEdit(bool notify = true)
     {
         focused = false;
+        heldKey = Key.None;
         UpdateCaret();
-        onEndEdit.Invoke(_text);
+        if (notify) onEndEdit.Invoke(_text);
     }
 
     protected override void Update()
@@ -140,20 +149,62 @@ public sealed class InputField : Selectable, ISelectHandler, IDeselectHandler, I
         }
         if (!readOnly)
         {
-            if (Input.GetKeyDown(Key.Backspace) && caretIndex > 0)
+            if (Pressed(Key.Backspace) && caretIndex > 0)
             {
                 int at = caretIndex - 1;
                 caretIndex = at;
                 SetText(_text.Remove(at, 1), true);
             }
-            if (Input.GetKeyDown(Key.Delete) && caretIndex < _text.Length) SetText(_text.Remove(caretIndex, 1), true);
+            if (Pressed(Key.Delete) && caretIndex < _text.Length) SetText(_text.Remove(caretIndex, 1), true);
             var typed = Input.inputString;
             for (int i = 0; i < typed.Length; i++) Insert(typed[i]);
         }
-        if (Input.GetKeyDown(Key.Left)) caretPosition = caretIndex - 1;
-        if (Input.GetKeyDown(Key.Right)) caretPosition = caretIndex + 1;
+        if (Pressed(Key.Left)) caretPosition = caretIndex - 1;
+        if (Pressed(Key.Right)) caretPosition = caretIndex + 1;
         if (Input.GetKeyDown(Key.Enter)) { DeactivateInputField(); return; }
         UpdateCaret();
+    }
+
+    /// <summary>A key's press this frame, or a repeat while it has been held past the delay.</summary>
+    bool Pressed(Key key)
+    {
+        float now = Time.unscaledTime;
+        if (Input.GetKeyDown(key))
+        {
+            heldKey = key;
+            repeatAt = now + RepeatDelay;
+            return true;
+        }
+        if (heldKey != key) return false;
+        if (!Input.GetKey(key)) { heldKey = Key.None; return false; }
+        if (now < repeatAt) return false;
+        repeatAt += RepeatInterval;
+        if (repeatAt < now) repeatAt = now + RepeatInterval;
+        return true;
+    }
+
+    /// <summary>
+    /// A press on a field being edited puts the caret between the characters nearest the finger; the press that
+    /// starts editing leaves it at the end, ready to add to the text.
+    /// </summary>
+    public override void OnPointerDown(PointerEventData e)
+    {
+        base.OnPointerDown(e);
+        if (!focused || textComponent == null || selectedFrame == Time.frameCount) return;
+        var local = textComponent.transform.InverseTransformPoint(new Vector3(e.position, 0f));
+        caretPosition = CaretIndexAt(local.X);
+        UpdateCaret();
+    }
+
+    /// <summary>The caret index whose position is nearest to <paramref name="x"/> on the first line (text's local units).</summary>
+    public int CaretIndexAt(float x)
+    {
+        if (textComponent == null) return _text.Length;
+        var block = textComponent.Layout();
+        var glyphs = block.glyphs;
+        for (int i = 0; i < glyphs.Count; i++)
+            if (x < glyphs[i].x + glyphs[i].advance * 0.5f) return glyphs[i].index;
+        return _text.Length;
     }
 
     void Insert(char c)

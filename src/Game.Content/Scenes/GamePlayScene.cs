@@ -1,19 +1,32 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Player;
+using Lumora;
 
 namespace Game.Content;
 
-/// <summary>Build scene 1: the camera rig and the light that every room is played under, and the flow around the room.</summary>
+/// <summary>
+/// Build scene 1: the camera rig and the light that every room is played under, the flow around the room, the
+/// level loader that brings it, the pools, and the full-screen touch surface behind every screen that hands
+/// presses to the hero.
+/// </summary>
 public static class GamePlayScene
 {
+    /// <summary>The camera rig's height before the map first follows the hero: a hero on a floor one cell up.</summary>
+    public const float CameraStartHeight = 1f + 0.8f + 5.35f;
+    /// <summary>The main camera's distance in front of the play plane.</summary>
+    public const float CameraDistance = 28f;
+
     public static void Build(Scene scene)
     {
         Tuning.EnsureGameData();
+        // At 40 degrees on a 9:16 picture, 28 units in front of the play plane show a room 11 cells wide with a
+        // little rock to spare; the rig starts where the map's follow puts it for a hero on the lowest floor.
         var rig = new GameObject("CameraRig");
-        rig.transform.position = new Vector3(0f, 1f, -17f);
+        rig.transform.position = new Vector3(0f, CameraStartHeight, -6.9f - CameraDistance);
         var camGo = new GameObject("Main Camera", rig.transform) { tag = "MainCamera" };
         var cam = camGo.AddComponent<Camera>();
-        cam.fieldOfView = 60f;
+        cam.fieldOfView = 40f;
         cam.backgroundColor = new Color(0.16f, 0.13f, 0.27f);
 
         var lightGo = new GameObject("Directional Light");
@@ -24,8 +37,22 @@ public static class GamePlayScene
 
         SoundManagerBuilder.Build();
         FlowObjects.Build(rig.transform, cam, light);
-        // The coins that broken boxes drop, and their sparkle, join the scene's pools.
-        var pools = Object.FindObjectOfType<Lumora.ControlPool>() ?? new GameObject("ControlPool").AddComponent<Lumora.ControlPool>();
+
+        var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
+        if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
+        // The coins that broken boxes drop, and their sparkle.
         MoneyEffects.AddPools(pools);
+
+        BuildTouchSurface();
+        new GameObject("LoadLevel").AddComponent<LoadLevel>();
+    }
+
+    /// <summary>The full-screen, invisible surface under every screen that takes the presses no UI element takes.</summary>
+    public static ListenInput BuildTouchSurface()
+    {
+        var touch = UiBuilder.CreateCanvas("TouchSurface", -100);
+        var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
+        surface.raycastTarget = true;
+        return surface.gameObject.AddComponent<ListenInput>();
     }
 }

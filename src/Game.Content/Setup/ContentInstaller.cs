@@ -12,6 +12,11 @@ public static class ContentInstaller
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new RemoteConfigAsset());
+        Resources.AddProvider(new Characters.CharacterResources());
+        Resources.AddProvider(new Icons.SkinIconResources());
+        EngineLoop.AddModule(new Icons.SkinIconWarmUp());
+        Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(MoneyEffects.Load);
     }
 }

@@ -125,6 +125,17 @@ public sealed class InputFieldTests : UITest
     }
 
     [Fact]
+    public void Closing_the_screen_while_editing_stops_the_edit_without_reporting_it()
+    {
+        Tap(Centre(field));
+        Type("7");
+        field.gameObject.SetActive(false);
+        Assert.False(field.isFocused);
+        Assert.Null(UIModule.Instance.selectedObject);
+        Assert.DoesNotContain(events, e => e.StartsWith("end:"));
+    }
+
+    [Fact]
     public void A_field_that_is_not_interactable_does_not_start_editing()
     {
         field.interactable = false;
@@ -133,5 +144,43 @@ public sealed class InputFieldTests : UITest
         Assert.False(field.isFocused);
         Assert.Equal("", field.text);
         Assert.Empty(events);
+    }
+
+    [Fact]
+    public void A_held_backspace_repeats_after_a_pause()
+    {
+        field.text = "123456789";
+        Tap(Centre(field));
+        Input.SetKeys([Key.Backspace], [], [Key.Backspace], "");
+        Idle();
+        Assert.Equal("12345678", field.text);
+        // Held for a further half second: the pause, then a character every few frames.
+        for (int i = 0; i < 30; i++)
+        {
+            Input.SetKeys([], [], [Key.Backspace], "");
+            Idle();
+        }
+        Assert.InRange(field.text.Length, 5, 7);
+        Input.SetKeys([], [Key.Backspace], [], "");
+        Idle();
+        int left = field.text.Length;
+        Idle(30);
+        Assert.Equal(left, field.text.Length);
+    }
+
+    [Fact]
+    public void A_press_on_the_text_puts_the_caret_there()
+    {
+        field.text = "1234";
+        Tap(Centre(field));
+        Assert.Equal(4, field.caretPosition);
+        // The text is centred: its middle is between the second and third digits.
+        var local = shown.Layout().glyphs;
+        float between = (local[1].x + local[1].advance + local[2].x) * 0.5f;
+        var world = shown.transform.TransformPoint(new Vector3(between, 0, 0));
+        Tap(new Vector2(world.X, Centre(field).Y));
+        Assert.Equal(2, field.caretPosition);
+        Type("0");
+        Assert.Equal("12034", field.text);
     }
 }

@@ -1,0 +1,230 @@
+using System.Globalization;
+using System.Numerics;
+using Engine;
+using Lumora;
+using Lumora.Controller;
+using Lumora.View;
+
+namespace Game.Content.Rooms;
+
+/// <summary>
+/// Turns a checked room into the template the level loader copies: the rock as a few static boxes on the
+/// layer "Default", one surface object per run of exposed faces (tag, <see cref="ReferenceENV"/>, a reference
+/// point on the face, a thin collider), the map with its camera anchors and backdrop, the looks around them
+/// (<see cref="RoomLooks"/>), and the placed objects, copied from their prefabs where those exist and carrying
+/// their <see cref="RoomObjectData"/> either way. The room's x runs from -width/2 to +width/2, its y from 0 at the bottom edge; everything that takes
+/// part in play lies on the play plane at local depth -6.9.
+/// </summary>
+public static class RoomBuilder
+{
+    public const float PlayDepth = -6.9f;
+    /// <summary>Depth of the rock boxes, centred on the play plane.</summary>
+    public const float CellDepth = 2f;
+    /// <summary>Thickness of a surface's collider, most of it inside the rock.</summary>
+    public const float SurfaceThickness = 0.1f;
+    /// <summary>How far a surface's collider stands out of the rock, so that rays meet the tagged surface before the untagged box.</summary>
+    public const float SurfaceSkin = 0.02f;
+
+    const float TrimThickness = 0.12f;
+    const float BackWallDepth = PlayDepth + CellDepth * 0.5f + 0.15f;
+    const float BackdropDepth = PlayDepth + 11f;
+
+    public static Vector3 ToLocal(Room room, Vector2 grid) => new(grid.X - room.Width * 0.5f, grid.Y, PlayDepth);
+
+    /// <summary>Builds the template of a room that passed the checker.</summary>
+    public static GameObject Build(Room room)
+    {
+        var palette = RoomPalette.For(room.Background);
+        var root = GameObject.CreateTemplate(room.Name);
+        var map = root.AddComponent<MapView>();
+        map.isTutorial = room.IsTutorial;
+
+        var geometry = Child(root.transform, "Geometry");
+        var blocks = RoomGeometry.Blocks(room);
+        for (int i = 0; i < blocks.Count; i++) BuildBlock(room, blocks[i], geometry, i + 1, palette);
+        RoomLooks.Stones(Child(root.transform, "Stones"), room, palette, PlayDepth - CellDepth * 0.5f);
+
+        var surfacesRoot = Child(root.transform, "Surfaces");
+        var counts = new Dictionary<string, int>();
+        foreach (var s in RoomGeometry.Surfaces(room))
+        {
+            counts[s.Tag] = counts.GetValueOrDefault(s.Tag) + 1;
+            BuildSurface(room, s, surfacesRoot, counts[s.Tag], palette);
+        }
+
+        var anchors = Child(root.transform, "Camera Anchors");
+        map._cameraAnchorMinTrans = Anchor(room, anchors, "AnchorMin", room.CameraMin ?? 0);
+        map._cameraAnchorBottomTrans = Anchor(room, anchors, "AnchorBottom", room.CameraBottom ?? 0);
+        map._cameraAnchorTopTrans = Anchor(room, anchors, "AnchorTop", room.CameraTop ?? 0);
+
+        // The back wall lets the far view show through dimly, so the open room reads as a cut-away into the rock.
+        var back = Child(root.transform, "BackWall");
+        back.localPosition = new Vector3(0, room.Height * 0.5f, BackWallDepth);
+        AddLook(back, Vector3.Zero, new Vector3(room.Width, room.Height, 0.3f), palette.BackWallMaterial);
+        RoomLooks.Surround(Child(root.transform, "Surround"), room, palette, PlayDepth, CellDepth);
+
+        // The backdrop moves with the camera rig one to one, so it is centred where the rig starts.
+        var backdrop = Child(root.transform, "Background");
+        backdrop.localPosition = new Vector3(0, GamePlayScene.CameraStartHeight, BackdropDepth);
+        RoomLooks.Backdrop(backdrop, palette);
+        map.bg = backdrop;
+
+        var objects = Child(root.transform, "Objects");
+        foreach (var o in room.Objects)
+        {
+            var go = BuildObject(room, o, objects, palette);
+            if (o.Kind == RoomKinds.Hero) map._player = go.GetComponentInChildren<PlayerController>(true);
+        }
+        return root;
+    }
+
+    static Transform Child(Transform parent, string name) => new GameObject(name, parent).transform;
+
+    static Transform Anchor(Room room, Transform parent, string name, float height)
+    {
+        var t = Child(parent, name);
+        t.localPosition = new Vector3(0, height, PlayDepth);
+        return t;
+    }
+
+    /// <summary>A rock rectangle's box: centre and size in room space.</summary>
+    public static (Vector3 centre, Vector3 size) BlockBox(Room room, CellRect r)
+    {
+        var centre = ToLocal(room, new Vector2(r.Column + r.Width * 0.5f, r.Row + r.Height * 0.5f));
+        return (centre, new Vector3(r.Width, r.Height, CellDepth));
+    }
+
+    static void BuildBlock(Room room, CellRect r, Transform parent, int index, RoomPalette palette)
+    {
+        var (centre, size) = BlockBox(room, r);
+        var t = Child(parent, $"Block {index}");
+        t.gameObject.layer = GameLayers.Default;
+        t.localPosition = centre;
+        t.gameObject.AddComponent<BoxCollider>().size = size;
+        AddLook(t, Vector3.Zero, size, palette.RockMaterial);
+    }
+
+    /// <summary>The point in the middle of a surface's face on the play plane, in room space: where its object and reference point stand.</summary>
+    public static Vector3 SurfaceOrigin(Room room, RoomSurface s) => ToLocal(room, s.Centre);
+
+    /// <summary>
+    /// A surface's collider relative to its origin: a thin box along the run (a skin longer at each end, to
+    /// close the corners), standing <see cref="SurfaceSkin"/> out of the face and reaching into the rock.
+    /// </summary>
+    public static (Vector3 centre, Vector3 size) SurfaceBox(RoomSurface s)
+    {
+        var inward = -s.Normal;
+        var centre = new Vector3(inward * (SurfaceThickness * 0.5f - SurfaceSkin), 0);
+        float along = s.Length + 2 * SurfaceSkin;
+        var size = s.IsHorizontal ? new Vector3(along, SurfaceThickness, CellDepth) : new Vector3(SurfaceThickness, along, CellDepth);
+        return (centre, size);
+    }
+
+    static void BuildSurface(Room room, RoomSurface s, Transform parent, int index, RoomPalette palette)
+    {
+        var t = Child(parent, $"{s.Tag} {index}");
+        var go = t.gameObject;
+        go.tag = s.Tag;
+        go.layer = GameLayers.Default;
+        t.localPosition = SurfaceOrigin(room, s);
+        var posCheck = Child(t, "posCheck");
+        var env = go.AddComponent<ReferenceENV>();
+        env.envType = s.Type;
+        env.posCheck = posCheck;
+        var (boxCentre, boxSize) = SurfaceBox(s);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = boxCentre;
+        box.size = boxSize;
+
+        // The coloured trim lies just inside the rock and a hair over the face, hiding the rock box's edge.
+        var inward = -s.Normal;
+        var trimCentre = new Vector3(inward * (TrimThickness * 0.5f - 0.005f), 0);
+        var trimSize = s.IsHorizontal ? new Vector3(s.Length, TrimThickness, CellDepth + 0.04f) : new Vector3(TrimThickness, s.Length, CellDepth + 0.04f);
+        var material = s.Type switch
+        {
+            ENV_TYPE.GROUND => palette.GroundMaterial,
+            ENV_TYPE.CELING => palette.CeilingMaterial,
+            _ => palette.WallMaterial,
+        };
+        AddLook(t, trimCentre, trimSize, material);
+    }
+
+    /// <summary>A child cube that draws a box; kept apart from the parent so the parent's scale stays one.</summary>
+    static void AddLook(Transform parent, Vector3 centre, Vector3 size, Material material)
+        => RoomLooks.Part(parent, "Look", Primitives.Cube, centre, size, material);
+
+    static GameObject BuildObject(Room room, RoomObject o, Transform parent, RoomPalette palette)
+    {
+        string? path = RoomPrefabs.PathFor(o, room.IsChristmas);
+        var prefab = path != null ? Resources.Load<GameObject>(path) : null;
+        var go = prefab != null
+            ? Object.Instantiate(prefab, parent)
+            : new GameObject($"{o.Kind.Name} {o.Marker}", parent);
+        var t = go.transform;
+        var baseScale = prefab != null ? prefab.transform.localScale : Vector3.One;
+        t.localPosition = ToLocal(room, o.GridPosition());
+        t.localRotation = Rotation(room, o);
+
+        if (o.Kind == RoomKinds.Deco && prefab == null)
+            RoomDecorations.Build(o.Definition.GetString("look", "torch"), t, palette);
+
+        var data = go.AddComponent<RoomObjectData>();
+        data.kind = o.Kind.Name;
+        data.marker = o.Marker.ToString();
+        data.column = o.Column;
+        data.row = o.Row;
+        data.length = o.Length;
+        data.vertical = o.Vertical;
+        data.prefabPath = path ?? "";
+        data.fromPrefab = prefab != null;
+        var (names, values) = EffectiveParameters(room, o);
+        data.names = names;
+        data.values = values;
+
+        if (o.Kind == RoomKinds.Enemy || o.Kind == RoomKinds.Hero)
+        {
+            // Figures face left or right by a mirrored depth scale: (s, s, s) looks towards +x, (s, s, -s) towards -x.
+            float s = baseScale.Y * o.Definition.GetFloat("scale", 1f);
+            bool right = data.Get("face") == "right";
+            t.localScale = new Vector3(s, s, right ? s : -s);
+        }
+        return go;
+    }
+
+    /// <summary>Runs are modelled along local x: vertical ones turn a quarter; spikes turn so their local up points where they do.</summary>
+    static Quaternion Rotation(Room room, RoomObject o)
+    {
+        if (o.Kind == RoomKinds.Spikes)
+        {
+            float angle = RoomChecker.SpikeDirection(room, o) switch { "down" => 180f, "left" => 90f, "right" => -90f, _ => 0f };
+            return VectorMath.Euler(0, 0, angle);
+        }
+        return o.Kind.IsRun && o.Vertical ? VectorMath.Euler(0, 0, 90f) : Quaternion.Identity;
+    }
+
+    /// <summary>The parameters as written, with the ones the room implies added: facing, rope, spike direction, gate state.</summary>
+    public static (string[] names, string[] values) EffectiveParameters(Room room, RoomObject o)
+    {
+        var list = new List<KeyValuePair<string, string>>(o.Definition.Parameters);
+        void Default(string name, string? value)
+        {
+            if (value == null) return;
+            foreach (var p in list) if (p.Key == name) return;
+            list.Add(new(name, value));
+        }
+        if (o.Kind == RoomKinds.Enemy)
+        {
+            var hero = room.Hero;
+            Default("face", hero != null && hero.GridPosition().X > o.GridPosition().X ? "right" : "left");
+        }
+        else if (o.Kind == RoomKinds.Hero)
+            Default("face", o.GridPosition().X > room.Width * 0.5f ? "left" : "right");
+        else if (o.Kind == RoomKinds.Weight)
+            Default("rope", RoomChecker.RopeToCeiling(room, o).ToString(CultureInfo.InvariantCulture));
+        else if (o.Kind == RoomKinds.Spikes)
+            Default("dir", RoomChecker.SpikeDirection(room, o));
+        else if (o.Kind == RoomKinds.Gate)
+            Default("closed", "yes");
+        return (list.Select(p => p.Key).ToArray(), list.Select(p => p.Value).ToArray());
+    }
+}
