@@ -7,20 +7,23 @@ namespace Game.Content.Characters;
 /// <summary>
 /// Builds the hero model templates "Player/Player_" + skin id. The layout, which the hero's code and the clips rely on:
 /// <code>
-/// Player_&lt;id&gt;                 Animator (the hero's state machine), PlayerAnimationConrtoller
+/// Player_&lt;id&gt;                 PlayerAnimationConrtoller; its origin is the hero's centre
 ///   Direction                 aim pivot at chest height (child 0)
 ///     Up                      (0, 1, 0) on the pivot
-///   Hips …                    the rig (child 1), see RigBones
-///     … HandL
-///         WebLineL            web line used from floors
-///           StartPoint, EndPoint
-///         AimArrow            hidden; its first child "Pivot" turns by the aim angle
-///     … HandR
-///         WebLineR            web line used from walls, ceilings and the air
-///           StartPoint, EndPoint
+///   Body                      the visible model (child 1): Animator (the hero's state machine),
+///                             BodyOffset below the centre, BodyScale times the rig's size
+///     Hips …                  the rig, see RigBones; clips address bones from Body ("Hips/Spine/…")
+///       … HandL
+///           WebLineL          web line used from floors
+///             StartPoint, EndPoint
+///           AimArrow          hidden; its first child "Pivot" turns by the aim angle
+///       … HandR
+///           WebLineR          web line used from walls, ceilings and the air
+///             StartPoint, EndPoint
 /// </code>
-/// The model faces +z with its soles at its origin; the hero places it 0.772 below its own centre, which stands
-/// 0.8 above a floor's face, so the soles land 0.028 above the floor.
+/// The hero puts the model at its own origin, unscaled and unturned; the hero stands 0.8 above a floor's face,
+/// so the soles land 0.028 above the floor, and hangs 1.2 under a ceiling with its hands on it. The rig faces
+/// its local +z: the hero turns its root so that +z is the direction it faces in the room.
 /// </summary>
 public static class HeroModelBuilder
 {
@@ -33,8 +36,14 @@ public static class HeroModelBuilder
     public const string WebLineRName = "WebLineR";
     public const string StartPointName = "StartPoint";
     public const string EndPointName = "EndPoint";
+    public const string BodyName = "Body";
 
-    /// <summary>Height of the aim pivot above the soles, model units (about the chest).</summary>
+    /// <summary>Where the rig's soles sit below the model's origin (the hero's centre), in the hero's units.</summary>
+    public const float BodyOffset = 0.772f;
+    /// <summary>The rig's size in the room: 1.15 times its own 1.6 units.</summary>
+    public const float BodyScale = 1.15f;
+
+    /// <summary>Height of the aim pivot above the soles, in the rig's units (about the chest).</summary>
     public const float PivotHeight = 1.05f;
 
     static readonly Color ArrowLight = Color.FromHex("#fffbe6");
@@ -46,20 +55,23 @@ public static class HeroModelBuilder
         var look = HeroSkins.Look(skinId);
         if (look == null) return null;
         var root = GameObject.CreateTemplate("Player_" + skinId);
-        var animator = root.AddComponent<Animator>();
-        // Without its state machine (a damaged file, already reported) the model still stands in its rest pose.
-        animator.controller = Resources.Load<AnimatorController>(CharacterResources.HeroController);
         var driver = root.AddComponent<PlayerAnimationConrtoller>();
-        driver.anim = animator;
 
         var direction = new GameObject(DirectionName, root.transform);
-        direction.transform.localPosition = new Vector3(0, PivotHeight, 0);
+        direction.transform.localPosition = new Vector3(0, PivotHeight * BodyScale - BodyOffset, 0);
         var up = new GameObject(UpName, direction.transform);
         up.transform.localPosition = Vector3.UnitY;
         driver.direction = direction;
         driver.up = up;
 
-        var rig = CharacterRig.Build(root.transform, look);
+        var body = new GameObject(BodyName, root.transform).transform;
+        body.localPosition = new Vector3(0, -BodyOffset, 0);
+        body.localScale = new Vector3(BodyScale);
+        var animator = body.gameObject.AddComponent<Animator>();
+        // Without its state machine (a damaged file, already reported) the model still stands in its rest pose.
+        animator.controller = Resources.Load<AnimatorController>(CharacterResources.HeroController);
+        driver.anim = animator;
+        var rig = CharacterRig.Build(body, look);
 
         (driver.ropeL, driver.ropeStartL, driver.ropeEndL) = WebLine(rig[RigBones.HandL], WebLineLName);
         (driver.ropeR, driver.ropeStartR, driver.ropeEndR) = WebLine(rig[RigBones.HandR], WebLineRName);

@@ -7,10 +7,10 @@ namespace Lumora.Tests.Characters;
 
 public class HeroAnimationTests : GameTest
 {
-    // The hero stands 0.8 above a floor, 0.47 off a wall and 1.2 under a ceiling, with its model 0.772 below
-    // its centre at 1.15 times the model's size; in model units the surfaces therefore lie here.
-    const float WallZ = 0.47f / 1.15f;
-    const float CeilingY = (0.772f + 1.2f) / 1.15f;
+    // The hero's centre stands 0.8 above a floor, 0.47 off a wall and 1.2 under a ceiling; in the rig's own
+    // units (the model's Body) the surfaces therefore lie here.
+    const float WallZ = 0.47f / HeroModelBuilder.BodyScale;
+    const float CeilingY = (HeroModelBuilder.BodyOffset + 1.2f) / HeroModelBuilder.BodyScale;
 
     static string SourceClips
     {
@@ -55,7 +55,7 @@ public class HeroAnimationTests : GameTest
             Assert.Equal(Path.GetFileNameWithoutExtension(file), clip!.name);
             Assert.NotEmpty(clip.tracks);
             foreach (var track in clip.tracks)
-                Assert.True(model.transform.Find(track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
+                Assert.True(model.transform.Find(HeroModelBuilder.BodyName + "/" + track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
         }
     }
 
@@ -83,7 +83,7 @@ public class HeroAnimationTests : GameTest
     {
         var model = Object.Instantiate(Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + skin)!);
         var anim = model.GetComponent<PlayerAnimationConrtoller>()!.anim!;
-        Assert.Same(model.GetComponent<Animator>(), anim);
+        Assert.Same(model.transform.Find(HeroModelBuilder.BodyName)!.GetComponent<Animator>(), anim);
         return (model, anim);
     }
 
@@ -149,13 +149,14 @@ public class HeroAnimationTests : GameTest
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
     }
 
-    /// <summary>Poses the model at a state's normalised time and gives a point of a bone in model space.</summary>
-    static Vector3 PosedPoint(GameObject model, Animator anim, string state, float normalizedTime, string bone, Vector3 local)
+    /// <summary>Poses the model at a state's normalised time and gives a point of a bone in the rig's space.</summary>
+    static Vector3 PosedPoint(Animator anim, string state, float normalizedTime, string bone, Vector3 local)
     {
         anim.speed = 0f;
         anim.Play(state, 0, normalizedTime);
         anim.Evaluate(0f);
-        return model.transform.Find(RigBones.PathOf(bone))!.TransformPoint(local);
+        var body = anim.transform;
+        return body.InverseTransformPoint(body.Find(RigBones.PathOf(bone))!.TransformPoint(local));
     }
 
     [Theory]
@@ -167,11 +168,11 @@ public class HeroAnimationTests : GameTest
     public void Aim_poses_point_the_throwing_arm_along_the_aim(string place, float degrees)
     {
         Boot();
-        var (model, anim) = LiveModel();
+        var (_, anim) = LiveModel();
         var p = Enum.Parse<HeroPlace>(place);
         string side = AimClipGenerator.AimingSide(p);
-        var shoulder = PosedPoint(model, anim, HeroAnimation.AimState(p), degrees / 360f, "UpperArm" + side, Vector3.Zero);
-        var fingers = PosedPoint(model, anim, HeroAnimation.AimState(p), degrees / 360f, "Hand" + side, new Vector3(0, -0.1f, 0));
+        var shoulder = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "UpperArm" + side, Vector3.Zero);
+        var fingers = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "Hand" + side, new Vector3(0, -0.1f, 0));
         var pointing = Vector3.Normalize(fingers - shoulder);
         float error = MathF.Acos(Math.Clamp(Vector3.Dot(pointing, AimClipGenerator.AimDirection(degrees)), -1f, 1f)) * Mathf.Rad2Deg;
         Assert.True(error < 8f, $"{place} aim at {degrees}° points {error:0.0}° off");
@@ -194,10 +195,10 @@ public class HeroAnimationTests : GameTest
     public void Poses_touch_the_surface_they_hold_on_to(string state, float time, string bone, int axis, float expected)
     {
         Boot();
-        var (model, anim) = LiveModel();
+        var (_, anim) = LiveModel();
         // Soles: the bottom of the boot below the ankle; hands: the wrist, which sits a palm's depth off the surface.
         var local = bone.StartsWith("Foot") ? new Vector3(0, -0.08f, 0.045f) : Vector3.Zero;
-        var p = PosedPoint(model, anim, state, time, bone, local);
+        var p = PosedPoint(anim, state, time, bone, local);
         float value = axis == 0 ? p.X : axis == 1 ? p.Y : p.Z;
         Assert.True(MathF.Abs(value - expected) < 0.03f, $"{state} at {time}: {bone} is at {value:0.000}, expected {expected:0.000}");
     }

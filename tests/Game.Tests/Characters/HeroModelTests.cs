@@ -34,9 +34,11 @@ public class HeroModelTests : GameTest
         Assert.Same(driver.direction.transform, driver.up!.transform.parent);
         Assert.Equal(Vector3.UnitY, driver.up.transform.localPosition);
 
-        // Enemies built on the same rig rely on the bones being the model root's second child.
-        Assert.Equal(RigBones.Hips, root.GetChild(1).name);
-        var rig = CharacterRig.Bind(root);
+        // Enemies built on the same rig rely on the visible body being the model root's second child.
+        var body = root.GetChild(1);
+        Assert.Equal(HeroModelBuilder.BodyName, body.name);
+        Assert.Same(body.GetComponent<Animator>(), driver.anim);
+        var rig = CharacterRig.Bind(body);
         Assert.NotNull(rig);
 
         Assert.False(driver.arrow!.activeSelf);
