@@ -13,5 +13,7 @@ public static class ContentInstaller
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
     }
 }

@@ -27,6 +27,30 @@ public class ControlPool : Singleton<ControlPool>
 {
     public List<ItemPool> listPool = new();
 
+    static readonly List<Func<IEnumerable<ItemPool>>> contentRows = new();
+
+    /// <summary>
+    /// Rows that every gameplay scene's table starts with, given by the content that makes the templates; a kind
+    /// already in the table keeps its row. Registering the same source twice adds it once.
+    /// </summary>
+    public static void AddContentRows(Func<IEnumerable<ItemPool>> rows)
+    {
+        if (!contentRows.Contains(rows)) contentRows.Add(rows);
+    }
+
+    protected override void Awake()
+    {
+        foreach (var source in contentRows)
+            foreach (var row in source())
+                if (!HasRow(row.type)) listPool.Add(row);
+    }
+
+    bool HasRow(POOL_TYPE type)
+    {
+        foreach (var row in listPool) if (row.type == type) return true;
+        return false;
+    }
+
     protected override void Start() => CreateObjectPoolInGame();
 
     public void CreateObjectPoolInGame()
