@@ -12,6 +12,8 @@ public sealed class CommandLine
     public bool Headless;
     public double Seconds = 10;
     public string? InputPath;
+    /// <summary>Build index of the first scene (0, the loading scene, unless a tool scene is asked for).</summary>
+    public int Scene;
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
@@ -45,6 +47,8 @@ public sealed class CommandLine
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
+          --scene N             start in the scene of build index N instead of the loading
+                                scene (90: every kind of enemy, attacking and dying)
           --debug               show the debug tools
           --help                show this text
         """;
@@ -79,6 +83,13 @@ public sealed class CommandLine
                 case "--seconds": o.Seconds = Seconds(); break;
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
+                case "--scene":
+                {
+                    var v = Value();
+                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out o.Scene))
+                        throw new CommandLineException($"--scene: '{v}' is not a build index");
+                    break;
+                }
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
                 default: throw new CommandLineException($"unknown option '{a}'");

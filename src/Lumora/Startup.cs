@@ -6,8 +6,11 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
+    static int firstScene;
+
     public static void Prepare(CommandLine options, bool headless)
     {
+        firstScene = options.Scene;
         EngineLoop.ResetAll();
         UIModule.Install();
         PhysicsModule.Install();
@@ -24,5 +27,5 @@ public static class Startup
         GameDump.Register();
     }
 
-    public static void Boot() => EngineLoop.Boot(0);
+    public static void Boot() => EngineLoop.Boot(firstScene);
 }

@@ -10,6 +10,7 @@ public static class ContentInstaller
         GameLayers.Define();
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
+        SceneManager.Register(Enemies.EnemyShowcaseScene.Name, Enemies.EnemyShowcaseScene.BuildIndex, Enemies.EnemyShowcaseScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
