@@ -176,7 +176,7 @@ public static class EnemyPrefabBuilder
         var shield = new GameObject(ShieldName, root) { tag = "Shield", layer = GameLayers.Enemy };
         var t = shield.transform;
         t.localPosition = new Vector3(0f, 1.1f, 0.45f);
-        t.localScale = new Vector3(0.9f, 1.5f, 0.05f);
+        t.localScale = new Vector3(0.9f, 1.5f, 0.1f);
         var renderer = shield.AddComponent<MeshRenderer>();
         renderer.mesh = Primitives.Cube;
         renderer.sharedMaterial = new Material("Glass", Glass) { transparent = true };
@@ -186,7 +186,7 @@ public static class EnemyPrefabBuilder
         hull.isTrigger = true;
         hull.enabled = false;
         var box = shield.AddComponent<BoxCollider>();
-        box.size = new Vector3(1f, 1f, 2.4f);
+        box.size = new Vector3(1f, 1f, 1.5f);
         box.isTrigger = true;
         box.enabled = false;
     }

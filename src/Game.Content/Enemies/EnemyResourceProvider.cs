@@ -5,7 +5,7 @@ namespace Game.Content.Enemies;
 /// <summary>
 /// Resource paths of the enemies: the prefabs "Prefabs/Enemy…" of <see cref="EnemyKind"/>, their clips
 /// "Clips/Enemy/" + name (files in assets/Clips/Enemy), the state machines "Animators/Enemy", "Animators/EnemyBox"
-/// and "Animators/EnemySpotted", the death material "Material/EnemyDie" and the death effects.
+/// and "Animators/EnemySpotted", the death material "Material/EnemyDie", the death effects and the thrown weapons.
 /// </summary>
 public sealed class EnemyResourceProvider : IResourceProvider
 {
@@ -34,6 +34,8 @@ public sealed class EnemyResourceProvider : IResourceProvider
             DeathMaterialPath => DeathMaterial(),
             EnemyEffects.BloodPath => EnemyEffects.Blood(),
             EnemyEffects.HitPath => EnemyEffects.Hit(),
+            EnemyWeapons.AxePath => EnemyWeapons.Axe(),
+            EnemyWeapons.BombPath => EnemyWeapons.Bomb(),
             _ => null,
         };
     }

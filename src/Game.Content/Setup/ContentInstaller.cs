@@ -16,5 +16,6 @@ public static class ContentInstaller
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
     }
 }

@@ -35,10 +35,13 @@ public class ThrowEnemy : EnemyController
         if (type == ENEMY_TYPE.DYNAMIC) OnCreateWeapon();
     }
 
-    /// <summary>A new weapon in the hand, harmless until thrown.</summary>
+    /// <summary>
+    /// A new weapon in the hand, harmless until thrown. A hand that still holds one keeps it: the rearm timer and
+    /// the throw clip's own event both ask for a weapon, and a second one would be left in the hand for good.
+    /// </summary>
     public void OnCreateWeapon()
     {
-        if (contentWeapon == null) return;
+        if (contentWeapon == null || weapon.Exists()) return;
         var w = ControlPool.Instance.CreatePoolByType(contentWeapon, weaponPool);
         if (w == null) return;
         w.localPosition = Vector3.Zero;
