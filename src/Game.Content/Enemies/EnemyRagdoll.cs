@@ -6,40 +6,49 @@ using static Game.Content.Characters.RigBones;
 namespace Game.Content.Enemies;
 
 /// <summary>
-/// Puts the ragdoll on an enemy's bones: a body and a capsule along each bone, and a ball socket to the parent
-/// bone with swing and twist limits a body can actually bend to. The bodies start kinematic with their
-/// colliders off (the model's <c>RagdollView</c> keeps them so until the enemy dies) and live on the layer of
-/// spent debris, so a falling ragdoll meets only the room and never the hero or other enemies.
+/// Puts the ragdoll on an enemy's bones: a body and a capsule on each of the eleven main bones (pelvis, chest,
+/// head, upper and lower arms and legs) and a ball socket to the nearest bone above with a body, with swing and
+/// twist limits a body can actually bend to. The short bones between them (spine, neck, hands, feet) carry no
+/// body and ride rigidly on their parent's, which keeps the chain stiff where a body is stiff and spares the
+/// solver tiny links it cannot hold. The bodies start kinematic with their colliders off (the model's
+/// <c>RagdollView</c> keeps them so until the enemy dies) and live on the layer of spent debris, so a falling
+/// ragdoll meets only the room and never the hero or other enemies.
 /// </summary>
 public static class EnemyRagdoll
 {
     /// <summary>Mass, swing limit and twist range of one bone.</summary>
     public readonly record struct BoneJoint(float mass, float swing, float lowTwist, float highTwist);
 
-    /// <summary>Masses add up to a heavy man's; limits stay well inside what a body bends to.</summary>
+    /// <summary>
+    /// The bones with bodies. Masses are close to even: a kill pushes every body with the same impulse, and
+    /// bodies of very different mass would fly apart at once and wrench their joints. Limits stay well inside
+    /// what a body bends to.
+    /// </summary>
     public static readonly IReadOnlyDictionary<string, BoneJoint> Joints = new Dictionary<string, BoneJoint>(StringComparer.Ordinal)
     {
-        [Hips] = new(15f, 0f, 0f, 0f),
-        [Spine] = new(12f, 20f, -10f, 10f),
-        [Chest] = new(18f, 20f, -10f, 10f),
-        [Neck] = new(3f, 25f, -20f, 20f),
-        [Head] = new(7f, 30f, -30f, 30f),
-        [UpperArmL] = new(4.5f, 80f, -40f, 40f),
-        [UpperArmR] = new(4.5f, 80f, -40f, 40f),
-        [LowerArmL] = new(3f, 70f, -10f, 10f),
-        [LowerArmR] = new(3f, 70f, -10f, 10f),
-        [HandL] = new(1.5f, 35f, -10f, 10f),
-        [HandR] = new(1.5f, 35f, -10f, 10f),
-        [UpperLegL] = new(10f, 60f, -15f, 15f),
-        [UpperLegR] = new(10f, 60f, -15f, 15f),
-        [LowerLegL] = new(6f, 60f, -5f, 5f),
-        [LowerLegR] = new(6f, 60f, -5f, 5f),
-        [FootL] = new(2.5f, 25f, -5f, 5f),
-        [FootR] = new(2.5f, 25f, -5f, 5f),
+        [Hips] = new(9f, 0f, 0f, 0f),
+        [Chest] = new(9f, 25f, -15f, 15f),
+        [Head] = new(7f, 40f, -35f, 35f),
+        [UpperArmL] = new(7f, 80f, -40f, 40f),
+        [UpperArmR] = new(7f, 80f, -40f, 40f),
+        [LowerArmL] = new(6f, 70f, -10f, 10f),
+        [LowerArmR] = new(6f, 70f, -10f, 10f),
+        [UpperLegL] = new(8f, 60f, -15f, 15f),
+        [UpperLegR] = new(8f, 60f, -15f, 15f),
+        [LowerLegL] = new(7f, 60f, -5f, 5f),
+        [LowerLegR] = new(7f, 60f, -5f, 5f),
     };
 
     /// <summary>The layer the bones live on.</summary>
     public const int BoneLayer = GameLayers.TransparentFX;
+
+    /// <summary>The nearest bone above <paramref name="bone"/> that carries a body, or null for the pelvis.</summary>
+    public static string? BodyParent(string bone)
+    {
+        for (var p = RigBones.Find(bone)?.parent; p != null; p = RigBones.Find(p)!.parent)
+            if (Joints.ContainsKey(p)) return p;
+        return null;
+    }
 
     public static void Add(CharacterRig rig)
     {
@@ -47,7 +56,7 @@ public static class EnemyRagdoll
         {
             var bone = rig[spec.name];
             bone.gameObject.layer = BoneLayer;
-            var joint = Joints[spec.name];
+            if (!Joints.TryGetValue(spec.name, out var joint)) continue;
             var body = bone.gameObject.AddComponent<Rigidbody>();
             body.mass = joint.mass;
             body.isKinematic = true;
@@ -55,16 +64,19 @@ public static class EnemyRagdoll
             body.drag = 0.1f;
             body.angularDrag = 0.5f;
 
+            // The capsule reaches over the bones that ride on this one: chest to the neck, lower arm to the
+            // finger tips, lower leg to the sole.
+            var (length, radius) = Reach(spec);
             var capsule = bone.gameObject.AddComponent<CapsuleCollider>();
-            capsule.direction = spec.axis == Vector3.UnitZ ? 2 : 1;
-            capsule.radius = spec.radius;
-            capsule.height = spec.length + 2f * spec.radius;
-            capsule.center = spec.axis * (spec.length * 0.5f);
+            capsule.direction = 1;
+            capsule.radius = radius;
+            capsule.height = length + 2f * radius;
+            capsule.center = spec.axis * (length * 0.5f);
             capsule.enabled = false;
 
-            if (spec.parent == null) continue;
+            if (BodyParent(spec.name) is not { } parent) continue;
             var cj = bone.gameObject.AddComponent<CharacterJoint>();
-            cj.connectedBody = rig[spec.parent].GetComponent<Rigidbody>();
+            cj.connectedBody = rig[parent].GetComponent<Rigidbody>();
             cj.anchor = Vector3.Zero;
             cj.axis = spec.axis;
             cj.swingLimit = joint.swing;
@@ -72,4 +84,13 @@ public static class EnemyRagdoll
             cj.highTwistLimit = joint.highTwist;
         }
     }
+
+    static (float length, float radius) Reach(BoneSpec spec) => spec.name switch
+    {
+        Hips => (0.12f, 0.14f),
+        Chest => (0.2f, 0.15f),
+        LowerArmL or LowerArmR => (spec.length + 0.08f, spec.radius),
+        LowerLegL or LowerLegR => (spec.length, spec.radius),
+        _ => (spec.length, spec.radius),
+    };
 }

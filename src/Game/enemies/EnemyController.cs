@@ -299,7 +299,11 @@ public class EnemyController : Behaviour
     {
         yield return new WaitForSeconds(timeHide);
         if (transform.childCount > 0 && transform.GetChild(0).childCount > 1)
-            transform.GetChild(0).GetChild(1).TweenScale(Vector3.Zero, ShrinkSeconds);
+        {
+            var part = transform.GetChild(0).GetChild(1);
+            GetComponentInChildren<RagdollView>()?.GatherAt(part);
+            part.TweenScale(Vector3.Zero, ShrinkSeconds);
+        }
         yield return new WaitForSeconds(timeHide);
         gameObject.SetActive(false);
         if (!isTutorial) EnemyLinks.HeroCheckEnd(player.Exists() ? player! : hero);

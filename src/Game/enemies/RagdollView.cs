@@ -38,6 +38,31 @@ public class RagdollView : Behaviour
         foreach (var rb in rigidbodies) rb.AddForce(s * force, 30f, 0f, ForceMode.Impulse);
     }
 
+    /// <summary>
+    /// Before the loose body shrinks away: the bones stop moving and <paramref name="part"/>, which holds them,
+    /// moves under the first bone (the pelvis) without moving them, so that the body shrinks where it lies
+    /// instead of sliding back to where the enemy stood.
+    /// </summary>
+    public void GatherAt(Transform part)
+    {
+        SetRigidbodiesKinematic(true);
+        SetCollidersEnabled(false);
+        if (rigidbodies.Length == 0) return;
+        int n = part.childCount;
+        var poses = new (Transform t, System.Numerics.Vector3 p, System.Numerics.Quaternion r)[n];
+        for (int i = 0; i < n; i++)
+        {
+            var c = part.GetChild(i);
+            poses[i] = (c, c.position, c.rotation);
+        }
+        part.position = rigidbodies[0].transform.position;
+        foreach (var (t, p, r) in poses)
+        {
+            t.position = p;
+            t.rotation = r;
+        }
+    }
+
     public void SetCollidersEnabled(bool enabled)
     {
         foreach (var c in colliders) c.enabled = enabled;
