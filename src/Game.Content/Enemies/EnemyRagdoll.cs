@@ -21,22 +21,23 @@ public static class EnemyRagdoll
 
     /// <summary>
     /// The bones with bodies. Masses are close to even: a kill pushes every body with the same impulse, and
-    /// bodies of very different mass would fly apart at once and wrench their joints. Limits stay well inside
-    /// what a body bends to.
+    /// bodies of very different mass would fly apart at once and wrench their joints. Together they weigh what
+    /// makes the kill's push (the tuning's force on every body) a knock-back of a few metres rather than a flight
+    /// across the room. Limits stay well inside what a body bends to.
     /// </summary>
     public static readonly IReadOnlyDictionary<string, BoneJoint> Joints = new Dictionary<string, BoneJoint>(StringComparer.Ordinal)
     {
-        [Hips] = new(9f, 0f, 0f, 0f),
-        [Chest] = new(9f, 25f, -15f, 15f),
-        [Head] = new(7f, 40f, -35f, 35f),
-        [UpperArmL] = new(7f, 80f, -40f, 40f),
-        [UpperArmR] = new(7f, 80f, -40f, 40f),
-        [LowerArmL] = new(6f, 70f, -10f, 10f),
-        [LowerArmR] = new(6f, 70f, -10f, 10f),
-        [UpperLegL] = new(8f, 60f, -15f, 15f),
-        [UpperLegR] = new(8f, 60f, -15f, 15f),
-        [LowerLegL] = new(7f, 60f, -5f, 5f),
-        [LowerLegR] = new(7f, 60f, -5f, 5f),
+        [Hips] = new(14f, 0f, 0f, 0f),
+        [Chest] = new(14f, 25f, -15f, 15f),
+        [Head] = new(10f, 40f, -35f, 35f),
+        [UpperArmL] = new(10f, 80f, -40f, 40f),
+        [UpperArmR] = new(10f, 80f, -40f, 40f),
+        [LowerArmL] = new(9f, 70f, -10f, 10f),
+        [LowerArmR] = new(9f, 70f, -10f, 10f),
+        [UpperLegL] = new(12f, 60f, -15f, 15f),
+        [UpperLegR] = new(12f, 60f, -15f, 15f),
+        [LowerLegL] = new(10f, 60f, -5f, 5f),
+        [LowerLegR] = new(10f, 60f, -5f, 5f),
     };
 
     /// <summary>The layer the bones live on.</summary>
