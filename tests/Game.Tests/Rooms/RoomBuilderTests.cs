@@ -91,10 +91,12 @@ public class RoomBuilderTests : GameTest
         var room = Read();
         var objects = Children(RoomBuilder.Build(room).transform.Find("Objects")!).ToList();
         Assert.Equal(room.Objects.Count, objects.Count);
+        // The enemies have their prefabs; everything else is still only its data.
         foreach (var t in objects)
         {
-            Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
-            Assert.False(t.gameObject.GetComponent<RoomObjectData>()!.fromPrefab);
+            var d = t.gameObject.GetComponent<RoomObjectData>()!;
+            Assert.Equal(d.kind == "enemy", d.fromPrefab);
+            if (!d.fromPrefab) Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
         }
         var thrower = objects.Single(t => t.gameObject.GetComponent<RoomObjectData>()!.marker == "T").gameObject.GetComponent<RoomObjectData>()!;
         Assert.Equal(("enemy", "axe", "Prefabs/EnemyThrowAxe"), (thrower.kind, thrower.Get("weapon"), thrower.prefabPath));
