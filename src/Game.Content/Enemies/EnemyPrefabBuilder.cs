@@ -17,7 +17,8 @@ namespace Game.Content.Enemies;
 ///     Body        (child 1) the visible model, shrunk away at the end of a death; the rig under it, its bones
 ///                 carrying the ragdoll's bodies, colliders and joints
 ///   See           (child 1) the sight: a trigger box reaching ahead of the enemy, EnemySee
-///   Shield | Barriel   (child 2, shield bearer and barrel carrier) held in front of the chest or belly
+///   Shield | Barriel   (child 2: the shield bearer's shield; every thrower's barrel, shown when it holds one)
+///                 held in front of the chest or belly
 /// </code>
 /// The sword hangs from the right hand with its hit volume; throwers get their weapons under a "Weapon" anchor
 /// in the right hand.
@@ -54,7 +55,8 @@ public static class EnemyPrefabBuilder
         var root = GameObject.CreateTemplate(kind.name);
         root.tag = "Enemy";
         root.layer = GameLayers.Enemy;
-        root.transform.localRotation = VectorMath.Euler(0f, 90f, 0f);
+        root.transform.localRotation = EnemyRoomSetup.FacingTurn;
+        root.AddComponent<EnemyRoomSetup>();
         root.AddComponent<CheckEmemyCollision>();
         var enemy = kind.throws ? root.AddComponent<ThrowEnemy>() : root.AddComponent<EnemyController>();
         enemy.type = kind.type;
@@ -98,10 +100,13 @@ public static class EnemyPrefabBuilder
             case EnemyWeapon.Shield:
                 Shield(root.transform);
                 break;
-            case EnemyWeapon.Barriel:
-                enemy.isHasBarriel = true;
-                ((ThrowEnemy)enemy).barriel = Barriel(root.transform);
-                break;
+        }
+        if (enemy is ThrowEnemy holder)
+        {
+            // Every thrower can hold a barrel before it; the barrel carrier does unless its room says otherwise.
+            holder.isHasBarriel = kind.weapon == EnemyWeapon.Barriel;
+            holder.barriel = Barriel(root.transform);
+            holder.barriel.SetActive(holder.isHasBarriel);
         }
         if (enemy is ThrowEnemy thrower)
         {
@@ -141,10 +146,13 @@ public static class EnemyPrefabBuilder
         var box = see.AddComponent<BoxCollider>();
         box.isTrigger = true;
         box.size = SightSize;
-        box.center = new Vector3(0f, 1f, SightSize.Z * 0.5f - 0.5f);
+        box.center = new Vector3(0f, 1f, SightCentre(SightSize.Z));
         see.AddComponent<EnemySee>().enemy = enemy;
         return see;
     }
+
+    /// <summary>Where a sight box of that depth sits: starting a little behind the enemy, reaching ahead.</summary>
+    public static float SightCentre(float depth) => depth * 0.5f - 0.5f;
 
     static Transform Sword(Transform hand, GameObject model, EnemyController enemy)
     {
