@@ -31,20 +31,33 @@ public class EnemyAnimationController : Behaviour
     public Coroutine? idleCoroutine;
     public bool onAttack;
 
-    /// <summary>The draws of the idle timer; tests replace it to pick the wait and the variation.</summary>
-    public static Random random = new();
+    /// <summary>
+    /// The draws of the idle timer, seeded from where the enemy stands so that a room replays the same way every
+    /// time; a test may set its own.
+    /// </summary>
+    public Random? random;
 
     protected override void Start()
     {
         if (!isShield) RandomAnimIdle();
     }
 
+    Random Draws()
+    {
+        if (random != null) return random;
+        var p = transform.position;
+        // A fixed mix of the position in centimetres (the runtime's own hash codes change from run to run).
+        int seed = unchecked((int)MathF.Round(p.X * 100f) * 73856093 ^ (int)MathF.Round(p.Y * 100f) * 19349663);
+        return random = new Random(seed);
+    }
+
     /// <summary>Arms the idle timer: 3 to 6 s from now, one of the idle variations 2 to 4.</summary>
     public void RandomAnimIdle()
     {
         if (onAttack) return;
-        float wait = IdleWaitMin + (float)random.NextDouble() * (IdleWaitMax - IdleWaitMin);
-        int variation = random.Next(2, 5);
+        var r = Draws();
+        float wait = IdleWaitMin + (float)r.NextDouble() * (IdleWaitMax - IdleWaitMin);
+        int variation = r.Next(2, 5);
         idleCoroutine = StartCoroutine(IE_Event(wait, () => anim?.SetTrigger(IdleVariations[variation - 2])));
     }
 
