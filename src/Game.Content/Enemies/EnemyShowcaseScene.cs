@@ -8,9 +8,9 @@ namespace Game.Content.Enemies;
 
 /// <summary>
 /// A tool scene with every kind of enemy on three floors: the spotted marker shows over each from the start,
-/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and the unarmed one is struck
-/// after <see cref="EnemyShowcase.KillAfter"/> seconds, so that its ragdoll can be watched falling and
-/// turning gray. It is how the models and clips are looked at (<c>--scene 90</c>).
+/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and two are struck, one
+/// from each side, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
+/// falling and turning gray. It is how the models and clips are looked at (<c>--scene 90</c>).
 /// </summary>
 public static class EnemyShowcaseScene
 {
@@ -79,10 +79,18 @@ public sealed class EnemyShowcase : Behaviour
         }
     }
 
+    /// <summary>The unarmed one is struck from its left, then the first left-facing one from its right.</summary>
     IEnumerator Kill()
     {
         yield return new WaitForSeconds(KillAfter);
         foreach (var e in enemies)
             if (e.type == ENEMY_TYPE.NO_WEAPON) e.OnHit(new Vector3(1f, 0f, 0f), true);
+        yield return new WaitForSeconds(KillAfter);
+        foreach (var e in enemies)
+            if (e.transform.localScale.Z < 0f)
+            {
+                e.OnHit(new Vector3(-1f, 0f, 0f), true);
+                break;
+            }
     }
 }

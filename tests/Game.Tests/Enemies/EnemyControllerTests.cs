@@ -36,10 +36,16 @@ public class EnemyControllerTests : EnemyTest
         Assert.Equal(0.5f, e.GetComponent<CapsuleCollider>()!.height);
         Assert.Equal(Material.GrayFade, e.enemyMar!.shader);
 
-        // Blood thrown away from the blow (its x scale follows the direction) and the hit flash, both near the chest.
-        var blood = Object.FindObjectsOfType<ParticleSystem>().Select(p => p.transform.parent).First(t => t!.name.StartsWith("FxBlood"))!;
+        // Blood thrown the way of the blow (its x scale follows the direction) and the hit flash, both near the chest.
+        var spray = Object.FindObjectsOfType<ParticleSystem>().First(p => p.transform.parent!.name.StartsWith("FxBlood") && p.name == "Spray");
+        var blood = spray.transform.parent!;
         Assert.Equal(-1f, blood.localScale.X);
         Assert.Equal(e.transform.position.Y + 1.5f, blood.position.Y, 2);
+        Assert.Contains(Object.FindObjectsOfType<ParticleSystem>(), p => p.transform.parent!.name.StartsWith("FxHit") && p.isPlaying);
+        host.Step();
+        float drift = 0f;
+        foreach (var p in spray.Particles) drift += p.velocity.X;
+        Assert.True(spray.particleCount > 0 && drift < 0f, $"{spray.particleCount} drops drifting {drift} along x");
 
         host.Run(0.6);
         Assert.Equal(1f, e.enemyMar.GetFloat(EnemyController.GrayFactor), 2);

@@ -8,13 +8,17 @@ namespace Lumora.Tests.Enemies;
 
 public class RagdollTests : EnemyTest
 {
+    /// <summary>Struck from either side, facing either way (the left-facing enemy is mirrored in depth).</summary>
     [Theory]
-    [InlineData(1f)]
-    [InlineData(-1f)]
-    public void A_loose_ragdoll_flies_from_the_blow_keeps_its_depth_and_bends_within_its_limits(float dir)
+    [InlineData(1f, false)]
+    [InlineData(-1f, false)]
+    [InlineData(1f, true)]
+    [InlineData(-1f, true)]
+    public void A_loose_ragdoll_flies_from_the_blow_keeps_its_depth_and_bends_within_its_limits(float dir, bool facingLeft)
     {
         Floor();
         var e = Spawn(EnemyKind.Sword.path);
+        if (facingLeft) e.transform.localScale = new Vector3(1f, 1f, -1f);
         var rig = CharacterRig.Bind(e.transform.GetChild(0).GetChild(1))!;
         // The joints' rest pose is the pose the bones had when the physics step built them.
         var bones = EnemyRagdoll.Joints.Keys.ToArray();
