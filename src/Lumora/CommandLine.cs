@@ -12,11 +12,22 @@ public sealed class CommandLine
     public bool Headless;
     public double Seconds = 10;
     public string? InputPath;
-    /// <summary>Build index of the first scene (0, the loading scene, unless a tool scene is asked for).</summary>
-    public int Scene;
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
+    /// <summary>A room resource path ("Levels/Level 7") to play straight away, skipping the loading screen and the loader's choice.</summary>
+    public string? Room;
+    /// <summary>A command instead of a run: "events" prints the event log.</summary>
+    public string? Command;
+    /// <summary>Fill rate of the house ads, 0 to 1 (--ad-fill).</summary>
+    public double? AdFill;
+    /// <summary>Report no network whatever the machine says (--offline).</summary>
+    public bool Offline;
+    /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
+    public string? Consent;
+    public bool Gallery;
+    public bool Enemies;
+    public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -26,6 +37,8 @@ public sealed class CommandLine
           lumora --headless [options]       run without a window and print the state
           lumora rooms check [DIR]          check the room files (default: the shipped rooms)
           lumora rooms preview OUT          write a picture of every room into the folder OUT
+          lumora events [--data-dir DIR]    print the recorded analytics and attribution
+                                            events, one JSON object per line, oldest first
 
         Options:
           --data-dir DIR        keep the save (save.db) and the event logs in DIR instead of the
@@ -43,13 +56,32 @@ public sealed class CommandLine
                                   <seconds> dump
                                 seconds since the start of the run; x, y in pixels of the
                                 540 x 960 picture, origin bottom left, y up; '#' starts a comment
+                                A headless run draws its ads from a fixed seed, counts the network
+                                as present, and reads remote values only from remote-config.json
+                                in the data folder; without --data-dir the consent answer and the
+                                event log live in a temporary folder removed at the end
           --dump FILE|-         (headless) write the state as JSON at the end and at every dump
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
                                 allocated and processor time per frame, printed to standard error
-          --scene N             start in the scene of build index N instead of the loading
-                                scene (90: every kind of enemy, attacking and dying)
-          --debug               show the debug tools
+          --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
+                                or "LevelsXmas/Level 3" (skips the loading screen)
+          --consent accept|decline|ask
+                                (headless) the privacy consent form: answer it with accept or
+                                decline as soon as it shows, or show it and leave it to the script
+                                (ask); the game stands still while it is up. Without this option
+                                no form is needed and ads are on
+          --ad-fill F           chance from 0 to 1 that an ad request is filled (default 1, or
+                                'adFill' in settings.json)
+          --offline             report no network: the no-internet dialog shows
+          --debug               show the debug tools: the debug overlay (no-ads switch, level
+                                box), the frame-rate label and the SDK's debug log lines
+          --characters LIST     show hero models instead of the game: "skins" (every skin),
+                                "poses" (every state) or [skin:]state[@time],... with the
+                                time normalised from 0 to 1
+          --gallery             (window) open a screen showing every UI widget and generated sprite
+          --enemies             show every kind of enemy instead of the game: spotted, attacking,
+                                and two struck down
           --help                show this text
         """;
 
@@ -57,7 +89,13 @@ public sealed class CommandLine
     public static CommandLine Parse(string[] args)
     {
         var o = new CommandLine();
-        for (int i = 0; i < args.Length; i++)
+        int first = 0;
+        if (args.Length > 0 && args[0] == "events")
+        {
+            o.Command = "events";
+            first = 1;
+        }
+        for (int i = first; i < args.Length; i++)
         {
             string a = args[i];
             string Value()
@@ -83,22 +121,50 @@ public sealed class CommandLine
                 case "--seconds": o.Seconds = Seconds(); break;
                 case "--input": o.InputPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
-                case "--scene":
-                {
-                    var v = Value();
-                    if (!int.TryParse(v, NumberStyles.None, CultureInfo.InvariantCulture, out o.Scene))
-                        throw new CommandLineException($"--scene: '{v}' is not a build index");
-                    break;
-                }
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
+                case "--room": o.Room = Value(); break;
+                case "--gallery": o.Gallery = true; break;
+                case "--enemies": o.Enemies = true; break;
+                case "--characters":
+                    var list = Value();
+                    try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
+                    catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
+                    break;
+                case "--offline": o.Offline = true; break;
+                case "--ad-fill":
+                    var fill = Value();
+                    if (!double.TryParse(fill, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0 && f <= 1))
+                        throw new CommandLineException($"--ad-fill: '{fill}' is not a number from 0 to 1");
+                    o.AdFill = f;
+                    break;
+                case "--consent":
+                    var answer = Value();
+                    if (answer is not ("accept" or "decline" or "ask"))
+                        throw new CommandLineException($"--consent: '{answer}' is not one of accept, decline, ask");
+                    o.Consent = answer;
+                    break;
                 default: throw new CommandLineException($"unknown option '{a}'");
             }
         }
+        if (o.Command == "events")
+        {
+            // Only where to look makes sense for a command that reads what earlier runs recorded.
+            if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
+                || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
+                throw new CommandLineException("'events' takes only --data-dir");
+            return o;
+        }
+        if (!o.Headless && o.Consent != null)
+            throw new CommandLineException("--consent needs --headless; a window asks the player");
         if (!o.Headless && (o.InputPath != null || o.DumpPath != null))
             throw new CommandLineException("--input and --dump need --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.Gallery)
+            throw new CommandLineException("--gallery needs a window; leave out --headless");
+        if (o.Room != null && (o.Characters != null || o.Gallery))
+            throw new CommandLineException("--room plays a room; it cannot go with --characters or --gallery");
         return o;
     }
 }

@@ -1,3 +1,4 @@
+using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 
@@ -9,6 +10,21 @@ public static class GameDump
     public static void Register()
     {
         StateDump.AddSection("store", Store);
+        StateDump.AddSection("room", Room);
+        StateDump.AddSection("flow", Flow);
+    }
+
+    /// <summary>The screen the player is on, the kills announced and the time scale; reading makes no manager.</summary>
+    static JsonNode Flow()
+    {
+        var ui = Object.FindObjectOfType<UIManager>();
+        var combo = Object.FindObjectOfType<Lumora.View.FxComboView>();
+        return new JsonObject
+        {
+            ["screen"] = ui?.CurrentScreen.ToString(),
+            ["combo"] = combo?.combo ?? 0,
+            ["timeScale"] = Time.timeScale,
+        };
     }
 
     /// <summary>Every progress key under its store key, with the value its getter returns.</summary>
@@ -19,4 +35,29 @@ public static class GameDump
             o[key] = value switch { int i => JsonValue.Create(i), string s => JsonValue.Create(s), _ => null };
         return o;
     }
+
+    /// <summary>The room the loader asked for, whether it came, and its surfaces with their kinds and reference points.</summary>
+    static JsonNode? Room()
+    {
+        var loader = Object.FindObjectOfType<LoadLevel>();
+        if (loader == null) return null;
+        var o = new JsonObject
+        {
+            ["path"] = loader.roomPath,
+            ["loaded"] = loader.room.Exists(),
+        };
+        if (!loader.room.Exists()) return o;
+        o["name"] = loader.room!.name;
+        var surfaces = new JsonArray();
+        foreach (var env in loader.room.GetComponentsInChildren<ReferenceENV>())
+        {
+            var s = new JsonObject { ["tag"] = env.gameObject.tag, ["envType"] = env.envType.ToString() };
+            if (env.posCheck != null) s["posCheck"] = Vec(env.posCheck.position);
+            surfaces.Add(s);
+        }
+        o["surfaces"] = surfaces;
+        return o;
+    }
+
+    static JsonArray Vec(Vector3 v) => [Math.Round(v.X, 3), Math.Round(v.Y, 3), Math.Round(v.Z, 3)];
 }

@@ -1,5 +1,8 @@
+using CorvaneSDK;
 using Engine;
 using Game.Content;
+using Lumora;
+using Platform;
 
 namespace Lumora.App;
 
@@ -10,22 +13,61 @@ public static class Startup
 
     public static void Prepare(CommandLine options, bool headless)
     {
-        firstScene = options.Scene;
         EngineLoop.ResetAll();
         UIModule.Install();
         PhysicsModule.Install();
         AnimationModule.Install(); // installs the tweens first, so poses see this frame's tweens
         EngineLoop.AddModule(new AudioSystem());
-        // A headless run without a folder of its own keeps its save in memory: bots never touch the player's progress.
+        // A headless run without a folder of its own keeps its save in memory and the services' files (consent answer,
+        // event log) in a fresh temporary folder: bots never touch the player's progress or records.
         string data = headless && options.DataDir == null
-            ? Path.Combine(Path.GetTempPath(), "lumora-headless")
+            ? HeadlessServices.FreshFolder()
             : DataFolder.Prepare(options.DataDir);
-        Application.Configure(data, Path.Combine(AppContext.BaseDirectory, "assets"), headless);
+        Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;
+        SDKManager.ResetForNewRun();
+        UIManager.ResetForNewRun();
+        DebugView.IsAvailable = options.Debug;
+        Log.DebugEnabled = options.Debug;
+        InstallServices(options, headless, data);
         ContentInstaller.Install();
+        firstScene = 0;
+        if (options.Characters != null)
+        {
+            Game.Content.Characters.CharacterGallery.poses = options.Characters;
+            firstScene = Game.Content.Characters.CharacterGallery.Register();
+        }
+        if (options.Enemies) firstScene = Game.Content.Enemies.EnemyShowcaseScene.Register();
+        if (options.Gallery)
+        {
+            WidgetGallery.Register();
+            firstScene = WidgetGallery.BuildIndex;
+        }
+        // The consent form and the house ads take the game's rounded panels.
+        OverlayStyle.RoundedSprite = radius => SpriteFactory.RoundedPanel(radius);
         GameDump.Register();
+        SdkStateDump.Register();
+        // One room on the command line: the gameplay scene at once, in that room.
+        LoadLevel.forcedRoomPath = options.Room;
+        if (options.Room != null) firstScene = 1;
     }
 
-    public static void Boot() => EngineLoop.Boot(firstScene);
+    /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
+    public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    static void InstallServices(CommandLine options, bool headless, string data)
+    {
+        var settings = PlatformSettings.Load(data);
+        if (options.AdFill is double fill) settings.AdFill = fill;
+        if (options.Offline) settings.ForceOffline = true;
+        if (headless) HeadlessServices.Install(settings, options.Consent);
+        else Services.InstallDesktop(settings);
+    }
+
+    public static void Boot()
+    {
+        EngineLoop.Boot(firstScene);
+        if (Application.isHeadless) HeadlessServices.AfterBoot();
+    }
 }

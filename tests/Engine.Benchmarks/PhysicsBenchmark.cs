@@ -1,4 +1,3 @@
-using System.Diagnostics;
 using System.Numerics;
 using Engine;
 
@@ -17,47 +16,18 @@ static class PhysicsBenchmark
 
     public static int Run(string[] args)
     {
-        int steps = 10_000;
-        if (args.Length > 0 && (!int.TryParse(args[0], out steps) || steps <= 0))
-        {
-            Console.Error.WriteLine($"physics: the step count must be a positive whole number, not '{args[0]}'");
-            return 2;
-        }
+        if (StepTimer.Steps("physics", args) is not int steps) return 2;
         Log.ConsoleLevel = LogLevel.Warning;
         EngineLoop.ResetAll();
         PhysicsModule.Install();
         var room = Room.Build();
 
-        for (int i = 0; i < WarmUp; i++) EngineLoop.Frame(Dt, default);
-
-        var times = new double[steps];
         long rays = room.rayCount;
-        GC.Collect();
-        GC.WaitForPendingFinalizers();
-        GC.Collect();
-        long gcBefore = GC.CollectionCount(0);
-        long allocatedBefore = GC.GetAllocatedBytesForCurrentThread();
-        double tick = 1e6 / Stopwatch.Frequency;
-        for (int i = 0; i < steps; i++)
-        {
-            long t0 = Stopwatch.GetTimestamp();
-            EngineLoop.Frame(Dt, default);
-            times[i] = (Stopwatch.GetTimestamp() - t0) * tick;
-        }
-        long allocated = GC.GetAllocatedBytesForCurrentThread() - allocatedBefore;
-        long collections = GC.CollectionCount(0) - gcBefore;
+        var result = StepTimer.Measure(steps, WarmUp, Dt);
         rays = room.rayCount - rays;
-
-        double mean = times.Average();
-        Array.Sort(times);
-        double median = times[steps / 2];
-        double p99 = times[Math.Min(steps - 1, (int)(steps * 0.99))];
         Console.WriteLine($"physics room: {PhysicsModule.Instance.bodyCount} bodies ({room.statics} static boxes, 1 hero, {room.enemies} enemies, {room.crates} crates, {room.triggers} triggers)");
         Console.WriteLine($"steps measured:        {steps} (after {WarmUp} warm-up steps), {rays / (double)steps:F1} ray casts per step");
-        Console.WriteLine($"mean per step:         {mean:F1} us");
-        Console.WriteLine($"median per step:       {median:F1} us");
-        Console.WriteLine($"99th percentile:       {p99:F1} us");
-        Console.WriteLine($"allocated per step:    {allocated / (double)steps:F1} bytes ({allocated} bytes in all, {collections} gen-0 collections)");
+        result.Print();
         Console.WriteLine($"hero trigger calls:    {room.hero.triggerCalls}, hero contacts: {room.hero.collisionCalls}");
         EngineLoop.ResetAll();
         return 0;

@@ -15,12 +15,15 @@ public sealed class PlatformSettingsTests : EngineFixture
     {
         var s = Load("""
             { "adFill": 0.25, "adSeed": 42, "adLatencyMin": 0.5, "adLatencyMax": 0.5, "consentGeography": "not_eea",
-              "remoteConfigUrl": "https://config.example.org/lumora.json", "forceOffline": true, "adSdkKey": "from-file" }
+              "remoteConfigUrl": "https://config.example.org/lumora.json", "forceOffline": true, "adSdkKey": "from-file",
+              "interstitialUnitId": "", "rewardedUnitId": " house_rewarded " }
             """, key: "from-environment");
         Assert.Empty(s.Problems);
         Assert.Equal((0.25, 42, 0.5, ConsentGeography.NotEea, true), (s.AdFill, s.AdSeed!.Value, s.AdLatencyMax, s.ConsentGeography, s.ForceOffline));
         Assert.Equal("https://config.example.org/lumora.json", s.RemoteConfigUrl!.AbsoluteUri);
         Assert.Equal("from-environment", s.AdSdkKey);
+        // An empty unit id is a choice (that format stays off), not a fault.
+        Assert.Equal(("", "house_rewarded"), (s.InterstitialUnitId, s.RewardedUnitId));
         Assert.Equal("from-file", Load("""{ "adSdkKey": "from-file" }""").AdSdkKey);
     }
 
@@ -32,6 +35,7 @@ public sealed class PlatformSettingsTests : EngineFixture
     [InlineData("""{ "adLatencyMin": 2, "adLatencyMax": 1 }""", "'adLatencyMin' (2) is above 'adLatencyMax' (1)")]
     [InlineData("""{ "storeUrl": "javascript:alert(1)" }""", "'storeUrl' must be an http, https or market address")]
     [InlineData("""{ "adFil": 0.5 }""", "unknown setting 'adFil'")]
+    [InlineData("""{ "bannerUnitId": 7 }""", "'bannerUnitId' must be a string, found 7")]
     [InlineData("""{ "adFill": 0.5, """, "not valid JSON (line 1")]
     public void A_bad_value_is_named_and_its_default_kept(string json, string message)
     {

@@ -158,4 +158,21 @@ public sealed class RemoteConfigServiceTests : EngineFixture
             lock (clients) foreach (var c in clients) c.Dispose();
         }
     }
+
+    [Fact]
+    public void A_service_that_reads_at_once_takes_the_folder_file_and_completes_on_the_next_frame()
+    {
+        var s = Settings();
+        s.RemoteConfigUrl = new Uri("https://config.example.org/lumora.json"); // never asked: runs must repeat
+        var rc = new RemoteConfigService(s, readAtOnce: true);
+        WriteRemote("""{ "ads_interval": 45 }""");
+        bool fetched = false;
+        rc.Fetch(TimeSpan.Zero, () => fetched = true);
+        Assert.False(fetched);
+        host.Run(1.0 / 60);
+        Assert.True(fetched);
+        Assert.Equal(RemoteConfigFetchStatus.Success, rc.Info.LastFetchStatus);
+        FetchAndActivate(rc);
+        Assert.Equal(45, rc.GetLong("ads_interval"));
+    }
 }

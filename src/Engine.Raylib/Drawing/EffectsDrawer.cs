@@ -13,7 +13,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
 {
     readonly GpuResources gpu;
     readonly FontLibrary fonts;
-    readonly List<TextLine> lines = new(4);
+    readonly TextBlock textBlock = new();
     Vector3[] points = new Vector3[64];
     Vector3[] sides = new Vector3[64];
     float[] widths = new float[64];
@@ -183,17 +183,25 @@ internal sealed unsafe class EffectsDrawer : IDisposable
         return disc;
     }
 
+    // World text is laid out at a fixed em size and scaled down to its character size, so it breaks and aligns
+    // exactly like UI text of the same font.
+    const int WorldLayoutSize = 100;
+
     void DrawText(TextMesh text, in CameraView view)
     {
         var s = text.text;
         if (s.Length == 0) return;
-        var m = text.transform.localToWorldMatrix;
-        float box = MathF.Max(text.characterSize, 1e-4f) * fonts.EmScale;
+        var settings = new TextSettings
+        {
+            text = s, font = FontMetrics.Default, fontSize = WorldLayoutSize, lineSpacing = text.lineSpacing,
+            wrap = false, alignment = text.anchor, rect = default,
+        };
+        TextGenerator.Populate(textBlock, settings);
+        float size = MathF.Max(text.characterSize, 1e-4f);
+        var m = Matrix4x4.CreateScale(size / WorldLayoutSize) * text.transform.localToWorldMatrix;
         float worldScale = new Vector3(m.M21, m.M22, m.M23).Length();
-        var face = fonts.Face(PixelsFor(box * worldScale, text.transform.position, view));
-        TextLayout.Break(s, box, 0f, false, face, lines);
-        var c = ColorUtil.ToRaylib(text.color);
-        GlyphWriter.Lines(face, s, lines, box, text.lineSpacing, new Rect(0, 0, 0, 0), text.anchor, m, Vector2.Zero, c, world: true);
+        var face = fonts.Face(PixelsFor(WorldLayoutSize * FontMetrics.Default.pixelHeightPerEm * worldScale, text.transform.position, view));
+        GlyphWriter.Block(face, textBlock, m, Vector2.Zero, ColorUtil.ToRaylib(text.color), world: true);
     }
 
     /// <summary>Roughly how many picture pixels a world length at a point covers, to pick the glyph size.</summary>

@@ -22,13 +22,19 @@ internal static class ImageGeometry
             float tw = sprite.texture.width, th = sprite.texture.height;
             var r = sprite.textureRect;
             uv = new Rect(r.x / tw, r.y / th, r.width / tw, r.height / th);
-            if (image.preserveAspect && image.type != ImageType.Sliced) rect = FitAspect(rect, r.width, r.height);
+            if (image.preserveAspect && image.type != ImageType.Sliced) rect = Image.FitAspect(rect, r.size);
         }
         switch (image.type)
         {
             case ImageType.Sliced when sprite != null && sprite.border != Vector4.Zero:
                 // Border pixels are canvas units at the default 100 pixels per unit.
                 Sliced(rect, uv, sprite.border * (100f / MathF.Max(sprite.pixelsPerUnit, 1e-3f)), SpriteBorderUv(sprite), into);
+                break;
+            case ImageType.Filled when sprite != null && sprite.border != Vector4.Zero && image.fillMethod != FillMethod.Radial360:
+                // A bar with rounded ends: the sprite keeps its corners, and the fill cuts it off like a mask.
+                if (image.fillAmount <= 0f) break;
+                Sliced(rect, uv, sprite.border * (100f / MathF.Max(sprite.pixelsPerUnit, 1e-3f)), SpriteBorderUv(sprite), into,
+                    FillRect(rect, image.fillMethod, image.fillOrigin, image.fillAmount));
                 break;
             case ImageType.Filled:
                 Filled(rect, uv, image.fillMethod, image.fillOrigin, image.fillClockwise, image.fillAmount, into);
@@ -42,19 +48,6 @@ internal static class ImageGeometry
     static Vector4 SpriteBorderUv(Sprite s) =>
         new(s.border.X / s.texture.width, s.border.Y / s.texture.height, s.border.Z / s.texture.width, s.border.W / s.texture.height);
 
-    static Rect FitAspect(Rect rect, float w, float h)
-    {
-        if (w <= 0 || h <= 0 || rect.width <= 0 || rect.height <= 0) return rect;
-        float want = w / h, have = rect.width / rect.height;
-        if (have > want)
-        {
-            float nw = rect.height * want;
-            return new Rect(rect.x + (rect.width - nw) * 0.5f, rect.y, nw, rect.height);
-        }
-        float nh = rect.width / want;
-        return new Rect(rect.x, rect.y + (rect.height - nh) * 0.5f, rect.width, nh);
-    }
-
     public static void Quad(Rect r, Rect uv, List<UIVertex> into)
     {
         if (r.width == 0 || r.height == 0) return;
@@ -66,8 +59,11 @@ internal static class ImageGeometry
         into.Add(a); into.Add(c); into.Add(d);
     }
 
-    /// <summary>Nine quads; the corners keep their size (shrunk in proportion when the rectangle is smaller than the borders).</summary>
-    public static void Sliced(Rect r, Rect uv, Vector4 border, Vector4 borderUv, List<UIVertex> into)
+    /// <summary>
+    /// Nine quads; the corners keep their size (shrunk in proportion when the rectangle is smaller than the
+    /// borders). With <paramref name="clip"/> only the part inside it is kept, texture coordinates following.
+    /// </summary>
+    public static void Sliced(Rect r, Rect uv, Vector4 border, Vector4 borderUv, List<UIVertex> into, Rect? clip = null)
     {
         float l = border.X, b = border.Y, rt = border.Z, t = border.W;
         float sx = l + rt > r.width && l + rt > 0 ? r.width / (l + rt) : 1f;
@@ -79,8 +75,38 @@ internal static class ImageGeometry
         Span<float> vs = [uv.yMin, uv.yMin + borderUv.Y, uv.yMax - borderUv.W, uv.yMax];
         for (int j = 0; j < 3; j++)
             for (int i = 0; i < 3; i++)
-                Quad(new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]),
-                     new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]), into);
+            {
+                var cell = new Rect(xs[i], ys[j], xs[i + 1] - xs[i], ys[j + 1] - ys[j]);
+                var cellUv = new Rect(us[i], vs[j], us[i + 1] - us[i], vs[j + 1] - vs[j]);
+                if (clip is Rect c && !ClipCell(ref cell, ref cellUv, c)) continue;
+                Quad(cell, cellUv, into);
+            }
+    }
+
+    static bool ClipCell(ref Rect cell, ref Rect uv, Rect clip)
+    {
+        float x0 = MathF.Max(cell.xMin, clip.xMin), x1 = MathF.Min(cell.xMax, clip.xMax);
+        float y0 = MathF.Max(cell.yMin, clip.yMin), y1 = MathF.Min(cell.yMax, clip.yMax);
+        if (x1 <= x0 || y1 <= y0) return false;
+        Rect c = cell, t = uv;
+        float U(float x) => t.x + (c.width > 0 ? (x - c.x) / c.width : 0f) * t.width;
+        float V(float y) => t.y + (c.height > 0 ? (y - c.y) / c.height : 0f) * t.height;
+        uv = new Rect(U(x0), V(y0), U(x1) - U(x0), V(y1) - V(y0));
+        cell = new Rect(x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    /// <summary>The part of a rectangle a straight fill covers.</summary>
+    public static Rect FillRect(Rect r, FillMethod method, int origin, float amount)
+    {
+        amount = Mathf.Clamp01(amount);
+        if (method == FillMethod.Vertical)
+        {
+            float h = r.height * amount;
+            return origin == 1 ? new Rect(r.x, r.yMax - h, r.width, h) : new Rect(r.x, r.y, r.width, h);
+        }
+        float w = r.width * amount;
+        return origin == 1 ? new Rect(r.xMax - w, r.y, w, r.height) : new Rect(r.x, r.y, w, r.height);
     }
 
     public static void Filled(Rect r, Rect uv, FillMethod method, int origin, bool clockwise, float amount, List<UIVertex> into)
@@ -90,17 +116,11 @@ internal static class ImageGeometry
         switch (method)
         {
             case FillMethod.Horizontal:
-            {
-                float w = r.width * amount, uw = uv.width * amount;
-                if (origin == 1) Quad(new Rect(r.xMax - w, r.y, w, r.height), new Rect(uv.xMax - uw, uv.y, uw, uv.height), into);
-                else Quad(new Rect(r.x, r.y, w, r.height), new Rect(uv.x, uv.y, uw, uv.height), into);
-                break;
-            }
             case FillMethod.Vertical:
             {
-                float h = r.height * amount, vh = uv.height * amount;
-                if (origin == 1) Quad(new Rect(r.x, r.yMax - h, r.width, h), new Rect(uv.x, uv.yMax - vh, uv.width, vh), into);
-                else Quad(new Rect(r.x, r.y, r.width, h), new Rect(uv.x, uv.y, uv.width, vh), into);
+                var part = FillRect(r, method, origin, amount);
+                var partUv = FillRect(uv, method, origin, amount);
+                Quad(part, partUv, into);
                 break;
             }
             default:

@@ -1,13 +1,13 @@
 using System.Numerics;
 using Raylib_cs;
-using RL = Raylib_cs.Raylib;
 
 namespace Engine.Raylib;
 
 /// <summary>
 /// Draws the screen-space canvases over the cameras' picture, lowest sorting order first, each canvas's
 /// graphics in hierarchy order. The pass uses a y-up projection, so RectTransform world positions (picture
-/// pixels, origin bottom left) go to the GPU as they are, rotation and scale included.
+/// pixels, origin bottom left) go to the GPU as they are, rotation and scale included. Elements under a
+/// <see cref="RectMask"/> are cut to it with the scissor test. A screen that does not change allocates nothing.
 /// </summary>
 internal sealed unsafe class UIDrawer
 {
@@ -16,7 +16,9 @@ internal sealed unsafe class UIDrawer
     readonly List<Canvas> canvases = new(8);
     readonly List<Graphic> graphics = new(256);
     readonly List<UIVertex> vertices = new(64);
-    readonly List<TextLine> lines = new(16);
+    int pictureHeight;
+    bool scissorOn;
+    int sx, sy, sw, sh;
 
     public UIDrawer(GpuResources gpu, FontLibrary fonts)
     {
@@ -26,19 +28,9 @@ internal sealed unsafe class UIDrawer
 
     public void Draw(int width, int height)
     {
-        canvases.Clear();
-        var all = RenderWorld.Canvases;
-        // Nested canvases are drawn as part of their root's hierarchy.
-        for (int i = 0; i < all.Count; i++)
-            if (all[i].isActiveAndEnabled && all[i].transform.parent == null) canvases.Add(all[i]);
+        UIModule.CollectCanvases(canvases);
         if (canvases.Count == 0) return;
-        for (int i = 1; i < canvases.Count; i++)
-        {
-            var c = canvases[i];
-            int j = i - 1;
-            while (j >= 0 && canvases[j].sortingOrder > c.sortingOrder) { canvases[j + 1] = canvases[j]; j--; }
-            canvases[j + 1] = c;
-        }
+        pictureHeight = height;
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.MatrixMode(MatrixMode.Projection);
@@ -56,7 +48,9 @@ internal sealed unsafe class UIDrawer
             UIModule.CollectGraphics(canvases[c].transform, graphics);
             for (int i = 0; i < graphics.Count; i++)
             {
-                switch (graphics[i])
+                var g = graphics[i];
+                if (!Clip(g)) continue;
+                switch (g)
                 {
                     case Image img: DrawImage(img); break;
                     case Text txt: DrawText(txt); break;
@@ -64,6 +58,8 @@ internal sealed unsafe class UIDrawer
             }
         }
         graphics.Clear();
+        canvases.Clear();
+        SetScissor(false, 0, 0, 0, 0);
 
         Rlgl.DrawRenderBatchActive();
         Rlgl.EnableBackfaceCulling();
@@ -73,17 +69,46 @@ internal sealed unsafe class UIDrawer
         Rlgl.LoadIdentity();
     }
 
+    /// <summary>Sets the scissor for a graphic's masks; false when the masks leave nothing of it to draw.</summary>
+    bool Clip(Graphic g)
+    {
+        if (!g.TryGetClipRect(out var clip))
+        {
+            SetScissor(false, 0, 0, 0, 0);
+            return true;
+        }
+        int x0 = Math.Max(0, (int)MathF.Floor(clip.xMin)), y0 = Math.Max(0, (int)MathF.Floor(clip.yMin));
+        int x1 = (int)MathF.Ceiling(clip.xMax), y1 = Math.Min(pictureHeight, (int)MathF.Ceiling(clip.yMax));
+        if (x1 <= x0 || y1 <= y0) return false;
+        SetScissor(true, x0, y0, x1 - x0, y1 - y0);
+        return true;
+    }
+
+    // The UI draws into the picture's render texture, whose rows run bottom up like the canvas: the scissor box
+    // is the clip rectangle as it is.
+    void SetScissor(bool on, int x, int y, int w, int h)
+    {
+        if (on == scissorOn && (!on || (x == sx && y == sy && w == sw && h == sh))) return;
+        Rlgl.DrawRenderBatchActive();
+        if (on)
+        {
+            Rlgl.EnableScissorTest();
+            Rlgl.Scissor(x, y, w, h);
+        }
+        else Rlgl.DisableScissorTest();
+        scissorOn = on;
+        sx = x; sy = y; sw = w; sh = h;
+    }
+
     void DrawImage(Image img)
     {
-        float alpha = img.EffectiveAlpha();
-        if (alpha <= 0f) return;
+        var c = img.DrawColor();
+        if (c.a <= 0f) return;
         var rt = img.rectTransform;
         ImageGeometry.Build(img, rt.rect, vertices);
         if (vertices.Count == 0) return;
         var texture = img.sprite != null ? gpu.Texture(img.sprite.texture) : GpuResources.WhiteTexture;
-        var c = img.color;
-        var color = ColorUtil.ToRaylib(c.r, c.g, c.b, alpha);
-        Triangles(vertices, rt.localToWorldMatrix, texture.Id, color);
+        Triangles(vertices, rt.localToWorldMatrix, texture.Id, ColorUtil.ToRaylib(c.r, c.g, c.b, c.a));
     }
 
     // Textured triangles go out as quads with the last corner repeated: raylib resets the batch's texture when the
@@ -110,117 +135,75 @@ internal sealed unsafe class UIDrawer
 
     void DrawText(Text text)
     {
-        var s = text.text;
-        if (s.Length == 0) return;
-        float alpha = text.EffectiveAlpha();
-        if (alpha <= 0f) return;
-        var rt = text.rectTransform;
-        var rect = rt.rect;
-        var m = rt.localToWorldMatrix;
-        float pixelsPerUnit = MathF.Sqrt(m.M11 * m.M11 + m.M12 * m.M12);
-        float box = MathF.Max(text.fontSize, 1) * fonts.EmScale;
-        var face = fonts.Face(box * pixelsPerUnit);
-        TextLayout.Break(s, box, rect.width, text.wrap, face, lines);
-        if (text.bestFit)
-        {
-            // Shrink until the block fits its rectangle, re-rasterising at the size it ends up with.
-            float min = MathF.Max(box * 0.2f, 4f);
-            while (box > min && !Fits(lines, box, text.lineSpacing, rect))
-            {
-                box = MathF.Max(min, box * 0.92f);
-                TextLayout.Break(s, box, rect.width, text.wrap, face, lines);
-            }
-            face = fonts.Face(box * pixelsPerUnit);
-            TextLayout.Break(s, box, rect.width, text.wrap, face, lines);
-        }
-        var c = text.color;
-        if (text.outlineWidth > 0f)
+        if (text.text.Length == 0) return;
+        var c = text.DrawColor();
+        if (c.a <= 0f) return;
+        var block = text.Layout();
+        if (block.glyphs.Count == 0) return;
+        var m = text.rectTransform.localToWorldMatrix;
+        float pixelsPerUnit = MathF.Sqrt(m.M21 * m.M21 + m.M22 * m.M22);
+        var face = fonts.Face(block.fontSize * block.font.pixelHeightPerEm * pixelsPerUnit);
+        if (text.outlineWidth > 0f && text.outlineColor.a > 0f)
         {
             var oc = text.outlineColor;
-            var outline = ColorUtil.ToRaylib(oc.r, oc.g, oc.b, oc.a * alpha);
+            var outline = ColorUtil.ToRaylib(oc.r, oc.g, oc.b, oc.a * c.a);
+            // Eight copies around the glyphs, then the glyphs on top: a solid rim of the outline's width.
             float w = text.outlineWidth, d = w * 0.7071f;
-            Span<Vector2> offsets = [new(w, 0), new(-w, 0), new(0, w), new(0, -w), new(d, d), new(-d, d), new(d, -d), new(-d, -d)];
-            for (int i = 0; i < offsets.Length; i++)
-                GlyphWriter.Lines(face, s, lines, box, text.lineSpacing, rect, text.alignment, m, offsets[i], outline);
+            GlyphWriter.Block(face, block, m, new Vector2(w, 0), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(-w, 0), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(0, w), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(0, -w), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(d, d), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(-d, d), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(d, -d), outline);
+            GlyphWriter.Block(face, block, m, new Vector2(-d, -d), outline);
         }
-        GlyphWriter.Lines(face, s, lines, box, text.lineSpacing, rect, text.alignment, m, Vector2.Zero, ColorUtil.ToRaylib(c.r, c.g, c.b, alpha));
-    }
-
-    static bool Fits(List<TextLine> lines, float box, float spacing, Rect rect)
-    {
-        if (GlyphWriter.BlockHeight(lines.Count, box, spacing) > rect.height + 1e-3f) return false;
-        for (int i = 0; i < lines.Count; i++) if (lines[i].width > rect.width + 1e-3f) return false;
-        return true;
+        GlyphWriter.Block(face, block, m, Vector2.Zero, ColorUtil.ToRaylib(c.r, c.g, c.b, c.a));
     }
 }
 
-/// <summary>Writes laid-out lines of glyphs as textured quads through a local-to-world matrix (y up).</summary>
+/// <summary>
+/// Writes a laid-out <see cref="TextBlock"/> as textured glyph quads through a local-to-world matrix (y up). The
+/// block fixes where every glyph goes; the rasterised face only supplies the pictures, scaled so its full
+/// ascender-to-descender height matches the block's font size.
+/// </summary>
 internal static unsafe class GlyphWriter
 {
-    public static float BlockHeight(int lineCount, float box, float spacing) =>
-        lineCount <= 0 ? 0f : box + (lineCount - 1) * box * spacing;
-
-    public static void Lines(FontFace face, string s, List<TextLine> lines, float box, float spacing, Rect rect,
-        TextAnchor anchor, Matrix4x4 m, Vector2 offset, Raylib_cs.Color color, bool world = false)
-    {
-        int col = (int)anchor % 3, row = (int)anchor / 3;
-        float block = BlockHeight(lines.Count, box, spacing);
-        float top = row switch
-        {
-            0 => rect.yMax,
-            1 => rect.y + (rect.height + block) * 0.5f,
-            _ => rect.yMin + block,
-        };
-        top += offset.Y;
-        for (int i = 0; i < lines.Count; i++)
-        {
-            var line = lines[i];
-            float x = col switch
-            {
-                0 => rect.xMin,
-                1 => rect.x + (rect.width - line.width) * 0.5f,
-                _ => rect.xMax - line.width,
-            };
-            Line(face, s, line.start, line.start + line.length, x + offset.X, top - i * box * spacing, box, m, color, world);
-        }
-    }
-
-    /// <summary>
-    /// One line whose box top is at <paramref name="top"/>; glyphs hang down from it as raylib lays them out.
-    /// In the world (<paramref name="world"/>) the corners keep their depth; on the canvas they are flat.
-    /// </summary>
-    public static void Line(FontFace face, string s, int start, int end, float x, float top, float box, Matrix4x4 m,
-        Raylib_cs.Color color, bool world = false)
+    /// <param name="world">In the world the corners keep their depth; on the canvas they are flat.</param>
+    public static void Block(FontFace face, TextBlock block, Matrix4x4 m, Vector2 offset, Raylib_cs.Color color, bool world = false)
     {
         var font = face.font;
-        float scale = box / font.BaseSize;
+        if (font.BaseSize <= 0) return;
+        float scale = block.fontSize * block.font.pixelHeightPerEm / font.BaseSize;
+        float ascent = block.ascent;
         float pad = font.GlyphPadding;
         float tw = font.Texture.Width, th = font.Texture.Height;
+        var glyphs = block.glyphs;
         Rlgl.SetTexture(font.Texture.Id);
-        for (int i = start; i < end;)
+        for (int i = 0; i < glyphs.Count; i++)
         {
-            int cp = TextLayout.CodepointAt(s, i, out int units);
-            i += units;
+            var pg = glyphs[i];
+            int cp = pg.codepoint;
+            if (cp == ' ' || cp == '\t' || cp == '\n') continue;
             int gi = Raylib_cs.Raylib.GetGlyphIndex(font, cp);
             var g = font.Glyphs[gi];
             var rec = font.Recs[gi];
-            if (cp != ' ' && cp != '\t' && cp != '\r' && rec.Width > 0)
-            {
-                float x0 = x + (g.OffsetX - pad) * scale;
-                float y0 = top - (g.OffsetY - pad) * scale;
-                float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
-                float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
-                float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
-                Rlgl.CheckRenderBatchLimit(4);
-                Rlgl.Begin(DrawMode.Quads);
-                Rlgl.Color4ub(color.R, color.G, color.B, color.A);
-                Corner(x0, y0, u0, v0, m, world);
-                Corner(x0, y0 - h, u0, v1, m, world);
-                Corner(x0 + w, y0 - h, u1, v1, m, world);
-                Corner(x0 + w, y0, u1, v0, m, world);
-                Rlgl.End();
-            }
-            x += (g.AdvanceX != 0 ? g.AdvanceX : rec.Width) * scale;
+            if (rec.Width <= 0) continue;
+            // raylib measures glyph offsets down from the top of the line box, which sits an ascent above the baseline.
+            float top = pg.baseline + ascent + offset.Y;
+            float x0 = pg.x + offset.X + (g.OffsetX - pad) * scale;
+            float y0 = top - (g.OffsetY - pad) * scale;
+            float w = (rec.Width + 2 * pad) * scale, h = (rec.Height + 2 * pad) * scale;
+            float u0 = (rec.X - pad) / tw, v0 = (rec.Y - pad) / th;
+            float u1 = (rec.X + rec.Width + pad) / tw, v1 = (rec.Y + rec.Height + pad) / th;
+            Rlgl.CheckRenderBatchLimit(4);
+            Rlgl.Begin(DrawMode.Quads);
+            Rlgl.Color4ub(color.R, color.G, color.B, color.A);
+            Corner(x0, y0, u0, v0, m, world);
+            Corner(x0, y0 - h, u0, v1, m, world);
+            Corner(x0 + w, y0 - h, u1, v1, m, world);
+            Corner(x0 + w, y0, u1, v0, m, world);
+            Rlgl.End();
         }
         Rlgl.SetTexture(0);
     }

@@ -5,7 +5,7 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>One rasterised size of the UI font, with the glyph metrics layout needs.</summary>
-internal sealed unsafe class FontFace : IGlyphMetrics
+internal sealed unsafe class FontFace
 {
     public readonly Font font;
     readonly bool owned;
@@ -18,11 +18,12 @@ internal sealed unsafe class FontFace : IGlyphMetrics
 
     public int BaseSize => font.BaseSize;
 
-    public float Advance(int codepoint)
+    /// <summary>How far raylib moves the pen for a character at this size, in pixels.</summary>
+    public int AdvancePixels(int codepoint)
     {
         int i = RL.GetGlyphIndex(font, codepoint);
         int adv = font.Glyphs[i].AdvanceX;
-        return (adv != 0 ? adv : font.Recs[i].Width) / (float)font.BaseSize;
+        return adv != 0 ? adv : (int)font.Recs[i].Width;
     }
 
     public void Unload()
@@ -32,9 +33,10 @@ internal sealed unsafe class FontFace : IGlyphMetrics
 }
 
 /// <summary>
-/// The UI's TrueType font, found through fontconfig (a bold sans: DejaVu Sans Bold on Debian), rasterised per
-/// pixel size on first use so glyphs land one texel to one pixel. Without a usable font file the text falls
-/// back to raylib's own bitmap font.
+/// The UI's TrueType font, rasterised per pixel size on first use so glyphs land one texel to one pixel. Text is
+/// laid out from the stored metrics of DejaVu Sans Bold, so that face is looked for first; another bold sans from
+/// fontconfig draws the same layout with slightly different glyphs, and without any usable font file the text
+/// falls back to raylib's own bitmap font.
 /// </summary>
 internal sealed unsafe class FontLibrary : IDisposable
 {
@@ -46,11 +48,6 @@ internal sealed unsafe class FontLibrary : IDisposable
     readonly Dictionary<int, FontFace> faces = new();
     FontFace? fallback;
 
-    /// <summary>
-    /// raylib sizes a face by its full ascender-to-descender height; the engine's font sizes are em sizes. This
-    /// is the ratio between the two, estimated from the capital H against the usual cap height of 0.72 em.
-    /// </summary>
-    public float EmScale { get; private set; } = 1f;
     public string FontName { get; }
 
     public FontLibrary()
@@ -71,18 +68,8 @@ internal sealed unsafe class FontLibrary : IDisposable
         }
         else Log.Warning("no TrueType font found (fontconfig's bold sans or DejaVu Sans Bold); text uses raylib's built-in font");
         FontName = data != null ? Path.GetFileName(path!) : "raylib default";
-        if (data != null)
-        {
-            var probe = Face(64);
-            if (probe == fallback)
-            {
-                Log.Warning($"font '{path}' could not be loaded; text uses raylib's built-in font");
-                return;
-            }
-            int h = RL.GetGlyphIndex(probe.font, 'H');
-            float capRatio = probe.font.Recs[h].Height / probe.font.BaseSize;
-            if (capRatio > 0.3f) EmScale = Math.Clamp(0.72f / capRatio, 0.85f, 1.35f);
-        }
+        if (data != null && Face(64) == fallback)
+            Log.Warning($"font '{path}' could not be loaded; text uses raylib's built-in font");
     }
 
     static int[] BuildCodepoints()
@@ -95,21 +82,28 @@ internal sealed unsafe class FontLibrary : IDisposable
         return list.ToArray();
     }
 
-    /// <summary>The font file fontconfig picks for a bold sans, or a well-known path on each system.</summary>
+    /// <summary>DejaVu Sans Bold where fontconfig or a well-known path has it, else fontconfig's bold sans.</summary>
     internal static string? FindFontFile()
     {
-        var found = AskFontconfig("sans:bold");
-        if (Usable(found)) return found;
+        var dejavu = AskFontconfig("DejaVu Sans:style=Bold");
+        // fontconfig always answers with something; only the face the metrics were made from counts here.
+        if (Usable(dejavu) && Path.GetFileName(dejavu!).Equals("DejaVuSans-Bold.ttf", StringComparison.OrdinalIgnoreCase)) return dejavu;
         string[] known =
         [
             "/usr/share/fonts/truetype/dejavu/DejaVuSans-Bold.ttf",
             "/usr/share/fonts/TTF/DejaVuSans-Bold.ttf",
             "/usr/share/fonts/dejavu/DejaVuSans-Bold.ttf",
+        ];
+        foreach (var k in known) if (Usable(k)) return k;
+        var found = AskFontconfig("sans:bold");
+        if (Usable(found)) return found;
+        string[] others =
+        [
             @"C:\Windows\Fonts\arialbd.ttf",
             "/System/Library/Fonts/Supplemental/Arial Bold.ttf",
             "/Library/Fonts/Arial Bold.ttf",
         ];
-        foreach (var k in known) if (Usable(k)) return k;
+        foreach (var k in others) if (Usable(k)) return k;
         return null;
     }
 

@@ -116,6 +116,7 @@ public static class EngineLoop
     public static void ResetAll()
     {
         World.Reset();
+        RenderWorld.Reset(); // the reset world's cameras and renderers must not be drawn or found as Camera.main
         foreach (var m in modules) m.Reset();
         SceneManager.Reset();
         hooked = false;

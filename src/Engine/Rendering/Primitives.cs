@@ -69,7 +69,7 @@ public static class Primitives
                 int a = i * (slices + 1) + j, b = a + slices + 1;
                 t.AddRange([a, a + 1, b, a + 1, b + 1, b]);
             }
-        return Fix(new Mesh { name = "Sphere", vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() });
+        return WindOutward(new Mesh { name = "Sphere", vertices = v.ToArray(), normals = n.ToArray(), uv = uv.ToArray(), triangles = t.ToArray() });
     }
 
     /// <summary>Capsule along y with the given radius and total height.</summary>
@@ -96,7 +96,7 @@ public static class Primitives
                 int a = i * (slices + 1) + j, b = a + slices + 1;
                 t.AddRange([a, a + 1, b, a + 1, b + 1, b]);
             }
-        return Fix(new Mesh { name = "Capsule", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
+        return WindOutward(new Mesh { name = "Capsule", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 
     public static Mesh BuildCylinder(float radius, float height, int slices)
@@ -117,7 +117,7 @@ public static class Primitives
         }
         AddDisc(v, n, t, radius, h, slices, Vector3.UnitY);
         AddDisc(v, n, t, radius, -h, slices, -Vector3.UnitY);
-        return Fix(new Mesh { name = "Cylinder", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
+        return WindOutward(new Mesh { name = "Cylinder", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 
     public static Mesh BuildCone(float radius, float height, int slices)
@@ -137,7 +137,7 @@ public static class Primitives
             t.AddRange([b, b + 2, b + 1]);
         }
         AddDisc(v, n, t, radius, 0, slices, -Vector3.UnitY);
-        return Fix(new Mesh { name = "Cone", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
+        return WindOutward(new Mesh { name = "Cone", vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 
     static void AddDisc(List<Vector3> v, List<Vector3> n, List<int> t, float r, float y, int slices, Vector3 normal)
@@ -153,7 +153,7 @@ public static class Primitives
     }
 
     /// <summary>Makes every triangle wind counter-clockwise seen from outside (along its vertex normals).</summary>
-    static Mesh Fix(Mesh m)
+    public static Mesh WindOutward(Mesh m)
     {
         var t = m.triangles;
         for (int i = 0; i + 2 < t.Length; i += 3)

@@ -4,7 +4,9 @@ namespace Engine;
 
 /// <summary>
 /// Root of a screen-space UI. Its rectangle covers the picture; children are laid out in reference units
-/// (1080 x 1920 by default) scaled to the picture's width.
+/// (1080 x 1920 by default) scaled to the picture's width. Canvases draw and take pointers in rising
+/// <see cref="sortingOrder"/>, equal orders in the order they were enabled. A canvas under another one is part of
+/// its root's hierarchy: it draws in the root's order, and switching it off hides what is under it.
 /// </summary>
 public sealed class Canvas : Behaviour
 {
@@ -15,7 +17,8 @@ public sealed class Canvas : Behaviour
 
     public float scaleFactor { get; private set; } = 1f;
 
-    RectTransform Rect => (RectTransform)transform;
+    /// <summary>Whether this canvas is the root of its hierarchy (nested canvases follow their root).</summary>
+    public bool isRootCanvas => transform.parent == null;
 
     protected override void Awake()
     {
@@ -24,8 +27,12 @@ public sealed class Canvas : Behaviour
 
     protected override void OnEnable()
     {
-        if (!RenderWorld.canvases.Contains(this)) RenderWorld.canvases.Add(this);
-        RenderWorld.canvases.Sort((a, b) => a.sortingOrder.CompareTo(b.sortingOrder));
+        var list = RenderWorld.canvases;
+        list.Remove(this);
+        // Kept in drawing order: after every canvas of the same or a lower order.
+        int at = list.Count;
+        while (at > 0 && list[at - 1].sortingOrder > sortingOrder) at--;
+        list.Insert(at, this);
         UpdateLayout();
     }
 
@@ -42,15 +49,40 @@ public sealed class Canvas : Behaviour
         rt.localScale = new Vector3(scaleFactor, scaleFactor, 1f);
         rt.Place(new Vector2(0.5f, 0.5f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(sw / scaleFactor, sh / scaleFactor));
         rt.localPosition = new Vector3(sw * 0.5f, sh * 0.5f, 0);
-        rt.LayoutTree();
+        LayoutRebuilder.Rebuild(rt);
+    }
+
+    /// <summary>Converts a picture point (pixels, origin bottom left) to a point in this canvas's reference units.</summary>
+    public Vector2 ScreenToCanvasPoint(Vector2 screen)
+    {
+        var p = transform.InverseTransformPoint(new Vector3(screen, 0f));
+        return new Vector2(p.X, p.Y);
     }
 }
 
-/// <summary>Multiplies the alpha of everything below it and can stop it catching pointers.</summary>
-public sealed class CanvasGroup : Component
+/// <summary>
+/// Multiplies the alpha of everything below it, and can make what is below it stop taking pointers
+/// (<see cref="blocksRaycasts"/>) or stop responding (<see cref="interactable"/>, for buttons, toggles and fields).
+/// </summary>
+public sealed class CanvasGroup : Behaviour
 {
     [Serialized] float _alpha = 1f;
     public bool interactable = true;
     public bool blocksRaycasts = true;
+    /// <summary>Groups above this one no longer count for what is below it.</summary>
+    public bool ignoreParentGroups;
     public float alpha { get => _alpha; set => _alpha = Mathf.Clamp01(value); }
+
+    /// <summary>Whether every enabled group on and above a transform lets its elements respond.</summary>
+    public static bool AllowsInteraction(Transform from)
+    {
+        for (var t = from; t != null; t = t.parent)
+        {
+            var g = t.gameObject.GetComponent<CanvasGroup>();
+            if (g == null || !g.enabled) continue;
+            if (!g.interactable) return false;
+            if (g.ignoreParentGroups) break;
+        }
+        return true;
+    }
 }

@@ -11,16 +11,39 @@ public abstract class Graphic : Behaviour
     public Color color { get => _color; set => _color = value; }
     public RectTransform rectTransform => (RectTransform)transform;
 
-    /// <summary>Colour alpha times the alpha of every canvas group above.</summary>
+    /// <summary>Whether it stands on a rectangle; a graphic on a plain transform is neither drawn nor pressed.</summary>
+    internal bool HasRect => transform is RectTransform;
+
+    protected override void Awake()
+    {
+        if (!HasRect) Log.Error($"UI element '{name}' needs an object made with GameObject.CreateUI; it is not shown");
+    }
+
+    /// <summary>
+    /// A multiplier on top of <see cref="color"/> that buttons and toggles set for their pressed and disabled
+    /// looks; it leaves the colour itself (and tweens of it) alone. White when nothing tints the element.
+    /// </summary>
+    public Color tint { get; set; } = Color.White;
+
+    /// <summary>Colour alpha times the alpha of every canvas group above (up to one that ignores its parents).</summary>
     public float EffectiveAlpha()
     {
         float a = _color.a;
         for (var t = transform; t != null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g != null) a *= g.alpha;
+            if (g == null || !g.enabled) continue;
+            a *= g.alpha;
+            if (g.ignoreParentGroups) break;
         }
         return a;
+    }
+
+    /// <summary>What the drawing side paints with: colour times tint, alpha times the canvas groups above.</summary>
+    public Color DrawColor()
+    {
+        var t = tint;
+        return new Color(_color.r * t.r, _color.g * t.g, _color.b * t.b, EffectiveAlpha() * t.a);
     }
 
     /// <summary>Whether pointers stop here: a raycast target, not switched off by a canvas group above.</summary>
@@ -30,76 +53,55 @@ public abstract class Graphic : Behaviour
         for (var t = transform; t != null; t = t.parent)
         {
             var g = t.gameObject.GetComponent<CanvasGroup>();
-            if (g != null && !g.blocksRaycasts) return false;
+            if (g == null || !g.enabled) continue;
+            if (!g.blocksRaycasts) return false;
+            if (g.ignoreParentGroups) break;
         }
         return true;
     }
-}
 
-/// <summary>A piece of a texture to show in the UI, with an optional nine-slice border (left, bottom, right, top, in pixels).</summary>
-public sealed class Sprite
-{
-    public string name = "Sprite";
-    public Texture2D texture;
-    public Rect textureRect;
-    public Vector4 border;
-    public float pixelsPerUnit = 100f;
+    /// <summary>
+    /// The picture rectangle (pixels, origin bottom left) that <see cref="RectMask"/>s above this element clip it
+    /// to: the intersection of their axis-aligned bounds. False when no mask is above it. The drawing side sets
+    /// this as its scissor; pointers outside it pass through.
+    /// </summary>
+    public bool TryGetClipRect(out Rect clip) => RectMask.TryGetClip(transform, out clip);
 
-    public Sprite(Texture2D texture, Rect? rect = null, Vector4 border = default, string name = "Sprite")
+    /// <summary>Whether a picture point hits this element: inside its rectangle and inside every mask above it.</summary>
+    public bool ContainsScreenPoint(Vector2 screen)
     {
-        this.texture = texture;
-        textureRect = rect ?? new Rect(0, 0, texture.width, texture.height);
-        this.border = border;
-        this.name = name;
-    }
-
-    public Vector2 size => textureRect.size;
-}
-
-public enum ImageType { Simple, Sliced, Filled }
-public enum FillMethod { Horizontal, Vertical, Radial360 }
-
-/// <summary>Shows a sprite (or a plain colour) in its rectangle; filled images show a fraction of it.</summary>
-public sealed class Image : Graphic
-{
-    public Sprite? sprite;
-    public ImageType type = ImageType.Simple;
-    public FillMethod fillMethod = FillMethod.Horizontal;
-    /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top. Radial: 0 from the bottom, clockwise.</summary>
-    public int fillOrigin;
-    public bool fillClockwise = true;
-    [Serialized] float _fillAmount = 1f;
-    public bool preserveAspect;
-
-    public float fillAmount { get => _fillAmount; set => _fillAmount = Mathf.Clamp01(value); }
-
-    /// <summary>Sizes the rectangle to the sprite's pixels.</summary>
-    public void SetNativeSize()
-    {
-        if (sprite == null) return;
-        rectTransform.sizeDelta = sprite.size;
+        if (!rectTransform.ContainsScreenPoint(screen)) return false;
+        return !TryGetClipRect(out var clip) || clip.Contains(screen);
     }
 }
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-public enum FontStyle { Normal, Bold }
-
-/// <summary>A line or block of text in the UI font.</summary>
-public sealed class Text : Graphic
+/// <summary>
+/// Clips everything under its object, drawing and pointers alike, to its rectangle (the viewport of a scroll
+/// view). The drawing side honours it through <see cref="Graphic.TryGetClipRect"/>.
+/// </summary>
+public sealed class RectMask : Behaviour
 {
-    [Serialized] string _text = "";
-    public int fontSize = 40;
-    public TextAnchor alignment = TextAnchor.MiddleCenter;
-    public FontStyle fontStyle = FontStyle.Bold;
-    public float lineSpacing = 1f;
-    public bool wrap = true;
-    /// <summary>Outline drawn around the glyphs; zero width draws none.</summary>
-    public Color outlineColor = new(0, 0, 0, 0.8f);
-    public float outlineWidth;
-    /// <summary>Shrinks the font so the text fits its rectangle.</summary>
-    public bool bestFit;
-
-    public string text { get => _text; set => _text = value ?? ""; }
-
-    public Text() => raycastTarget = false;
+    /// <summary>The clip rectangle of a transform: the intersection of the masks on it and above it.</summary>
+    public static bool TryGetClip(Transform from, out Rect clip)
+    {
+        bool any = false;
+        float x0 = float.NegativeInfinity, y0 = float.NegativeInfinity, x1 = float.PositiveInfinity, y1 = float.PositiveInfinity;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        for (var t = from; t != null; t = t.parent)
+        {
+            if (t is not RectTransform rt) continue;
+            var mask = t.gameObject.GetComponent<RectMask>();
+            if (mask == null || !mask.enabled) continue;
+            rt.GetWorldCorners(corners);
+            float minX = MathF.Min(MathF.Min(corners[0].X, corners[1].X), MathF.Min(corners[2].X, corners[3].X));
+            float maxX = MathF.Max(MathF.Max(corners[0].X, corners[1].X), MathF.Max(corners[2].X, corners[3].X));
+            float minY = MathF.Min(MathF.Min(corners[0].Y, corners[1].Y), MathF.Min(corners[2].Y, corners[3].Y));
+            float maxY = MathF.Max(MathF.Max(corners[0].Y, corners[1].Y), MathF.Max(corners[2].Y, corners[3].Y));
+            x0 = MathF.Max(x0, minX); y0 = MathF.Max(y0, minY);
+            x1 = MathF.Min(x1, maxX); y1 = MathF.Min(y1, maxY);
+            any = true;
+        }
+        clip = any ? new Rect(x0, y0, MathF.Max(0f, x1 - x0), MathF.Max(0f, y1 - y0)) : default;
+        return any;
+    }
 }

@@ -46,6 +46,17 @@ public sealed class RectTransform : Transform
         }
     }
 
+    public enum Axis { Horizontal, Vertical }
+
+    /// <summary>Makes the rectangle <paramref name="size"/> long along an axis, whatever the anchors stretch it by.</summary>
+    public void SetSizeWithCurrentAnchors(Axis axis, float size)
+    {
+        var parentSize = ParentRect.size * (_anchorMax - _anchorMin);
+        if (axis == Axis.Horizontal) _sizeDelta.X = size - parentSize.X;
+        else _sizeDelta.Y = size - parentSize.Y;
+        Apply();
+    }
+
     /// <summary>Fills the parent: anchors at the corners, no offsets.</summary>
     public void Stretch()
     {

@@ -4,16 +4,18 @@ using Engine;
 namespace Game.Content.Characters;
 
 /// <summary>
-/// The humanoid skeleton every character shares (<see cref="RigBones"/>): bone objects under a model's root,
-/// each carrying its primitive meshes as child objects named "Geo_…". The animator on the model's root poses
-/// the bones by path; the ragdoll later puts bodies on the same bones.
+/// The humanoid skeleton every character shares (<see cref="RigBones"/>): bone objects under the model's
+/// "Body" child, each carrying its primitive meshes as child objects named "Geo_…". The animator on the model's
+/// root poses the bones by path; <see cref="RigRagdoll"/> puts bodies on the same bones.
 /// </summary>
 public sealed class CharacterRig
 {
     readonly Dictionary<string, Transform> bones = new(StringComparer.Ordinal);
 
-    /// <summary>The model's root: the object that carries the animator and is the parent of <see cref="hips"/>.</summary>
+    /// <summary>The model's root: the object that carries the animator and is the parent of <see cref="body"/>.</summary>
     public Transform root { get; }
+    /// <summary>The visible part of the model, which holds the bones: moving or scaling it places the whole rig.</summary>
+    public Transform body { get; private set; } = null!;
     public Transform hips => bones[RigBones.Hips];
     public IReadOnlyDictionary<string, Transform> Bones => bones;
 
@@ -23,16 +25,17 @@ public sealed class CharacterRig
     CharacterRig(Transform root) => this.root = root;
 
     /// <summary>
-    /// Adds the bones as the next child of <paramref name="modelRoot"/> (in the rest pose) and dresses them as
-    /// <paramref name="look"/> says. The hips become the root's next child, so callers that need a fixed child
-    /// order add what comes before them first.
+    /// Adds the Body with the bones (in the rest pose) as the next child of <paramref name="modelRoot"/> and
+    /// dresses them as <paramref name="look"/> says. Callers that need a fixed child order add what comes
+    /// before the Body first.
     /// </summary>
     public static CharacterRig Build(Transform modelRoot, RigLook look)
     {
         var rig = new CharacterRig(modelRoot);
+        rig.body = new GameObject(RigBones.Body, modelRoot).transform;
         foreach (var spec in RigBones.All)
         {
-            var parent = spec.parent == null ? modelRoot : rig.bones[spec.parent];
+            var parent = spec.parent == null ? rig.body : rig.bones[spec.parent];
             var bone = new GameObject(spec.name, parent).transform;
             bone.localPosition = spec.restPosition;
             rig.bones[spec.name] = bone;
@@ -44,7 +47,9 @@ public sealed class CharacterRig
     /// <summary>Finds the bones of a model built by <see cref="Build"/> (or a copy of one); null when any is missing.</summary>
     public static CharacterRig? Bind(Transform modelRoot)
     {
-        var rig = new CharacterRig(modelRoot);
+        var body = modelRoot.Find(RigBones.Body);
+        if (body == null) return null;
+        var rig = new CharacterRig(modelRoot) { body = body };
         foreach (var spec in RigBones.All)
         {
             var bone = modelRoot.Find(spec.path);

@@ -17,7 +17,9 @@ public enum HeroPlace { Ground = 1, Wall = 2, Celing = 3, Air = 4 }
 /// change: the hero's driver sets an idle trigger a second time shortly after an aim, and checks the idle every
 /// half second, and neither may replay a landing. A repeated idle trigger therefore only freshens the idle
 /// it is already in, and one that arrives during the landing lets the landing blend into the idle. Nothing
-/// leaves "Die" or "Win".
+/// leaves "Win". "Die" is left like any other state: a hero that lives through a blast plays it, falls, and
+/// then lands or aims again, and a second blast plays it anew; a dead hero's driver asks for nothing more,
+/// and its ragdoll stops the animator.
 /// </remarks>
 public static class HeroAnimation
 {
@@ -90,15 +92,16 @@ public static class HeroAnimation
 
         foreach (var from in c.states)
         {
-            if (from == die || from == win) continue;
+            if (from == win) continue;
             foreach (var p in Places)
             {
                 var (to, fade) = IdleWay(from, p, idle, landing, aim, entry);
                 from.AddTransition(to, fade).When(IdleTrigger(p));
             }
             // Aim and swing triggers may restart their own state: taking the trigger keeps it from lingering
-            // and firing later, when the driver has played another state directly.
-            foreach (var p in Places) from.AddTransition(aim[p], from == aim[p] ? 0f : 0.08f).When(SeeTrigger(p));
+            // and firing later, when the driver has played another state directly. An aim restarts with a
+            // fade, so a held aim (speed 0, posed every frame) keeps its pose in the frame the trigger is taken.
+            foreach (var p in Places) from.AddTransition(aim[p], 0.08f).When(SeeTrigger(p));
             for (int k = 1; k <= 4; k++) from.AddTransition(swing[k], 0.06f).When(SwingTrigger(k));
             from.AddTransition(die, 0.05f).When(DieTrigger);
             from.AddTransition(win, 0.2f).When(WinTrigger);

@@ -7,12 +7,13 @@ namespace Game.Content.Characters;
 /// <summary>
 /// Builds the hero model templates "Player/Player_" + skin id. The layout, which the hero's code and the clips rely on:
 /// <code>
-/// Player_&lt;id&gt;                 PlayerAnimationConrtoller; its origin is the hero's centre
+/// Player_&lt;id&gt;                 Animator (the hero's state machine), PlayerAnimationConrtoller;
+///                             its origin is the hero's centre
 ///   Direction                 aim pivot at chest height (child 0)
 ///     Up                      (0, 1, 0) on the pivot
-///   Body                      the visible model (child 1): Animator (the hero's state machine),
-///                             BodyOffset below the centre, BodyScale times the rig's size
-///     Hips …                  the rig, see RigBones; clips address bones from Body ("Hips/Spine/…")
+///   Body                      the visible model (child 1): BodyOffset below the centre, BodyScale
+///                             times the rig's size
+///     Hips …                  the rig, see RigBones; clips address bones from the root ("Body/Hips/…")
 ///       … HandL
 ///           WebLineL          web line used from floors
 ///             StartPoint, EndPoint
@@ -23,7 +24,8 @@ namespace Game.Content.Characters;
 /// </code>
 /// The hero puts the model at its own origin, unscaled and unturned; the hero stands 0.8 above a floor's face,
 /// so the soles land 0.028 above the floor, and hangs 1.2 under a ceiling with its hands on it. The rig faces
-/// its local +z: the hero turns its root so that +z is the direction it faces in the room.
+/// its local +z, and the aim clips take a local z scale of +1 to face right: the hero's root is turned 90
+/// degrees about y (its +z along the room's +x), so that its z scale of +1 or -1 faces it right or left.
 /// </summary>
 public static class HeroModelBuilder
 {
@@ -36,7 +38,7 @@ public static class HeroModelBuilder
     public const string WebLineRName = "WebLineR";
     public const string StartPointName = "StartPoint";
     public const string EndPointName = "EndPoint";
-    public const string BodyName = "Body";
+    public const string BodyName = RigBones.Body;
 
     /// <summary>Where the rig's soles sit below the model's origin (the hero's centre), in the hero's units.</summary>
     public const float BodyOffset = 0.772f;
@@ -55,7 +57,11 @@ public static class HeroModelBuilder
         var look = HeroSkins.Look(skinId);
         if (look == null) return null;
         var root = GameObject.CreateTemplate("Player_" + skinId);
+        var animator = root.AddComponent<Animator>();
+        // Without its state machine (a damaged file, already reported) the model still stands in its rest pose.
+        animator.controller = Resources.Load<AnimatorController>(CharacterResources.HeroController);
         var driver = root.AddComponent<PlayerAnimationConrtoller>();
+        driver.anim = animator;
 
         var direction = new GameObject(DirectionName, root.transform);
         direction.transform.localPosition = new Vector3(0, PivotHeight * BodyScale - BodyOffset, 0);
@@ -64,14 +70,9 @@ public static class HeroModelBuilder
         driver.direction = direction;
         driver.up = up;
 
-        var body = new GameObject(BodyName, root.transform).transform;
-        body.localPosition = new Vector3(0, -BodyOffset, 0);
-        body.localScale = new Vector3(BodyScale);
-        var animator = body.gameObject.AddComponent<Animator>();
-        // Without its state machine (a damaged file, already reported) the model still stands in its rest pose.
-        animator.controller = Resources.Load<AnimatorController>(CharacterResources.HeroController);
-        driver.anim = animator;
-        var rig = CharacterRig.Build(body, look);
+        var rig = CharacterRig.Build(root.transform, look);
+        rig.body.localPosition = new Vector3(0, -BodyOffset, 0);
+        rig.body.localScale = new Vector3(BodyScale);
 
         (driver.ropeL, driver.ropeStartL, driver.ropeEndL) = WebLine(rig[RigBones.HandL], WebLineLName);
         (driver.ropeR, driver.ropeStartR, driver.ropeEndR) = WebLine(rig[RigBones.HandR], WebLineRName);

@@ -4,14 +4,14 @@ namespace Game.Content.Characters;
 
 /// <summary>One bone of the humanoid rig: where it sits on its parent in the rest pose and how long and thick it is.</summary>
 /// <param name="name">The bone object's name; clips address it by <see cref="path"/>.</param>
-/// <param name="parent">The parent bone's name, or null for the hips (a child of the model's root).</param>
+/// <param name="parent">The parent bone's name, or null for the hips (the child of the model's <see cref="RigBones.Body"/>).</param>
 /// <param name="restPosition">Local position on the parent, model units, rest pose (every bone unrotated).</param>
 /// <param name="axis">Unit direction along the bone in its own space: up for the spine chain, down for the limbs, forward for the feet.</param>
 /// <param name="length">Length along <paramref name="axis"/> to the next joint or the tip.</param>
 /// <param name="radius">Rough thickness, for colliders that follow the meshes.</param>
 public sealed record BoneSpec(string name, string? parent, Vector3 restPosition, Vector3 axis, float length, float radius)
 {
-    /// <summary>Path of names below the model's root, as clips address the bone ("Hips/Spine/Chest").</summary>
+    /// <summary>Path of names below the model's root, as clips address the bone ("Body/Hips/Spine/Chest").</summary>
     public string path { get; internal set; } = name;
 }
 
@@ -20,8 +20,11 @@ public sealed record BoneSpec(string name, string? parent, Vector3 restPosition,
 /// at y = 0; it stands 1.6 units tall. The rest pose has every bone unrotated, arms hanging straight down.
 /// Bones are never scaled: only the mesh objects hanging under them are, so ragdoll bodies and the aim
 /// arrow see clean transforms.
+/// Every character model has its animator on its root and the rig under the root's "Body" child, the visible
+/// part of the model, which carries the meshes and places and sizes the rig for the character.
 /// <code>
-/// Hips                       y 0.86   pelvis, child of the model's root
+/// Body                                the rig's origin: between the soles
+/// Hips                       y 0.86   pelvis, child of Body
 ///   Spine                    y 0.94
 ///     Chest                  y 1.08
 ///       Neck                 y 1.30
@@ -36,6 +39,8 @@ public sealed record BoneSpec(string name, string? parent, Vector3 restPosition,
 /// </summary>
 public static class RigBones
 {
+    /// <summary>The model's child that holds the rig; its offset and scale place the rig under the model's origin.</summary>
+    public const string Body = "Body";
     public const string Hips = "Hips";
     public const string Spine = "Spine";
     public const string Chest = "Chest";
@@ -86,11 +91,11 @@ public static class RigBones
     /// <summary>The bone of that name, or null.</summary>
     public static BoneSpec? Find(string name) => byName.GetValueOrDefault(name);
 
-    /// <summary>Path below the model's root ("Hips/Spine/Chest/UpperArmL"); throws for a name that is no bone.</summary>
+    /// <summary>Path below the model's root ("Body/Hips/Spine/Chest/UpperArmL"); throws for a name that is no bone.</summary>
     public static string PathOf(string name) =>
         byName.TryGetValue(name, out var b) ? b.path : throw new ArgumentException($"'{name}' is not a bone of the rig", nameof(name));
 
-    /// <summary>Rest position of a bone's joint in model space.</summary>
+    /// <summary>Rest position of a bone's joint in the rig's space (the Body's).</summary>
     public static Vector3 ModelPosition(string name)
     {
         var p = Vector3.Zero;
@@ -103,7 +108,7 @@ public static class RigBones
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var b in bones)
         {
-            b.path = b.parent == null ? b.name : paths[b.parent] + "/" + b.name;
+            b.path = (b.parent == null ? Body : paths[b.parent]) + "/" + b.name;
             paths[b.name] = b.path;
         }
         return bones;

@@ -130,7 +130,7 @@ public static class RigMeshes
                 t.AddRange([s, s + 1, s + 2, s, s + 2, s + 3]);
             }
         }
-        return Wind(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
+        return Primitives.WindOutward(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 
     static Mesh BuildCapeSheet(string name, float flare, bool ragged)
@@ -164,7 +164,7 @@ public static class RigMeshes
                     t.AddRange([a, b, a + 1, a + 1, b, b + 1]);
                 }
         }
-        return Wind(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
+        return Primitives.WindOutward(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 
     /// <summary>Torus around the y axis.</summary>
@@ -188,20 +188,6 @@ public static class RigMeshes
                 int a = i * (sides + 1) + j, b = a + sides + 1;
                 t.AddRange([a, b, a + 1, a + 1, b, b + 1]);
             }
-        return Wind(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
-    }
-
-    /// <summary>Turns every triangle counter-clockwise seen from outside, judged by its vertex normals.</summary>
-    static Mesh Wind(Mesh m)
-    {
-        var t = m.triangles;
-        for (int i = 0; i + 2 < t.Length; i += 3)
-        {
-            var a = m.vertices[t[i]]; var b = m.vertices[t[i + 1]]; var c = m.vertices[t[i + 2]];
-            var face = Vector3.Cross(b - a, c - a);
-            var avg = m.normals[t[i]] + m.normals[t[i + 1]] + m.normals[t[i + 2]];
-            if (Vector3.Dot(face, avg) < 0) (t[i + 1], t[i + 2]) = (t[i + 2], t[i + 1]);
-        }
-        return m;
+        return Primitives.WindOutward(new Mesh { name = name, vertices = v.ToArray(), normals = n.ToArray(), uv = new Vector2[v.Count], triangles = t.ToArray() });
     }
 }

@@ -10,14 +10,21 @@ namespace Game.Content.Enemies;
 /// A tool scene with every kind of enemy on three floors: the spotted marker shows over each from the start,
 /// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and two are struck, one
 /// from each side, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
-/// falling and turning gray. It is how the models and clips are looked at (<c>--scene 90</c>).
+/// falling and turning gray. It is how the models and clips are looked at (<c>--enemies</c>).
 /// </summary>
 public static class EnemyShowcaseScene
 {
     public const string Name = "EnemyShowcase";
-    public const int BuildIndex = 90;
     public static readonly float[] Floors = [-3.8f, 0f, 3.8f];
     public static readonly float[] Columns = [-2.1f, 0f, 2.1f];
+
+    /// <summary>Registers the scene at the next free build index and gives that index.</summary>
+    public static int Register()
+    {
+        int index = SceneManager.sceneCountInBuildSettings;
+        SceneManager.Register(Name, index, Build);
+        return index;
+    }
 
     public static void Build(Scene scene)
     {

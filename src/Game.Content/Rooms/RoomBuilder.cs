@@ -8,10 +8,11 @@ using Lumora.View;
 namespace Game.Content.Rooms;
 
 /// <summary>
-/// Turns a checked room into the template the level loader copies: the rock as a few static boxes, one
-/// surface object per run of exposed faces (tag, <see cref="ReferenceENV"/>, a reference point on the face),
-/// the map with its camera anchors and backdrop, and the placed objects, copied from their prefabs where those
-/// exist. The room's x runs from -width/2 to +width/2, its y from 0 at the bottom edge; everything that takes
+/// Turns a checked room into the template the level loader copies: the rock as a few static boxes on the
+/// layer "Default", one surface object per run of exposed faces (tag, <see cref="ReferenceENV"/>, a reference
+/// point on the face, a thin collider), the map with its camera anchors and backdrop, the looks around them
+/// (<see cref="RoomLooks"/>), and the placed objects, copied from their prefabs where those exist and carrying
+/// their <see cref="RoomObjectData"/> either way. The room's x runs from -width/2 to +width/2, its y from 0 at the bottom edge; everything that takes
 /// part in play lies on the play plane at local depth -6.9.
 /// </summary>
 public static class RoomBuilder
@@ -41,6 +42,7 @@ public static class RoomBuilder
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
         for (int i = 0; i < blocks.Count; i++) BuildBlock(room, blocks[i], geometry, i + 1, palette);
+        RoomLooks.Stones(Child(root.transform, "Stones"), room, palette, PlayDepth - CellDepth * 0.5f);
 
         var surfacesRoot = Child(root.transform, "Surfaces");
         var counts = new Dictionary<string, int>();
@@ -55,21 +57,23 @@ public static class RoomBuilder
         map._cameraAnchorBottomTrans = Anchor(room, anchors, "AnchorBottom", room.CameraBottom ?? 0);
         map._cameraAnchorTopTrans = Anchor(room, anchors, "AnchorTop", room.CameraTop ?? 0);
 
+        // The back wall lets the far view show through dimly, so the open room reads as a cut-away into the rock.
         var back = Child(root.transform, "BackWall");
         back.localPosition = new Vector3(0, room.Height * 0.5f, BackWallDepth);
         AddLook(back, Vector3.Zero, new Vector3(room.Width, room.Height, 0.3f), palette.BackWallMaterial);
+        RoomLooks.Surround(Child(root.transform, "Surround"), room, palette, PlayDepth, CellDepth);
 
-        // The backdrop moves with the camera rig, so it is made tall enough to fill the view wherever the rig goes.
+        // The backdrop moves with the camera rig one to one, so it is centred where the rig starts.
         var backdrop = Child(root.transform, "Background");
-        backdrop.localPosition = new Vector3(0, room.Height * 0.5f, BackdropDepth);
-        AddLook(backdrop, Vector3.Zero, new Vector3(room.Width + 40f, room.Height * 3f + 60f, 0.2f), palette.SkyMaterial);
+        backdrop.localPosition = new Vector3(0, GamePlayScene.CameraStartHeight, BackdropDepth);
+        RoomLooks.Backdrop(backdrop, palette);
         map.bg = backdrop;
 
         var objects = Child(root.transform, "Objects");
         foreach (var o in room.Objects)
         {
-            var go = BuildObject(room, o, objects);
-            if (o.Kind == RoomKinds.Hero) map._player = go.GetComponent<PlayerController>();
+            var go = BuildObject(room, o, objects, palette);
+            if (o.Kind == RoomKinds.Hero) map._player = go.GetComponentInChildren<PlayerController>(true);
         }
         return root;
     }
@@ -96,6 +100,7 @@ public static class RoomBuilder
         var t = Child(parent, $"Block {index}");
         t.gameObject.layer = GameLayers.Default;
         t.localPosition = centre;
+        t.gameObject.AddComponent<BoxCollider>().size = size;
         AddLook(t, Vector3.Zero, size, palette.RockMaterial);
     }
 
@@ -126,6 +131,10 @@ public static class RoomBuilder
         var env = go.AddComponent<ReferenceENV>();
         env.envType = s.Type;
         env.posCheck = posCheck;
+        var (boxCentre, boxSize) = SurfaceBox(s);
+        var box = go.AddComponent<BoxCollider>();
+        box.center = boxCentre;
+        box.size = boxSize;
 
         // The coloured trim lies just inside the rock and a hair over the face, hiding the rock box's edge.
         var inward = -s.Normal;
@@ -142,16 +151,9 @@ public static class RoomBuilder
 
     /// <summary>A child cube that draws a box; kept apart from the parent so the parent's scale stays one.</summary>
     static void AddLook(Transform parent, Vector3 centre, Vector3 size, Material material)
-    {
-        var look = Child(parent, "Look");
-        look.localPosition = centre;
-        look.localScale = size;
-        var renderer = look.gameObject.AddComponent<MeshRenderer>();
-        renderer.mesh = Primitives.Cube;
-        renderer.sharedMaterial = material;
-    }
+        => RoomLooks.Part(parent, "Look", Primitives.Cube, centre, size, material);
 
-    static GameObject BuildObject(Room room, RoomObject o, Transform parent)
+    static GameObject BuildObject(Room room, RoomObject o, Transform parent, RoomPalette palette)
     {
         string? path = RoomPrefabs.PathFor(o, room.IsChristmas);
         var prefab = path != null ? Resources.Load<GameObject>(path) : null;
@@ -162,6 +164,9 @@ public static class RoomBuilder
         var baseScale = prefab != null ? prefab.transform.localScale : Vector3.One;
         t.localPosition = ToLocal(room, o.GridPosition());
         t.localRotation = Rotation(room, o);
+
+        if (o.Kind == RoomKinds.Deco && prefab == null)
+            RoomDecorations.Build(o.Definition.GetString("look", "torch"), t, palette);
 
         var data = go.AddComponent<RoomObjectData>();
         data.kind = o.Kind.Name;

@@ -22,13 +22,32 @@ public static class RoomCatalog
         for (int i = 1; i <= CONFIG.TOTAL_LEVEL_XMAS; i++) yield return $"{ChristmasFolder}/Level {i}";
     }
 
-    /// <summary>Whether a resource path names a room ("Levels/..." or "LevelsXmas/...").</summary>
+    /// <summary>
+    /// Whether a resource path names a room ("Levels/..." or "LevelsXmas/..."). Paths that could step out of
+    /// the room folders (a ".." part, a backslash, a colon) name none, whatever they come from.
+    /// </summary>
     public static bool IsRoomPath(string path)
-        => path.StartsWith(MainFolder + "/", StringComparison.Ordinal) || path.StartsWith(ChristmasFolder + "/", StringComparison.Ordinal);
+        => (path.StartsWith(MainFolder + "/", StringComparison.Ordinal) || path.StartsWith(ChristmasFolder + "/", StringComparison.Ordinal))
+           && !path.Contains("..", StringComparison.Ordinal) && path.IndexOfAny(['\\', ':', '\0']) < 0;
 
     /// <summary>The file of a room resource under an assets folder.</summary>
     public static string FileFor(string assetsRoot, string resourcePath)
         => Path.Combine(assetsRoot, resourcePath.Replace('/', Path.DirectorySeparatorChar) + Extension);
+
+    /// <summary>
+    /// What stands in the way of loading one room resource from an assets folder: a path that names no room,
+    /// a missing file, or the faults of the file. Empty when the room loads.
+    /// </summary>
+    public static List<RoomFault> CheckResource(string assetsRoot, string resourcePath)
+    {
+        string shown = resourcePath + Extension;
+        if (!IsRoomPath(resourcePath))
+            return [new RoomFault(resourcePath, 0, $"not a room path: rooms are \"{MainFolder}/Level N\", \"{MainFolder}/TutorialRoomN\" or \"{ChristmasFolder}/Level N\"")];
+        string file = FileFor(assetsRoot, resourcePath);
+        if (!File.Exists(file)) return [new RoomFault(shown, 0, $"no such room (looked for {file})")];
+        var (_, faults) = RoomChecker.CheckFile(file, shown);
+        return faults;
+    }
 
     public sealed record FolderReport(IReadOnlyList<(string path, Room? room)> Rooms, IReadOnlyList<RoomFault> Faults);
 

@@ -170,6 +170,13 @@ public static class RoomChecker
             fault(d.Line, $"{who}: candy needs its worth (score=N)");
         if (o.Kind == RoomKinds.Deco && !d.Has("look"))
             fault(d.Line, $"{who}: a decoration needs a look ({ParamSpec.Alternatives(RoomKinds.Decorations)})");
+        if (o.Kind == RoomKinds.Deco && d.Get("look") is { } look)
+        {
+            if (Array.IndexOf(RoomKinds.HangingDecorations, look) >= 0 && !room.IsSolid(o.Column, o.Row + 1))
+                fault(o.Line, $"{who}: a {look} hangs from rock: the cell above it must be '#'");
+            if (Array.IndexOf(RoomKinds.StandingDecorations, look) >= 0 && !Supported(room, o.Column, o.Row))
+                fault(o.Line, $"{who}: a {look} stands on something: put rock or a crate, barrel, log, rock or gate below it");
+        }
 
         if (o.Kind == RoomKinds.Enemy) CheckEnemy(room, o, fault);
         else if (o.Kind == RoomKinds.Weight) CheckWeight(room, o, fault);

@@ -85,6 +85,9 @@ public static class RoomKinds
     public static readonly string[] Backgrounds = ["castle", "cave", "forest", "temple", "night", "factory", "snow"];
     public static readonly string[] Decorations =
         ["torch", "lamp", "window", "banner", "chain", "pipe", "plant", "bones", "tree", "present", "garland", "snowman"];
+    /// <summary>Decorations modelled hanging from the rock above their cell, and ones standing on what is below it; the rest hang on the back wall.</summary>
+    public static readonly string[] HangingDecorations = ["lamp", "chain", "garland"];
+    public static readonly string[] StandingDecorations = ["plant", "bones", "tree", "present", "snowman"];
 
     static readonly ParamSpec Face = new("face", ParamType.Choice, Faces);
     static readonly ParamSpec Score = new("score", ParamType.Int, Min: 0, Max: 9999);

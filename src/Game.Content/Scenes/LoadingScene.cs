@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumora;
 using Lumora.UI;
 
 namespace Game.Content;
@@ -50,7 +51,11 @@ public static class LoadingScene
         }
 
         var frame = UiBuilder.CreateImage("BarFrame", root, new Color(0.1f, 0.07f, 0.22f, 0.95f), SpriteFactory.RoundedPanel(32)).At(0.5f, 0.22f, 0, 0, 780, 84);
-        var fill = UiBuilder.CreateImage("Bar", frame.transform, new Color(0.55f, 0.95f, 1f), SpriteFactory.RoundedPanel(24, 0.7f)).At(0f, 0.5f, 25, 0, 0, 54, 0f, 0.5f);
+        // The driven rectangle is a clipping window over a bar of full length, so a short bar still shows the
+        // rounded left end instead of a sliced sprite squeezed thinner than its own corners.
+        var fill = ((RectTransform)GameObject.CreateUI("Bar", frame.transform).transform).At(0f, 0.5f, 25, 0, 0, 54, 0f, 0.5f);
+        fill.gameObject.AddComponent<RectMask>();
+        UiBuilder.CreateImage("BarFill", fill, new Color(0.55f, 0.95f, 1f), SpriteFactory.BarFill(24), ImageType.Sliced).At(0f, 0.5f, 0, 0, 730, 54, 0f, 0.5f);
         UiBuilder.CreateText("Loading", root, "LOADING...", 46, new Color(0.85f, 0.82f, 1f)).At(0.5f, 0.22f, 0, 90, 600, 70);
 
         int tip = Random.Shared.Next(Tips.Length);
@@ -60,6 +65,10 @@ public static class LoadingScene
 
         var screenGo = new GameObject("LoadingScreen");
         var screen = screenGo.AddComponent<LoadingScreen>();
-        screen.loading = (RectTransform)fill.transform;
+        screen.loading = fill;
+
+        // The SDK layer starts here, behind the bar, and stays for the whole run.
+        SdkObjects.Create();
+        DiagnosticsViews.Create(DebugView.IsAvailable);
     }
 }

@@ -10,8 +10,8 @@ public static class ContentInstaller
         GameLayers.Define();
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
-        SceneManager.Register(Enemies.EnemyShowcaseScene.Name, Enemies.EnemyShowcaseScene.BuildIndex, Enemies.EnemyShowcaseScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
+        Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());

@@ -1,102 +1,125 @@
 using System.Numerics;
 using Engine;
+using static Game.Content.SpritePainter;
 
 namespace Game.Content;
 
 /// <summary>
-/// Generates the game's flat UI sprites in one style: rounded shapes with a soft vertical gradient and
-/// antialiased edges, nine-sliced so they stretch to any size.
+/// Generates the game's UI surfaces in one friendly style: rounded shapes with a soft vertical gradient, a
+/// glossy top, a darker rim and antialiased edges. They are painted in greys so that an image's colour tints
+/// them (a green button, a gold bar), and nine-sliced so they stretch to any size.
 /// </summary>
 public static class SpriteFactory
 {
     static readonly Dictionary<string, Sprite> cache = new();
 
-    /// <summary>A rounded rectangle, white at the top fading to <paramref name="shade"/> at the bottom; tint it with the image colour.</summary>
-    public static Sprite RoundedPanel(int radius = 32, float shade = 0.82f, int outline = 0)
+    /// <summary>The sprite made under a key, made once.</summary>
+    internal static Sprite Cached(string key, Func<Sprite> make)
     {
-        string key = $"panel:{radius}:{shade}:{outline}";
         if (cache.TryGetValue(key, out var s)) return s;
-        int size = radius * 2 + 8;
-        var tex = new Texture2D(size, size) { name = key };
-        for (int y = 0; y < size; y++)
-        {
-            for (int x = 0; x < size; x++)
-            {
-                float d = RoundedBoxDistance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(size / 2f), new Vector2(size / 2f), radius);
-                float alpha = Mathf.Clamp01(0.5f - d);
-                float g = Mathf.LerpUnclamped(shade, 1f, (float)y / (size - 1));
-                if (outline > 0 && d > -outline) g *= 0.55f;
-                tex.SetPixel(x, y, new Color(g, g, g, alpha).ToColor32());
-            }
-        }
-        tex.Apply();
-        s = new Sprite(tex, border: new Vector4(radius + 2, radius + 2, radius + 2, radius + 2), name: key);
+        s = make();
         cache[key] = s;
         return s;
     }
+
+    /// <summary>A rounded rectangle, white at the top fading to <paramref name="shade"/> at the bottom; tint it with the image colour.</summary>
+    public static Sprite RoundedPanel(int radius = 32, float shade = 0.82f, int outline = 0) =>
+        Cached($"panel:{radius}:{shade}:{outline}", () =>
+        {
+            int size = radius * 2 + 8;
+            var p = new SpritePainter(size, size);
+            var box = RoundedBox(p.centre, p.centre, radius);
+            p.Fill(box, Vertical(Grey(shade), Color.White, 0, size));
+            if (outline > 0) p.Outline(box, outline, Grey(0.5f));
+            return p.ToSprite($"panel:{radius}:{shade}:{outline}", Border(radius + 2));
+        });
+
+    /// <summary>
+    /// A push button: a glossy rounded body standing on a darker lip, with a dark rim. The lip makes the
+    /// bottom border deeper than the others, so put the label a little above the centre.
+    /// </summary>
+    public static Sprite Button(int radius = 36) =>
+        Cached($"button:{radius}", () =>
+        {
+            const int lip = 10, rim = 5;
+            int w = radius * 2 + 24, h = radius * 2 + 24 + lip;
+            var p = new SpritePainter(w, h);
+            var bodyCentre = new Vector2(w * 0.5f, h * 0.5f + lip * 0.5f);
+            var half = new Vector2(w * 0.5f - 2, h * 0.5f - lip * 0.5f - 2);
+            var body = RoundedBox(bodyCentre, half, radius);
+            var lipShape = RoundedBox(bodyCentre - new Vector2(0, lip), half, radius);
+            var all = Union(body, lipShape);
+            p.Fill(lipShape, Grey(0.52f));
+            p.Fill(body, Vertical(Grey(0.84f), Color.White, lip, h));
+            // The gloss: a paler band over the upper part of the face.
+            var gloss = Intersect(Grow(body, -rim - 4), p2 => bodyCentre.Y + half.Y * 0.1f - p2.Y);
+            p.Fill(gloss, new Color(1, 1, 1, 0.35f));
+            p.Outline(all, rim, Grey(0.32f));
+            return p.ToSprite($"button:{radius}", new Vector4(radius + 8, radius + lip + 8, radius + 8, radius + 8));
+        });
+
+    /// <summary>The sunken track of a progress bar (tint it dark or leave it white for a grey track).</summary>
+    public static Sprite BarTrack(int radius = 28) =>
+        Cached($"track:{radius}", () =>
+        {
+            int size = radius * 2 + 12;
+            var p = new SpritePainter(size, size);
+            var box = RoundedBox(p.centre, p.centre - new Vector2(2), radius);
+            p.Fill(box, Vertical(Grey(0.42f), Grey(0.3f), 0, size));
+            // A shadow along the inside of the top edge sinks the track in.
+            p.Fill(Intersect(Grow(box, -4), q => (size * 0.72f) - q.Y), Grey(0.38f));
+            p.Outline(box, 4, Grey(0.18f));
+            return p.ToSprite($"track:{radius}", Border(radius + 4));
+        });
+
+    /// <summary>The fill of a progress bar: a bright rounded bar with a light stripe along its top (tint it).</summary>
+    public static Sprite BarFill(int radius = 22) =>
+        Cached($"fill:{radius}", () =>
+        {
+            int size = radius * 2 + 8;
+            var p = new SpritePainter(size, size);
+            var box = RoundedBox(p.centre, p.centre - new Vector2(1), radius);
+            p.Fill(box, Vertical(Grey(0.78f), Color.White, 0, size));
+            p.Fill(Intersect(Grow(box, -5), q => q.Y - size * 0.62f), new Color(1, 1, 1, 0.45f));
+            p.Outline(box, 3, Grey(0.6f));
+            return p.ToSprite($"fill:{radius}", Border(radius + 2));
+        });
 
     /// <summary>A filled circle with an antialiased edge.</summary>
-    public static Sprite Circle(int diameter = 64)
-    {
-        string key = $"circle:{diameter}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        var tex = new Texture2D(diameter, diameter) { name = key };
-        float r = diameter / 2f;
-        for (int y = 0; y < diameter; y++)
-            for (int x = 0; x < diameter; x++)
-            {
-                float d = Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) - r;
-                tex.SetPixel(x, y, new Color(1, 1, 1, Mathf.Clamp01(0.5f - d)).ToColor32());
-            }
-        tex.Apply();
-        s = new Sprite(tex, name: key);
-        cache[key] = s;
-        return s;
-    }
+    public static Sprite Circle(int diameter = 64) =>
+        Cached($"circle:{diameter}", () =>
+        {
+            var p = new SpritePainter(diameter, diameter);
+            p.Fill(SpritePainter.Circle(p.centre, diameter * 0.5f), Color.White);
+            return p.ToSprite($"circle:{diameter}");
+        });
 
     /// <summary>A soft radial glow: opaque in the middle, fading smoothly to nothing at the edge.</summary>
-    public static Sprite SoftGlow(int diameter = 128)
-    {
-        string key = $"glow:{diameter}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        var tex = new Texture2D(diameter, diameter) { name = key };
-        float r = diameter / 2f;
-        for (int y = 0; y < diameter; y++)
-            for (int x = 0; x < diameter; x++)
+    public static Sprite SoftGlow(int diameter = 128) =>
+        Cached($"glow:{diameter}", () =>
+        {
+            var p = new SpritePainter(diameter, diameter);
+            float r = diameter * 0.5f;
+            var c = p.centre;
+            p.Fill(q => -1f, q =>
             {
-                float d = Mathf.Clamp01(Vector2.Distance(new Vector2(x + 0.5f, y + 0.5f), new Vector2(r)) / r);
-                float a = (1f - d) * (1f - d);
-                tex.SetPixel(x, y, new Color(1, 1, 1, a).ToColor32());
-            }
-        tex.Apply();
-        s = new Sprite(tex, name: key);
-        cache[key] = s;
-        return s;
-    }
+                float d = 1f - Mathf.Clamp01(Vector2.Distance(q, c) / r);
+                return new Color(1, 1, 1, d * d);
+            });
+            return p.ToSprite($"glow:{diameter}");
+        });
 
     /// <summary>A vertical gradient from <paramref name="bottom"/> to <paramref name="top"/>, for full-screen backgrounds.</summary>
-    public static Sprite VerticalGradient(Color bottom, Color top, int height = 256)
-    {
-        string key = $"grad:{bottom}:{top}:{height}";
-        if (cache.TryGetValue(key, out var s)) return s;
-        var tex = new Texture2D(4, height) { name = key };
-        for (int y = 0; y < height; y++)
+    public static Sprite VerticalGradient(Color bottom, Color top, int height = 256) =>
+        Cached($"grad:{bottom}:{top}:{height}", () =>
         {
-            var c = Color.Lerp(bottom, top, (float)y / (height - 1)).ToColor32();
-            for (int x = 0; x < 4; x++) tex.SetPixel(x, y, c);
-        }
-        tex.Apply();
-        s = new Sprite(tex, name: key);
-        cache[key] = s;
-        return s;
-    }
+            var p = new SpritePainter(4, height);
+            p.Fill(q => -1f, Vertical(bottom, top, 0.5f, height - 0.5f));
+            return p.ToSprite($"grad:{bottom}:{top}:{height}");
+        });
 
-    /// <summary>Signed distance from a point to a rounded box (negative inside).</summary>
-    static float RoundedBoxDistance(Vector2 p, Vector2 center, Vector2 half, float radius)
-    {
-        var q = Vector2.Abs(p - center) - half + new Vector2(radius);
-        return Vector2.Max(q, Vector2.Zero).Length() + MathF.Min(MathF.Max(q.X, q.Y), 0f) - radius;
-    }
+    internal static Color Grey(float g) => new(g, g, g, 1f);
+    static Vector4 Border(float b) => new(b, b, b, b);
 
     internal static void ClearCache() => cache.Clear();
 }

@@ -15,6 +15,12 @@ public class LoadLevel : Behaviour
     /// <summary>The room that was instantiated, if any.</summary>
     public GameObject? room { get; private set; }
 
+    /// <summary>The resource path asked for on the first frame ("" before it).</summary>
+    public string roomPath { get; private set; } = "";
+
+    /// <summary>A room resource path that replaces the choice from the progress (set from the command line to play one room).</summary>
+    public static string? forcedRoomPath;
+
     /// <summary>Chooses room draws past the last room; tests replace it to make draws repeatable.</summary>
     public static Random random = new();
 
@@ -47,7 +53,8 @@ public class LoadLevel : Behaviour
 
     protected override void Start()
     {
-        var path = ChooseRoomPath();
+        var path = forcedRoomPath ?? ChooseRoomPath();
+        roomPath = path;
         var template = Resources.Load<GameObject>(path);
         if (template == null) return;
         room = Object.Instantiate(template, template.transform.position, template.transform.rotation);

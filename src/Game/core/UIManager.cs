@@ -1,23 +1,321 @@
+using System.Collections;
+using CoreSound;
+using CorvaneSDK;
 using Engine;
 using Lumora.Controller;
+using Lumora.Popup;
+using Lumora.UI;
+using Lumora.View;
 
 namespace Lumora;
 
 public enum SCREEN_CODE { HOME = 0, GAME = 1, LOSE = 2, WIN = 3, UNLOCK_AVA = 4, SHOP = 5, RATE = 6 }
 
 /// <summary>
-/// Switches the screens of the gameplay scene and holds the flags that carry the game mode across reloads.
-/// The screens themselves arrive with the screen code; until then the operations that reach them do nothing.
+/// Owns every screen and popup of the gameplay scene and switches between them; the rest of the game only reports
+/// what happened (a start, a win, a death, a kill). It keeps the current screen as a <see cref="SCREEN_CODE"/>,
+/// drives the banner and the medium rectangle, reports level starts and wins, and decides when the rate popup
+/// opens. Any screen may be missing: an operation then does nothing for that screen.
 /// </summary>
 public class UIManager : Singleton<UIManager>
 {
     /// <summary>True in the main mode, false in the Christmas mode; survives scene reloads.</summary>
     public static bool MainMode = true;
+    /// <summary>The next home screen opens the Christmas popup.</summary>
     public static bool ShowPopupXmas;
+    /// <summary>The next home screen opens the Christmas level selection.</summary>
     public static bool ShowPopupSelectLevel;
 
-    /// <summary>The room's enemies, handed over by the map shortly after the room starts.</summary>
-    public List<EnemyController>? enemyList { get; private set; }
+    const string RemoteRatingLocation = "rating_location";
+    const string RemoteRatingPopup = "rating_popup";
+    const float BannerDelay = 1f;
+    const float RateDelay = 1f;
 
-    public void SetEnemyList(List<EnemyController> listEnemy) => enemyList = listEnemy;
+    public HomeScreen? homeScreen;
+    public GamePlayScreen? gamePlayScreen;
+    public ResultScreen? resultScreen;
+    public UnlockAvaScreen? unlockAvaScreen;
+    public TutorialScreen? tutorialScreen;
+    public ShopScreen? shopScreen;
+    public SettingPopup? settingPopup;
+    public RatePopup? ratePopup;
+    public NotifyView? notifyView;
+    public XmasPopup? xmasPopup;
+    public SelectLevelScreen? selectLevelScreen;
+    public Light? directionalLight;
+    /// <summary>Overlay the tutorial shows and hides.</summary>
+    public GameObject? mark;
+
+    SCREEN_CODE _currentScreen = SCREEN_CODE.HOME;
+    SCREEN_CODE _cacheScreen = SCREEN_CODE.HOME;
+    // Once this attempt has been won, a late death report is stale: the result is already on screen.
+    bool _isWon;
+
+    /// <summary>The screen the player is on; the medium-rectangle ad shows itself only over LOSE and WIN.</summary>
+    public SCREEN_CODE CurrentScreen
+    {
+        get => _currentScreen;
+        internal set => _currentScreen = value;
+    }
+
+    /// <summary>The screen the rate popup returns to when it closes.</summary>
+    public SCREEN_CODE CacheScreen => _cacheScreen;
+
+    /// <summary>Puts the process-wide flags back to their start values: a new run in the same process starts afresh.</summary>
+    public static void ResetForNewRun()
+    {
+        MainMode = true;
+        ShowPopupXmas = false;
+        ShowPopupSelectLevel = false;
+    }
+
+    protected override void Start()
+    {
+        if (!homeScreen.Exists()) return;
+        SetActive(homeScreen, true);
+        SetActive(gamePlayScreen, false);
+        _currentScreen = SCREEN_CODE.HOME;
+        SetActive(resultScreen, false);
+        SetActive(tutorialScreen, false);
+        SetActive(unlockAvaScreen, false);
+        SetActive(shopScreen, false);
+        SetActive(selectLevelScreen, false);
+        MediationManager.ShowMrec(false);
+        StartCoroutine(ShowBannerLater());
+    }
+
+    IEnumerator ShowBannerLater()
+    {
+        yield return new WaitForSeconds(BannerDelay);
+        MediationManager.ShowBanner(true);
+        DebugLine("=====> show banner ui");
+    }
+
+    /// <summary>Play begins: the hero may act, the enemies start and the gameplay screen replaces the home screen.</summary>
+    public void ShowGameScreen()
+    {
+        _currentScreen = SCREEN_CODE.GAME;
+        PlaySound("UI");
+        var map = Object.FindObjectOfType<MapView>();
+        if (map == null || !map.isTutorial) LetHeroAct();
+        if (map != null) map.OnStartGame();
+        SetActive(homeScreen, false);
+        SetActive(gamePlayScreen, true);
+        SDKManager.PushStartLevelQuarion(Data.GetLevel());
+        MediationManager.ShowMrec(false);
+    }
+
+    // The hero takes presses only once play has begun; outside the tutorial this is where its start flag is set.
+    // The flag belongs to the hero's state machine, and until the hero carries one there is nothing to set.
+    static void LetHeroAct()
+    {
+    }
+
+    /// <summary>The hero died: the fail panel, with the enemy icons moved onto it.</summary>
+    public void ShowFailScreen()
+    {
+        if (_isWon) return;
+        _currentScreen = SCREEN_CODE.LOSE;
+        SetActive(gamePlayScreen, false);
+        if (resultScreen.Exists()) resultScreen!.ShowFail();
+        SetInfoListEnemyForResult();
+    }
+
+    /// <summary>A main level was won: reports the win and opens the win panel, with the rate popup when it is due.</summary>
+    public void ShowWinScreen()
+    {
+        if (!BeginWin()) return;
+        int level = Data.GetLevel();
+        SDKManager.PushWinLevelQuarion(level);
+        SDKManager.PushCompletedLevelAF(level);
+        SetActive(gamePlayScreen, false);
+        bool rateDue = IsRateDue(level);
+        if (rateDue) DelayShowRate();
+        if (resultScreen.Exists()) resultScreen!.ShowWin(rateDue);
+    }
+
+    /// <summary>Whether winning <paramref name="level"/> offers the rate popup: never offered yet, far enough, switched on remotely.</summary>
+    public static bool IsRateDue(int level) =>
+        Data.GetRateViewStatus() == 0
+        && level >= CV_Data.GetIntData(RemoteRatingLocation)
+        && CV_Data.GetBoolData(RemoteRatingPopup);
+
+    /// <summary>A tutorial room was finished; nothing is reported.</summary>
+    public void ShowEndTutorial()
+    {
+        if (!BeginWin()) return;
+        SetActive(gamePlayScreen, false);
+        if (resultScreen.Exists()) resultScreen!.ShowEndTutorial();
+    }
+
+    /// <summary>A Christmas level was won with <paramref name="numbStar"/> lives left.</summary>
+    public void ShowWinXmasScreen(int numbStar)
+    {
+        if (!BeginWin()) return;
+        SetActive(gamePlayScreen, false);
+        if (resultScreen.Exists()) resultScreen!.ShowWinXmas(numbStar);
+    }
+
+    // A dead hero wins nothing: when the last enemy falls after the hero (one explosion taking both), the hero's
+    // own win check still fires, and the fail panel that follows must not land on top of a win panel.
+    bool BeginWin()
+    {
+        if (PlayerController.isGameOver || _isWon) return false;
+        _isWon = true;
+        _currentScreen = SCREEN_CODE.WIN;
+        return true;
+    }
+
+    public void ShowUnlockAvaScreen(int skinId)
+    {
+        if (!BeginUnlock()) return;
+        unlockAvaScreen!.Show(skinId);
+        MediationManager.ShowMrec(false);
+    }
+
+    public void ShowUnlockAvaEpicScreen()
+    {
+        if (!BeginUnlock()) return;
+        unlockAvaScreen!.ShowEpic();
+        MediationManager.ShowMrec(false);
+    }
+
+    // Without the avatar screen the player stays on the win panel, which is then the only way on.
+    bool BeginUnlock()
+    {
+        if (!unlockAvaScreen.Exists()) return false;
+        _currentScreen = SCREEN_CODE.UNLOCK_AVA;
+        _cacheScreen = SCREEN_CODE.UNLOCK_AVA;
+        MediationManager.ShowMrec(false);
+        SetActive(resultScreen, false);
+        return true;
+    }
+
+    /// <summary>The avatar screen closed: back to the win panel.</summary>
+    public void BackToShowWin()
+    {
+        _currentScreen = SCREEN_CODE.WIN;
+        SetActive(resultScreen, true);
+        SetActive(unlockAvaScreen, false);
+        MediationManager.ShowMrec(true);
+    }
+
+    public void ShowShopScreen()
+    {
+        _currentScreen = SCREEN_CODE.SHOP;
+        PlaySound("UI");
+        SetActive(homeScreen, false);
+        SetActive(shopScreen, true);
+        MediationManager.ShowMrec(false);
+    }
+
+    public void ShowTutorialScreen() => SetActive(tutorialScreen, true);
+
+    public void ShowSettingPopup()
+    {
+        PlaySound("UI");
+        if (settingPopup.Exists()) settingPopup!.Show();
+    }
+
+    public void ShowRatePopup()
+    {
+        if (ratePopup.Exists()) ratePopup!.Show();
+    }
+
+    /// <summary>A short notice to the player; without a notice view it goes to the log.</summary>
+    public void ShowNotify(string description)
+    {
+        if (notifyView.Exists()) notifyView!.Show(description);
+        else Log.Info("notice: " + description);
+    }
+
+    public void ShowSelectLevelXmas()
+    {
+        if (homeScreen.Exists()) homeScreen!.HideNotifySpecial();
+        if (selectLevelScreen.Exists()) selectLevelScreen!.Show();
+    }
+
+    public void ShowXmasPopup()
+    {
+        if (xmasPopup.Exists()) xmasPopup!.Show();
+    }
+
+    /// <summary>Back to the main mode with a fresh gameplay scene.</summary>
+    public void ChangeMainMode()
+    {
+        if (homeScreen.Exists())
+        {
+            homeScreen!.ClickChangeModeMain();
+            return;
+        }
+        // The way back from the Christmas result must work even in a scene without a home screen.
+        MainMode = true;
+        SceneManager.LoadScene("GamePlay");
+    }
+
+    public void ShowMark() => SetActive(mark, true);
+    public void HideMark() => SetActive(mark, false);
+
+    /// <summary>The scene's light casts no shadows from now on.</summary>
+    public void OffShadow()
+    {
+        if (directionalLight.Exists()) directionalLight!.shadows = LightShadows.None;
+    }
+
+    /// <summary>The room's enemies, handed over by the map shortly after the room starts, for the enemy icons.</summary>
+    public void SetEnemyList(List<EnemyController> listEnemy)
+    {
+        if (gamePlayScreen.Exists()) gamePlayScreen!.SetListEnemy(listEnemy);
+    }
+
+    /// <summary>One more enemy died.</summary>
+    public void KillEnemy()
+    {
+        if (gamePlayScreen.Exists()) gamePlayScreen!.KillEnemy();
+    }
+
+    public void SetInfoListEnemyForResult()
+    {
+        if (gamePlayScreen.Exists() && resultScreen.Exists()) gamePlayScreen!.SetInfoListEnemyForResult(resultScreen!);
+    }
+
+    /// <summary>Offers the rate popup one real second from now.</summary>
+    public void DelayShowRate() => StartCoroutine(ShowRateLater());
+
+    IEnumerator ShowRateLater()
+    {
+        yield return new WaitForSecondsRealtime(RateDelay);
+        // Without a popup to show, the offer is kept for a scene that has one: the screen code must not stick at
+        // RATE with nothing on screen to bring it back.
+        if (!ratePopup.Exists()) yield break;
+        _cacheScreen = _currentScreen;
+        _currentScreen = SCREEN_CODE.RATE;
+        ShowRatePopup();
+        Data.SetRateViewStatus(1);
+    }
+
+    /// <summary>The rate popup closed: back to the screen before it.</summary>
+    public void OffRatePopup()
+    {
+        DebugLine("===> MREC off rate:" + _cacheScreen);
+        _currentScreen = _cacheScreen;
+        if (resultScreen.Exists() && resultScreen!.gameObject.activeInHierarchy) MediationManager.ShowMrec(true);
+    }
+
+    static void SetActive(Component? screen, bool on)
+    {
+        if (screen.Exists()) screen!.gameObject.SetActive(on);
+    }
+
+    static void SetActive(GameObject? go, bool on)
+    {
+        if (go.Exists()) go!.SetActive(on);
+    }
+
+    static void PlaySound(string name) => SoundManager.Instance.PlaySoundByName(name);
+
+    static void DebugLine(string message)
+    {
+        if (Log.DebugEnabled) Log.Info(message);
+    }
 }

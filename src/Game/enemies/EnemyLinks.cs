@@ -1,12 +1,13 @@
 using System.Numerics;
+using Lumora.View;
 
 namespace Lumora.Controller;
 
 /// <summary>
 /// The calls an enemy makes into the rest of the game: the hero's start flag and its reactions to strikes and
 /// kills, the rumble, the camera shake, the combo announcer and the gameplay screen's kill count. They are kept
-/// in one place so that the enemy code does not depend on when each of those parts arrives, and so that tests
-/// can watch the order of a kill. Each answers like a missing object: not started, nothing done.
+/// in one place so that tests can watch the order of a kill. The hero's calls answer like a missing hero (not started,
+/// nothing done) until the hero's code takes them over.
 /// </summary>
 public static class EnemyLinks
 {
@@ -25,13 +26,13 @@ public static class EnemyLinks
     /// <summary>Whether the hero holds the pointer or runs its kill slow motion (its <c>CheckIsSlowMotion</c>).</summary>
     public static Func<PlayerController, bool> HeroIsSlowMotion = DefaultNo;
     /// <summary>A short rumble.</summary>
-    public static Action VibrateShort = DefaultCall;
+    public static Action VibrateShort = DefaultVibrate;
     /// <summary>Shakes the camera for the given seconds.</summary>
     public static Action<float> ShakeCamera = DefaultShake;
     /// <summary>The combo announcer counts a kill.</summary>
-    public static Action OnCombo = DefaultCall;
+    public static Action OnCombo = DefaultCombo;
     /// <summary>The gameplay screen counts a kill.</summary>
-    public static Action KillEnemy = DefaultCall;
+    public static Action KillEnemy = DefaultKillEnemy;
 
     /// <summary>Back to the defaults (tests, and a host that swaps the links).</summary>
     public static void Reset()
@@ -40,7 +41,9 @@ public static class EnemyLinks
         HeroOnHit = DefaultHeroOnHit;
         HeroShieldBack = HeroShowPerform = HeroCheckEnd = DefaultHeroCall;
         HeroNoBomAttack = HeroIsSlowMotion = DefaultNo;
-        VibrateShort = OnCombo = KillEnemy = DefaultCall;
+        VibrateShort = DefaultVibrate;
+        OnCombo = DefaultCombo;
+        KillEnemy = DefaultKillEnemy;
         ShakeCamera = DefaultShake;
     }
 
@@ -48,6 +51,8 @@ public static class EnemyLinks
     static void DefaultHeroOnHit(PlayerController hero, Vector3 pos, bool isExplosion) { }
     static void DefaultHeroCall(PlayerController hero) { }
     static bool DefaultNo(PlayerController hero) => false;
-    static void DefaultCall() { }
-    static void DefaultShake(float seconds) { }
+    static void DefaultVibrate() => VibrationController.VibrateShort();
+    static void DefaultShake(float seconds) => CameraShake.Instance.shakeDuration = seconds;
+    static void DefaultCombo() => FxComboView.Instance.OnCombo();
+    static void DefaultKillEnemy() => UIManager.Instance.KillEnemy();
 }

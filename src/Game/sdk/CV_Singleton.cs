@@ -41,6 +41,16 @@ public abstract class CV_Singleton<T> : Behaviour where T : Behaviour
     /// <summary>Clears the quit flag; only tests do this, the program never does.</summary>
     internal static void ClearQuitForTests() => _isQuit = false;
 
+    /// <summary>
+    /// Forgets the cached instance and the quit flag when a new run of the program begins in the same process
+    /// (the engine was reset, so whatever was cached belongs to a world that is gone).
+    /// </summary>
+    internal static void ForgetForNewRun()
+    {
+        instance = null;
+        _isQuit = false;
+    }
+
     protected override void OnDestroy()
     {
         if (ReferenceEquals(instance, this)) _isQuit = true;

@@ -54,13 +54,16 @@ internal sealed class FullscreenAdOverlay : Behaviour
         var line = OverlayUi.Label(back.transform, "HouseAdLine", HousePoster.Line(poster), 56, Color.White);
         OverlayUi.Place(line, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(920f, 200f));
 
-        var install = OverlayUi.Button(back.transform, InstallName, "PLAY NOW", 64, HousePoster.Accent(poster), HousePoster.Dark(poster), () => onClicked?.Invoke());
+        var install = OverlayUi.Button(back.transform, InstallName, "PLAY NOW", 64, HousePoster.Accent(poster), HousePoster.Dark(poster), () => onClicked?.Invoke(), radius: 80);
         OverlayUi.Place(install, new Vector2(0.5f, 0.22f), Vector2.Zero, new Vector2(620f, 170f));
 
-        countdown = OverlayUi.Label(back.transform, CountdownName, "", 48, Color.White, TextAnchor.MiddleLeft);
-        OverlayUi.Place(countdown, new Vector2(0f, 1f), new Vector2(50f, -50f), new Vector2(600f, 110f));
+        // The countdown sits on a dark pill, so it reads on every poster.
+        var pill = OverlayUi.Panel(back.transform, "HouseAdCountdownPill", new Color(0f, 0f, 0f, 0.45f), OverlayStyle.Rounded(50));
+        OverlayUi.Place(pill, new Vector2(0f, 1f), new Vector2(50f, -50f), new Vector2(format == AdFormat.Rewarded ? 430f : 250f, 110f));
+        countdown = OverlayUi.Label(pill.transform, CountdownName, "", 48, Color.White);
+        OverlayUi.Rect(countdown).Stretch();
 
-        var close = OverlayUi.Button(back.transform, CloseName, "X", 64, new Color(0f, 0f, 0f, 0.6f), Color.White, Close);
+        var close = OverlayUi.Button(back.transform, CloseName, "X", 64, new Color(0f, 0f, 0f, 0.6f), Color.White, Close, radius: 62);
         OverlayUi.Place(close, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(130f, 130f));
         closeButton = close.gameObject;
         closeButton.SetActive(closeAfter <= 0);

@@ -324,6 +324,11 @@ public sealed class HouseAdNetwork : IAdNetwork
         OverlayUi.Rect(title).Place(new Vector2(0.5f, banner ? 0.5f : 0.6f), new Vector2(0.5f, 0.5f), new Vector2(banner ? -180f : 0f, 0f), new Vector2(banner ? 420f : 800f, banner ? 120f : 220f));
         var line = OverlayUi.Label(creative.transform, name + "Line", banner ? "PLAY NOW" : HousePoster.Line(slot.poster), banner ? 44 : 52, Color.White);
         OverlayUi.Rect(line).Place(new Vector2(0.5f, banner ? 0.5f : 0.3f), new Vector2(0.5f, 0.5f), new Vector2(banner ? 220f : 0f, 0f), new Vector2(banner ? 420f : 820f, banner ? 110f : 200f));
+        // The small "Ad" tag in the corner that every ad view carries.
+        var tag = OverlayUi.Panel(creative.transform, name + "Tag", new Color(1f, 0.84f, 0.25f), OverlayStyle.Rounded(12));
+        OverlayUi.Rect(tag).Place(new Vector2(0f, 1f), new Vector2(0f, 1f), new Vector2(12f, -12f), new Vector2(banner ? 64f : 84f, banner ? 40f : 52f));
+        var tagText = OverlayUi.Label(tag.transform, "Label", "Ad", banner ? 28 : 36, new Color(0.12f, 0.1f, 0.2f));
+        OverlayUi.Rect(tagText).Stretch();
         Layout(slot);
     }
 

@@ -21,7 +21,7 @@ internal sealed class ConsentForm : Behaviour
 
         var shade = OverlayUi.Panel(root.transform, "ConsentShade", new Color(0f, 0f, 0f, 0.7f));
         OverlayUi.Rect(shade).Stretch();
-        var panel = OverlayUi.Panel(shade.transform, "ConsentPanel", Color.FromHex("#f4f1ea"));
+        var panel = OverlayUi.Panel(shade.transform, "ConsentPanel", Color.FromHex("#f4f1ea"), OverlayStyle.Rounded(44));
         OverlayUi.Place(panel, new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(940f, 1060f));
 
         var ink = Color.FromHex("#1f2330");

@@ -11,6 +11,19 @@ public static class OverlayOrder
     public const int ConsentForm = 31000;
 }
 
+/// <summary>
+/// The look the services' overlays borrow from the game: the content sets a maker of nine-sliced rounded sprites at
+/// start-up, so the consent form and the house ads have the same rounded panels and buttons as the game's screens.
+/// Without one (tests) the overlays are drawn square.
+/// </summary>
+public static class OverlayStyle
+{
+    /// <summary>A rounded sprite of the given corner radius, in canvas units, tinted by the image colour.</summary>
+    public static Func<int, Sprite>? RoundedSprite { get; set; }
+
+    internal static Sprite? Rounded(int radius) => RoundedSprite?.Invoke(radius);
+}
+
 /// <summary>Small builders for the overlays the services draw with the engine's UI model.</summary>
 internal static class OverlayUi
 {
@@ -33,6 +46,8 @@ internal static class OverlayUi
         var image = go.AddComponent<Image>();
         image.color = color;
         image.sprite = sprite;
+        // A sprite with a border is nine-sliced, so its rounded corners keep their size at any size of panel.
+        if (sprite != null && sprite.border != Vector4.Zero) image.type = ImageType.Sliced;
         return image;
     }
 
@@ -47,9 +62,10 @@ internal static class OverlayUi
         return label;
     }
 
-    public static OverlayButton Button(Transform parent, string name, string caption, int fontSize, Color background, Color textColor, Action onClick)
+    /// <summary>A button with a rounded background of corner <paramref name="radius"/> (0: square).</summary>
+    public static OverlayButton Button(Transform parent, string name, string caption, int fontSize, Color background, Color textColor, Action onClick, int radius = 32)
     {
-        var image = Panel(parent, name, background);
+        var image = Panel(parent, name, background, radius > 0 ? OverlayStyle.Rounded(radius) : null);
         var button = image.gameObject.AddComponent<OverlayButton>();
         button.onClick = onClick;
         var label = Label(image.transform, "Label", caption, fontSize, textColor);

@@ -6,7 +6,9 @@ namespace Platform;
 /// <summary>
 /// Remote configuration on the desktop: the values come from <see cref="PlatformSettings.RemoteConfigUrl"/> (http or
 /// https only) or, without one, from "remote-config.json" in the data folder. A fetch runs in the background with a
-/// time limit and a size limit; its result is applied on the main thread.
+/// time limit and a size limit; its result is applied on the main thread. A service made to read at once (the
+/// headless host, whose runs must repeat exactly) reads only the data folder's file, during the fetch call, and
+/// completes on the next frame.
 /// </summary>
 public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
 {
@@ -20,10 +22,12 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     bool fetchedActivated = true;
     int fetchCounter, newestApplied;
     HttpClient? http;
+    readonly bool readAtOnce;
 
-    public RemoteConfigService(PlatformSettings settings, Func<DateTime>? utcClock = null)
+    public RemoteConfigService(PlatformSettings settings, Func<DateTime>? utcClock = null, bool readAtOnce = false)
     {
         this.settings = settings;
+        this.readAtOnce = readAtOnce;
         clock = utcClock ?? (() => DateTime.UtcNow);
         Info = new RemoteConfigInfo(RemoteConfigFetchStatus.NoFetchYet, RemoteConfigFailureReason.None, DateTime.MinValue, null);
         MainThread.EnsureInstalled();
@@ -64,7 +68,9 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
     }
 
     /// <summary>The place a fetch reads, as named in messages (an address without its query or user part).</summary>
-    public string SourceName => settings.RemoteConfigUrl is { } u ? Describe(u) : $"{FileName} in {settings.DataFolder}";
+    public string SourceName => Url is { } u ? Describe(u) : $"{FileName} in {settings.DataFolder}";
+
+    Uri? Url => readAtOnce ? null : settings.RemoteConfigUrl;
 
     public void Fetch(TimeSpan cacheExpiration, Action? onComplete = null)
     {
@@ -75,7 +81,7 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
         }
         int id = ++fetchCounter;
         Info = Info with { LastFetchStatus = RemoteConfigFetchStatus.Pending };
-        var url = settings.RemoteConfigUrl;
+        var url = Url;
         var folder = settings.DataFolder;
         var timeout = TimeSpan.FromSeconds(Math.Max(0.05, settings.RemoteConfigTimeoutSeconds));
         int limit = Math.Max(16, settings.RemoteConfigMaxBytes);
@@ -85,32 +91,41 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             MainThread.Post(() => Complete(id, null, $"remote config: '{source}' is not an http or https address; the values in force stay", onComplete));
             return;
         }
+        if (readAtOnce)
+        {
+            var (v, e) = Read(null, null, folder, limit, timeout, source).GetAwaiter().GetResult();
+            MainThread.Post(() => Complete(id, v, e, onComplete));
+            return;
+        }
         var client = url != null ? Http() : null;
         _ = Task.Run(async () =>
         {
-            Dictionary<string, string>? values = null;
-            string? error;
-            using var cts = new CancellationTokenSource(timeout);
-            try
-            {
-                var bytes = url != null
-                    ? await ReadHttp(client!, url, limit, cts.Token).ConfigureAwait(false)
-                    : await ReadFile(Path.Combine(folder, FileName), limit, cts.Token).ConfigureAwait(false);
-                values = RemoteConfigDocument.Parse(bytes, out var fault);
-                error = fault == null ? null : $"remote config: {source} is malformed: {fault}; the values in force stay";
-            }
-            catch (OperationCanceledException) when (cts.IsCancellationRequested)
-            {
-                error = $"remote config: no answer from {source} within {timeout.TotalSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s; the values in force stay";
-            }
-            catch (FetchException e) { error = $"remote config: {e.Message}; the values in force stay"; }
-            catch (HttpRequestException e) { error = $"remote config: could not reach {source} ({e.Message}); the values in force stay"; }
-            catch (Exception e) when (e is IOException or UnauthorizedAccessException)
-            {
-                error = $"remote config: {source} could not be read ({e.Message}); the values in force stay";
-            }
+            var (values, error) = await Read(url, client, folder, limit, timeout, source).ConfigureAwait(false);
             MainThread.Post(() => Complete(id, values, error, onComplete));
         });
+    }
+
+    static async Task<(Dictionary<string, string>? values, string? error)> Read(Uri? url, HttpClient? client, string folder, int limit, TimeSpan timeout, string source)
+    {
+        using var cts = new CancellationTokenSource(timeout);
+        try
+        {
+            var bytes = url != null
+                ? await ReadHttp(client!, url, limit, cts.Token).ConfigureAwait(false)
+                : await ReadFile(Path.Combine(folder, FileName), limit, cts.Token).ConfigureAwait(false);
+            var values = RemoteConfigDocument.Parse(bytes, out var fault);
+            return (values, fault == null ? null : $"remote config: {source} is malformed: {fault}; the values in force stay");
+        }
+        catch (OperationCanceledException) when (cts.IsCancellationRequested)
+        {
+            return (null, $"remote config: no answer from {source} within {timeout.TotalSeconds.ToString("0.##", CultureInfo.InvariantCulture)} s; the values in force stay");
+        }
+        catch (FetchException e) { return (null, $"remote config: {e.Message}; the values in force stay"); }
+        catch (HttpRequestException e) { return (null, $"remote config: could not reach {source} ({e.Message}); the values in force stay"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException)
+        {
+            return (null, $"remote config: {source} could not be read ({e.Message}); the values in force stay");
+        }
     }
 
     void Complete(int id, Dictionary<string, string>? values, string? error, Action? onComplete)

@@ -46,6 +46,14 @@ public sealed class PlatformSettings
     public double AdViewRetrySeconds { get; set; } = 10.0;
     /// <summary>Key of the ad SDK; a secret, never logged or written anywhere.</summary>
     public string AdSdkKey { get; set; } = "";
+    /// <summary>Ad unit ids of the five formats ("interstitialUnitId", "rewardedUnitId", "bannerUnitId", "mrecUnitId", "appOpenUnitId").</summary>
+    public string InterstitialUnitId { get; set; } = "lumora_inter";
+    public string RewardedUnitId { get; set; } = "lumora_rewarded";
+    public string BannerUnitId { get; set; } = "lumora_banner";
+    public string MrecUnitId { get; set; } = "lumora_mrec";
+    public string AppOpenUnitId { get; set; } = "lumora_app_open";
+    /// <summary>The app-open unit used when <see cref="AppOpenUnitId"/> is empty ("appOpenTestUnitId").</summary>
+    public string AppOpenTestUnitId { get; set; } = "lumora_app_open_test";
     /// <summary>Name of the network that serves the ads, as reported in each ad's info ("adNetworkName").</summary>
     public string AdNetworkName { get; set; } = "HouseAds";
     /// <summary>Name of the mediation platform, sent as "ad_platform" by the game ("mediationPlatformName").</summary>
@@ -66,6 +74,8 @@ public sealed class PlatformSettings
     public ConsentGeography ConsentGeography { get; set; } = ConsentGeography.Eea;
 
     // Attribution
+    /// <summary>Tag of the build, naming who made it ("buildTag").</summary>
+    public string BuildTag { get; set; } = "desktop";
     /// <summary>Host name given to the attribution service ("attributionHost").</summary>
     public string AttributionHost { get; set; } = "attribution.local";
 
@@ -148,6 +158,12 @@ public sealed class PlatformSettings
                 if (v.ValueKind == JsonValueKind.String) AdSdkKey = v.GetString()!.Trim();
                 else Problem($"{FileName}: 'adSdkKey' must be a string; it was ignored");
                 break;
+            case "interstitialUnitId": InterstitialUnitId = UnitId(name, v, InterstitialUnitId); break;
+            case "rewardedUnitId": RewardedUnitId = UnitId(name, v, RewardedUnitId); break;
+            case "bannerUnitId": BannerUnitId = UnitId(name, v, BannerUnitId); break;
+            case "mrecUnitId": MrecUnitId = UnitId(name, v, MrecUnitId); break;
+            case "appOpenUnitId": AppOpenUnitId = UnitId(name, v, AppOpenUnitId); break;
+            case "appOpenTestUnitId": AppOpenTestUnitId = Name(name, v, AppOpenTestUnitId); break;
             case "adNetworkName": AdNetworkName = Name(name, v, AdNetworkName); break;
             case "mediationPlatformName": MediationPlatformName = Name(name, v, MediationPlatformName); break;
             case "appOpenPlatformName": AppOpenPlatformName = Name(name, v, AppOpenPlatformName); break;
@@ -164,6 +180,7 @@ public sealed class PlatformSettings
                 else if (g is "not_eea" or "noteea") ConsentGeography = ConsentGeography.NotEea;
                 else Bad(name, v, "\"eea\" or \"not_eea\"");
                 break;
+            case "buildTag": BuildTag = Name(name, v, BuildTag); break;
             case "attributionHost": AttributionHost = Name(name, v, AttributionHost); break;
             case "storeId":
                 if (v.ValueKind == JsonValueKind.String && IsStoreId(v.GetString()!)) StoreId = v.GetString()!;
@@ -196,6 +213,14 @@ public sealed class PlatformSettings
     {
         if (v.ValueKind == JsonValueKind.String && v.GetString()!.Trim().Length > 0) return v.GetString()!.Trim();
         Bad(name, v, "a non-empty string");
+        return fallback;
+    }
+
+    // An empty id is allowed: it switches its format off ("key empty").
+    string UnitId(string name, JsonElement v, string fallback)
+    {
+        if (v.ValueKind == JsonValueKind.String) return v.GetString()!.Trim();
+        Bad(name, v, "a string");
         return fallback;
     }
 

@@ -30,7 +30,8 @@ public class CommandLineTests
             Assert.Equal(3, lines.Length);
             Assert.Equal(30, (int)lines[0]["frame"]!);
             Assert.Equal(60, (int)lines[1]["frame"]!);
-            Assert.Equal("Loading", (string?)lines[2]["scene"]);
+            // The services answer within a few frames and end the loading screen long before the bar would.
+            Assert.Equal("GamePlay", (string?)lines[2]["scene"]);
         }
         finally { File.Delete(script); }
     }

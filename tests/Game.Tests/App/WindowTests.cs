@@ -11,6 +11,9 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory();
         try
         {
+            // A player who declined ads earlier: no form covers the loading screen, and without the ad layer nothing
+            // ends it before its bar does.
+            File.WriteAllText(Path.Combine(dir.FullName, "consent.json"), "{ \"choice\": \"declined\" }");
             var shot = Path.Combine(dir.FullName, "loading.png");
             var (exit, _, stderr) = LumoraProcess.Run("--data-dir", dir.FullName, "--screenshot", shot, "--after", "1.5");
             Assert.True(exit == 0, stderr);

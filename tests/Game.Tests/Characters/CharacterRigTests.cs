@@ -4,16 +4,16 @@ using Game.Content.Characters;
 
 namespace Lumora.Tests.Characters;
 
-public class CharacterRigTests : GameTest
+public class CharacterRigTests : CharacterTest
 {
     // Clip files address bones by these paths: renaming or moving a bone breaks every clip.
     static readonly string[] DocumentedPaths =
     [
-        "Hips", "Hips/Spine", "Hips/Spine/Chest", "Hips/Spine/Chest/Neck", "Hips/Spine/Chest/Neck/Head",
-        "Hips/Spine/Chest/UpperArmL", "Hips/Spine/Chest/UpperArmL/LowerArmL", "Hips/Spine/Chest/UpperArmL/LowerArmL/HandL",
-        "Hips/Spine/Chest/UpperArmR", "Hips/Spine/Chest/UpperArmR/LowerArmR", "Hips/Spine/Chest/UpperArmR/LowerArmR/HandR",
-        "Hips/UpperLegL", "Hips/UpperLegL/LowerLegL", "Hips/UpperLegL/LowerLegL/FootL",
-        "Hips/UpperLegR", "Hips/UpperLegR/LowerLegR", "Hips/UpperLegR/LowerLegR/FootR",
+        "Body/Hips", "Body/Hips/Spine", "Body/Hips/Spine/Chest", "Body/Hips/Spine/Chest/Neck", "Body/Hips/Spine/Chest/Neck/Head",
+        "Body/Hips/Spine/Chest/UpperArmL", "Body/Hips/Spine/Chest/UpperArmL/LowerArmL", "Body/Hips/Spine/Chest/UpperArmL/LowerArmL/HandL",
+        "Body/Hips/Spine/Chest/UpperArmR", "Body/Hips/Spine/Chest/UpperArmR/LowerArmR", "Body/Hips/Spine/Chest/UpperArmR/LowerArmR/HandR",
+        "Body/Hips/UpperLegL", "Body/Hips/UpperLegL/LowerLegL", "Body/Hips/UpperLegL/LowerLegL/FootL",
+        "Body/Hips/UpperLegR", "Body/Hips/UpperLegR/LowerLegR", "Body/Hips/UpperLegR/LowerLegR/FootR",
     ];
 
     static GameObject Built(RigLook look)
@@ -54,12 +54,46 @@ public class CharacterRigTests : GameTest
         var lean = Built(new RigLook()); var heavy = Built(new RigLook { bulk = 1.3f });
         float Waist(GameObject model)
         {
-            var (min, max) = Bounds(model.transform.Find("Hips/Spine")!.gameObject, recurse: false);
+            var (min, max) = Bounds(model.transform.Find("Body/Hips/Spine")!.gameObject, recurse: false);
             return max.X - min.X;
         }
         Assert.Equal(1.3f, Waist(heavy) / Waist(lean), 0.01f);
         foreach (var b in RigBones.All)
             Assert.Equal(lean.transform.Find(b.path)!.position, heavy.transform.Find(b.path)!.position);
+    }
+
+    [Fact]
+    public void Ragdoll_bodies_follow_the_pose_until_let_go_then_fall_together_onto_the_floor()
+    {
+        BootBareScene();
+        var floor = new GameObject("Floor");
+        floor.transform.position = new Vector3(0, -0.5f, 0);
+        floor.AddComponent<BoxCollider>().size = new Vector3(20, 1, 20);
+
+        var model = new GameObject("Model");
+        var rig = CharacterRig.Build(model.transform, new RigLook());
+        var bodies = RigRagdoll.AddBodies(rig);
+        Assert.All(bodies, b => Assert.True(b.isKinematic));
+        Assert.All(model.GetComponentsInChildren<Collider>(true), c => Assert.False(c.enabled));
+        var hipsAtRest = rig.hips.position;
+        Seconds(0.3);
+        Assert.Equal(hipsAtRest, rig.hips.position);
+
+        foreach (var c in model.GetComponentsInChildren<Collider>(true)) c.enabled = true;
+        foreach (var b in bodies) b.isKinematic = false;
+        bodies[0].AddForce(new Vector3(3f, 0, 0), ForceMode.VelocityChange);
+        Seconds(1.5);
+
+        Assert.InRange(rig.hips.position.Y, 0.03f, hipsAtRest.Y - 0.3f);
+        // The joints hold: every bone is still where its parent's joint is.
+        foreach (var part in RigRagdoll.Parts)
+        {
+            if (part.parentBone == null) continue;
+            var spec = RigBones.Find(part.bone)!;
+            float gap = Vector3.Distance(rig[part.bone].localPosition, spec.restPosition);
+            Assert.True(gap < 0.05f, $"{part.bone} came {gap:0.000} off its joint");
+        }
+        foreach (var b in RigBones.All) Assert.True(rig[b.name].position.Y > -0.05f, $"{b.name} sank through the floor");
     }
 
     /// <summary>Model-space box around every vertex of every mesh.</summary>

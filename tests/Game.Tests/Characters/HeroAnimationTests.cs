@@ -5,7 +5,7 @@ using Lumora.Controller;
 
 namespace Lumora.Tests.Characters;
 
-public class HeroAnimationTests : GameTest
+public class HeroAnimationTests : CharacterTest
 {
     // The hero's centre stands 0.8 above a floor, 0.47 off a wall and 1.2 under a ceiling; in the rig's own
     // units (the model's Body) the surfaces therefore lie here.
@@ -55,7 +55,7 @@ public class HeroAnimationTests : GameTest
             Assert.Equal(Path.GetFileNameWithoutExtension(file), clip!.name);
             Assert.NotEmpty(clip.tracks);
             foreach (var track in clip.tracks)
-                Assert.True(model.transform.Find(HeroModelBuilder.BodyName + "/" + track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
+                Assert.True(model.transform.Find(track.path) != null, $"{clip.name} keys '{track.path}', which is no bone of the rig");
         }
     }
 
@@ -83,49 +83,53 @@ public class HeroAnimationTests : GameTest
     {
         var model = Object.Instantiate(Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + skin)!);
         var anim = model.GetComponent<PlayerAnimationConrtoller>()!.anim!;
-        Assert.Same(model.transform.Find(HeroModelBuilder.BodyName)!.GetComponent<Animator>(), anim);
+        Assert.Same(model.GetComponent<Animator>(), anim);
         return (model, anim);
     }
 
     string Playing(Animator a) => a.GetCurrentAnimatorStateInfo().name;
 
-    [Fact]
-    public void A_landing_plays_once_then_idles_and_a_repeated_idle_trigger_does_not_land_again()
+    [Theory]
+    [InlineData("swing1", 1, "Ground")]
+    [InlineData("swing2", 2, "Wall")]
+    [InlineData("swing3", 3, "Celing")]
+    public void A_landing_plays_once_then_idles_and_a_repeated_idle_trigger_does_not_land_again(string swing, int place, string clips)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         Seconds(0.05);
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
         Assert.Equal("Ground_Idle", anim.currentClipName);
 
-        anim.SetTrigger("swing1");
+        anim.SetTrigger(swing);
         Seconds(0.2);
-        Assert.Equal("Swing_01", Playing(anim));
-        anim.SetTrigger("idle1");
+        Assert.Equal("Swing_0" + swing[^1], Playing(anim));
+        anim.SetTrigger("idle" + place);
         Seconds(0.05);
-        Assert.Equal("Ground_Rebounce", Playing(anim));
+        Assert.Equal(clips + "_Rebounce", Playing(anim));
         Seconds(0.6);
-        Assert.Equal("Ground_Idle", Playing(anim));
+        Assert.Equal(clips + "_Idle", Playing(anim));
 
-        anim.SetTrigger("idle1");
+        anim.SetTrigger("idle" + place);
         Seconds(0.05);
-        Assert.False(anim.IsTriggerSet("idle1"));
-        Assert.Equal("Ground_Idle", anim.currentClipName);
+        Assert.False(anim.IsTriggerSet("idle" + place));
+        Assert.Equal(clips + "_Idle", anim.currentClipName);
         Seconds(0.5);
-        Assert.Equal("Ground_Idle", anim.currentClipName);
+        Assert.Equal(clips + "_Idle", anim.currentClipName);
     }
 
     [Fact]
-    public void An_aim_trigger_set_while_the_aim_is_held_is_used_up_and_cannot_cut_a_swing_played_later()
+    public void An_aim_trigger_set_while_the_aim_is_held_is_used_up_without_moving_the_arm_and_cannot_cut_a_later_swing()
     {
-        Boot();
-        var (_, anim) = LiveModel();
+        BootBareScene();
+        var (model, anim) = LiveModel();
         Seconds(0.05);
         anim.SetTrigger("see2");
         anim.speed = 0f;
         anim.Play("Aim_Wall", 0, 200f / 360f);
         Seconds(0.05);
         Assert.False(anim.IsTriggerSet("see2"));
+        Assert.True(ArmError(model, HeroPlace.Wall, 200f) < 8f, "taking the aim trigger moved the held arm");
         anim.speed = 1f;
         anim.Play("Swing_02");
         Seconds(0.3);
@@ -133,17 +137,30 @@ public class HeroAnimationTests : GameTest
     }
 
     [Fact]
-    public void Death_is_final_until_rebind()
+    public void A_hero_that_lives_through_a_blast_lands_or_aims_out_of_the_death_pose_and_rebind_starts_afresh()
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         Seconds(0.05);
         anim.SetTrigger("die");
         Seconds(0.1);
         Assert.Equal("Die", Playing(anim));
-        foreach (var t in new[] { "idle1", "idle4", "see1", "swing3" }) anim.SetTrigger(t);
         Seconds(1);
         Assert.Equal("Die", Playing(anim));
+        anim.SetTrigger("idle1");
+        Seconds(0.05);
+        Assert.Equal("Ground_Rebounce", Playing(anim));
+        Seconds(0.6);
+        Assert.Equal("Ground_Idle", Playing(anim));
+
+        anim.SetTrigger("die");
+        Seconds(0.3);
+        anim.SetTrigger("see4");
+        Seconds(0.05);
+        Assert.Equal("Aim_Air", Playing(anim));
+
+        anim.SetTrigger("die");
+        Seconds(0.1);
         anim.Rebind();
         Seconds(0.05);
         Assert.Equal("Aim_Ground_Idle", Playing(anim));
@@ -155,8 +172,8 @@ public class HeroAnimationTests : GameTest
         anim.speed = 0f;
         anim.Play(state, 0, normalizedTime);
         anim.Evaluate(0f);
-        var body = anim.transform;
-        return body.InverseTransformPoint(body.Find(RigBones.PathOf(bone))!.TransformPoint(local));
+        var root = anim.transform;
+        return root.Find(RigBones.Body)!.InverseTransformPoint(root.Find(RigBones.PathOf(bone))!.TransformPoint(local));
     }
 
     [Theory]
@@ -167,15 +184,23 @@ public class HeroAnimationTests : GameTest
     [InlineData("Air", 10f), InlineData("Air", 120f), InlineData("Air", 230f), InlineData("Air", 340f)]
     public void Aim_poses_point_the_throwing_arm_along_the_aim(string place, float degrees)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         var p = Enum.Parse<HeroPlace>(place);
-        string side = AimClipGenerator.AimingSide(p);
-        var shoulder = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "UpperArm" + side, Vector3.Zero);
-        var fingers = PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, "Hand" + side, new Vector3(0, -0.1f, 0));
-        var pointing = Vector3.Normalize(fingers - shoulder);
-        float error = MathF.Acos(Math.Clamp(Vector3.Dot(pointing, AimClipGenerator.AimDirection(degrees)), -1f, 1f)) * Mathf.Rad2Deg;
+        PosedPoint(anim, HeroAnimation.AimState(p), degrees / 360f, RigBones.Hips, Vector3.Zero);
+        float error = ArmError(anim.gameObject, p, degrees);
         Assert.True(error < 8f, $"{place} aim at {degrees}° points {error:0.0}° off");
+    }
+
+    /// <summary>Degrees between the throwing arm, as posed now, and the aim direction of <paramref name="degrees"/>.</summary>
+    static float ArmError(GameObject model, HeroPlace place, float degrees)
+    {
+        string side = AimClipGenerator.AimingSide(place);
+        var body = model.transform.Find(RigBones.Body)!;
+        var shoulder = body.InverseTransformPoint(model.transform.Find(RigBones.PathOf("UpperArm" + side))!.position);
+        var fingers = body.InverseTransformPoint(model.transform.Find(RigBones.PathOf("Hand" + side))!.TransformPoint(new Vector3(0, -0.1f, 0)));
+        var pointing = Vector3.Normalize(fingers - shoulder);
+        return MathF.Acos(Math.Clamp(Vector3.Dot(pointing, AimClipGenerator.AimDirection(degrees)), -1f, 1f)) * Mathf.Rad2Deg;
     }
 
     public static TheoryData<string, float, string, int, float> Contacts() => new()
@@ -194,7 +219,7 @@ public class HeroAnimationTests : GameTest
     [MemberData(nameof(Contacts))]
     public void Poses_touch_the_surface_they_hold_on_to(string state, float time, string bone, int axis, float expected)
     {
-        Boot();
+        BootBareScene();
         var (_, anim) = LiveModel();
         // Soles: the bottom of the boot below the ankle; hands: the wrist, which sits a palm's depth off the surface.
         var local = bone.StartsWith("Foot") ? new Vector3(0, -0.08f, 0.045f) : Vector3.Zero;

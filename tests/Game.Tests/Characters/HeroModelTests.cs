@@ -6,7 +6,7 @@ using Lumora.Controller;
 
 namespace Lumora.Tests.Characters;
 
-public class HeroModelTests : GameTest
+public class HeroModelTests : CharacterTest
 {
     public static TheoryData<int> SkinIds()
     {
@@ -37,8 +37,8 @@ public class HeroModelTests : GameTest
         // Enemies built on the same rig rely on the visible body being the model root's second child.
         var body = root.GetChild(1);
         Assert.Equal(HeroModelBuilder.BodyName, body.name);
-        Assert.Same(body.GetComponent<Animator>(), driver.anim);
-        var rig = CharacterRig.Bind(body);
+        Assert.Same(model.GetComponent<Animator>(), driver.anim);
+        var rig = CharacterRig.Bind(root);
         Assert.NotNull(rig);
 
         Assert.False(driver.arrow!.activeSelf);
@@ -73,16 +73,18 @@ public class HeroModelTests : GameTest
     }
 
     [Fact]
-    public void Every_skin_looks_different()
+    public void Every_skin_has_its_own_colours()
     {
+        // The shop and the avatar pictures tell skins apart at a glance, so no two may share their palette.
         var seen = new Dictionary<string, int>();
         foreach (var id in SkinIds())
         {
-            var signature = string.Join(";", Model(id).GetComponentsInChildren<MeshRenderer>(true)
-                .Select(r => $"{r.name}:{r.mesh!.name}:{r.sharedMaterial!.color}:{r.transform.localScale}")
-                .Order(StringComparer.Ordinal));
-            Assert.False(seen.TryGetValue(signature, out var twin), $"skins {twin} and {id} look the same");
-            seen[signature] = id;
+            var body = Model(id).transform.Find(HeroModelBuilder.BodyName)!.gameObject;
+            var palette = string.Join(";", body.GetComponentsInChildren<MeshRenderer>(true)
+                .Where(r => r.sharedMaterial!.shader != Material.Unlit)
+                .Select(r => r.sharedMaterial!.color.ToString()).Distinct().Order(StringComparer.Ordinal));
+            Assert.False(seen.TryGetValue(palette, out var twin), $"skins {twin} and {id} have the same colours");
+            seen[palette] = id;
         }
     }
 

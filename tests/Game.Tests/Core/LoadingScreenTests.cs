@@ -11,6 +11,8 @@ public class LoadingScreenTests : GameTest
     public LoadingScreenTests()
     {
         SceneManager.sceneLoaded += s => { if (s.name == "GamePlay") gamePlayLoads++; };
+        // The consent service never answers, so the SDK layer never ends the loading screen: the bar (or the test) does.
+        Platform.Services.InstallDoubles().Consent.AutoComplete = false;
         Boot();
     }
 

@@ -113,6 +113,39 @@ public class RoomBuilderTests : GameTest
         Assert.Equal("no", gate.Get("closed"));
     }
 
+    [Theory]
+    [InlineData("torch")]
+    [InlineData("lamp")]
+    [InlineData("snowman")]
+    public void Decorations_are_looks_behind_the_play_plane_and_nothing_else(string look)
+    {
+        // Hanging under the top rock, or standing on the little ledge.
+        var text = (look == "snowman" ? Text.Replace("#.......#\n#.##..k.#", "#..d....#\n#.##..k.#") : Text.Replace("#...W...#", "#d..W...#"))
+            .Replace("W: weight", "W: weight\nd: deco look=" + look);
+        var root = RoomBuilder.Build(Read(text));
+        var deco = Children(root.transform.Find("Objects")!).Single(t => t.gameObject.GetComponent<RoomObjectData>()!.kind == "deco");
+        var renderers = deco.gameObject.GetComponentsInChildren<MeshRenderer>();
+        Assert.NotEmpty(renderers);
+        Assert.All(renderers, r => Assert.True(r.transform.position.Z > RoomBuilder.PlayDepth + 0.5f, "a decoration hangs behind the play plane"));
+        Assert.Empty(deco.gameObject.GetComponentsInChildren<Collider>(true));
+        Assert.Equal(look, deco.gameObject.GetComponent<RoomObjectData>()!.Get("look"));
+    }
+
+    [Fact]
+    public void Every_look_of_the_room_lies_within_it_apart_from_the_backdrop_and_surround()
+    {
+        var room = Read(Text.Replace("W: weight", "W: weight\nd: deco look=torch").Replace("#.......#\n#s", "#..d....#\n#s"));
+        var root = RoomBuilder.Build(room);
+        float half = room.Width / 2f;
+        foreach (var r in root.GetComponentsInChildren<MeshRenderer>(true))
+        {
+            if (r.transform.IsChildOf(root.transform.Find("Background")!) || r.transform.IsChildOf(root.transform.Find("Surround")!)) continue;
+            var p = r.transform.position;
+            Assert.True(p.X >= -half && p.X <= half && p.Y >= 0 && p.Y <= room.Height && MathF.Abs(p.Z - RoomBuilder.PlayDepth) <= 1.5f,
+                $"{r.gameObject.name} under {r.transform.parent!.name} stands at {p}, outside the room");
+        }
+    }
+
     [Fact]
     public void Prefabs_are_copied_in_at_the_objects_anchor_facing_their_way()
     {
@@ -157,20 +190,21 @@ public class RoomBuilderTests : GameTest
         try
         {
             Directory.CreateDirectory(Path.Combine(dir, "Levels"));
-            File.WriteAllText(Path.Combine(dir, "Levels", "Level 5.room"), Text);
-            File.WriteAllText(Path.Combine(dir, "Levels", "Level 6.room"), Text.Replace("type=sword", "type=ninja"));
+            File.WriteAllText(Path.Combine(dir, "Levels", "Trial 5.room"), Text);
+            File.WriteAllText(Path.Combine(dir, "Levels", "Trial 6.room"), Text.Replace("type=sword", "type=ninja"));
             Resources.AddProvider(new RoomResourceProvider(dir));
 
-            var room = Resources.Load<GameObject>("Levels/Level 5");
+            var room = Resources.Load<GameObject>("Levels/Trial 5");
             Assert.NotNull(room);
-            Assert.Equal("Level 5", room!.name);
-            Assert.Same(room, Resources.Load<GameObject>("Levels/Level 5"));
+            Assert.Equal("Trial 5", room!.name);
+            Assert.Same(room, Resources.Load<GameObject>("Levels/Trial 5"));
 
             using var log = Log.StartCapture();
-            Assert.Null(Resources.Load<GameObject>("Levels/Level 6"));
-            Assert.True(log.Contains(LogLevel.Error, "Levels/Level 6.room:17: marker 'E': type=ninja"));
-            Assert.Null(Resources.Load<GameObject>("Levels/Level 7"));
-            Assert.Null(Resources.Load<GameObject>("Prefabs/Level 5"));
+            Assert.Null(Resources.Load<GameObject>("Levels/Trial 6"));
+            Assert.True(log.Contains(LogLevel.Error, "Levels/Trial 6.room:17: marker 'E': type=ninja"));
+            Assert.Null(Resources.Load<GameObject>("Levels/Trial 7"));
+            Assert.Null(Resources.Load<GameObject>("Prefabs/Trial 5"));
+            Assert.Null(Resources.Load<GameObject>("Levels/../Levels/Trial 5")); // no path steps out of the room folders
         }
         finally { Directory.Delete(dir, true); }
     }

@@ -82,6 +82,8 @@ public class RoomCheckerTests
         { "candy outside Christmas", Edit(("#.......#\n#H.....E#", "#...c...#\n#H.....E#"), ("H: hero", "H: hero\nc: candy score=2")), 15, "candy belongs to Christmas rooms" },
         { "tutorial at Christmas", Edit(("background: castle", "background: snow\nchristmas: yes\ntutorial: yes"), ("H: hero", "H: hero score=3"), ("type=sword", "type=sword score=1")), 2, "a tutorial room cannot be a Christmas room" },
         { "shield bearer at Christmas", Edit(("background: castle", "background: snow\nchristmas: yes"), ("H: hero", "H: hero score=3"), ("type=sword", "type=shield left=2 score=1")), 16, "Christmas rooms hold sword fighters, throwers and box carriers" },
+        { "lamp in mid-air", Edit(("#.......#\n#.......#\n#.......#\n#.......#\n#H", "#.......#\n#...l...#\n#.......#\n#.......#\n#H"), ("H: hero", "H: hero\nl: deco look=lamp")), 7, "a lamp hangs from rock" },
+        { "snowman in mid-air", Edit(("#.......#\n#.......#\n#H", "#...s...#\n#.......#\n#H"), ("H: hero", "H: hero\ns: deco look=snowman")), 8, "a snowman stands on something" },
         { "unreachable enemy", Edit(("#.......#\n#.......#\n#H.....E#", "#.....###\n#.....#.#\n#H....#E#")), 10, "enemy 'E' (line 10, column 8) cannot be reached" },
     };
 

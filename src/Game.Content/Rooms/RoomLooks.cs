@@ -1,0 +1,201 @@
+using System.Numerics;
+using Engine;
+
+namespace Game.Content.Rooms;
+
+/// <summary>
+/// The parts of a room that are only looks: meshes placed as children, the rock that surrounds the room beyond
+/// its grid, and the far backdrop the map moves with the camera rig, with its sky and the shapes of its theme.
+/// Nothing here has a collider.
+/// </summary>
+public static class RoomLooks
+{
+    /// <summary>How far the surround's rock reaches past the grid on every side: more than the view ever shows.</summary>
+    const float SurroundReach = 30f;
+    const int SkyBands = 14;
+    const float BackdropWidth = 44f;
+    const float BackdropHeight = 64f;
+
+    /// <summary>
+    /// A child that draws a mesh: Cube spans one unit, Sphere one unit across, Cylinder is two tall and one
+    /// across, Cone one across and one tall from its base. The scale makes the size.
+    /// </summary>
+    public static Transform Part(Transform parent, string name, Mesh mesh, Vector3 position, Vector3 scale, Material material, float turn = 0f)
+    {
+        var t = new GameObject(name, parent).transform;
+        t.localPosition = position;
+        t.localScale = scale;
+        if (turn != 0f) t.localRotation = VectorMath.Euler(0, 0, turn);
+        var renderer = t.gameObject.AddComponent<MeshRenderer>();
+        renderer.mesh = mesh;
+        renderer.sharedMaterial = material;
+        return t;
+    }
+
+    /// <summary>Rock beyond the edges of the grid, in the room's colour, so no view ever looks past the room into nothing.</summary>
+    public static void Surround(Transform parent, Room room, RoomPalette palette, float depth, float thickness)
+    {
+        var material = palette.RockMaterial;
+        float w = room.Width, h = room.Height, r = SurroundReach;
+        Part(parent, "Left", Primitives.Cube, new Vector3(-w * 0.5f - r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
+        Part(parent, "Right", Primitives.Cube, new Vector3(w * 0.5f + r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
+        Part(parent, "Below", Primitives.Cube, new Vector3(0, -r * 0.5f, depth), new Vector3(w, r, thickness), material);
+        Part(parent, "Above", Primitives.Cube, new Vector3(0, h + r * 0.5f, depth), new Vector3(w, r, thickness), material);
+    }
+
+    /// <summary>
+    /// Stones set into the front of the rock, a shade lighter or darker, on some cells picked by their place
+    /// (the same room always looks the same), so that large blocks do not read as flat panels.
+    /// </summary>
+    public static void Stones(Transform parent, Room room, RoomPalette palette, float front)
+    {
+        var light = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 1.22f));
+        var dark = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 0.84f));
+        for (int r = 0; r < room.Height; r++)
+            for (int c = 0; c < room.Width; c++)
+            {
+                if (!room.IsSolid(c, r)) continue;
+                uint h = Mix((uint)(c * 73856093) ^ (uint)(r * 19349663) ^ 0x9e3779b9u);
+                if (h % 8 > 3) continue;
+                float w = 0.4f + (h >> 4) % 4 * 0.1f, hgt = 0.25f + (h >> 8) % 3 * 0.08f;
+                float x = c + 0.5f - room.Width * 0.5f + ((int)((h >> 12) % 5) - 2) * 0.05f;
+                float y = r + 0.5f + ((int)((h >> 16) % 5) - 2) * 0.05f;
+                Part(parent, "Stone", Primitives.Cube, new Vector3(x, y, front - 0.01f), new Vector3(w, hgt, 0.04f), (h >> 20) % 2 == 0 ? light : dark);
+            }
+    }
+
+    static uint Mix(uint h)
+    {
+        h ^= h >> 16; h *= 0x7feb352d;
+        h ^= h >> 15; h *= 0x846ca68b;
+        return h ^ (h >> 16);
+    }
+
+    /// <summary>
+    /// The far backdrop, centred on the height the camera rig starts at: it moves with the rig one to one, so
+    /// the player always sees the same part of it and the rock seems to pass in front of a distant view.
+    /// </summary>
+    public static void Backdrop(Transform bg, RoomPalette palette)
+    {
+        float bandHeight = BackdropHeight / SkyBands;
+        for (int i = 0; i < SkyBands; i++)
+        {
+            // Horizon low in the view, sky above; the bottom bands stay at the horizon colour.
+            float t = Math.Clamp((i - 3f) / (SkyBands - 5f), 0f, 1f);
+            var c = Color.Lerp(palette.Horizon, palette.Sky, t);
+            float y = -BackdropHeight * 0.5f + bandHeight * (i + 0.5f);
+            Part(bg, $"Sky {i + 1}", Primitives.Cube, new Vector3(0, y, 0.5f), new Vector3(BackdropWidth, bandHeight + 0.02f, 0.1f), RoomPalette.Flat(c));
+        }
+        var far = RoomPalette.Flat(palette.Far);
+        var near = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.35f));
+        switch (palette.Kind)
+        {
+            case "castle": Towers(bg, far, near); break;
+            case "cave": Stalactites(bg, far, near); break;
+            case "forest": Pines(bg, far, near); break;
+            case "temple": Pyramids(bg, far, near); break;
+            case "night": Skyline(bg, far, RoomPalette.Flat(palette.Glow)); break;
+            case "factory": Chimneys(bg, far, near); break;
+            case "snow": Mountains(bg, far, RoomPalette.Flat(new Color(0.93f, 0.96f, 1f))); break;
+        }
+    }
+
+    const float Ground = -9f;
+
+    static void Towers(Transform bg, Material far, Material near)
+    {
+        float[] xs = [-12f, -6.5f, -1.5f, 4f, 9.5f, 14f];
+        for (int i = 0; i < xs.Length; i++)
+        {
+            float h = 7f + (i * 37 % 5);
+            Part(bg, "Tower", Primitives.Cube, new Vector3(xs[i], Ground + h * 0.5f, 0.2f), new Vector3(2.2f, h, 0.1f), far);
+            Part(bg, "Roof", Primitives.Cone, new Vector3(xs[i], Ground + h, 0.2f), new Vector3(3f, 3f, 0.1f), far);
+            Part(bg, "Light", Primitives.Cube, new Vector3(xs[i], Ground + h * 0.7f, 0.1f), new Vector3(0.4f, 0.7f, 0.05f), near);
+        }
+        Part(bg, "Rampart", Primitives.Cube, new Vector3(0, Ground + 2f, 0.15f), new Vector3(BackdropWidth, 4f, 0.1f), far);
+    }
+
+    static void Stalactites(Transform bg, Material far, Material near)
+    {
+        for (int i = 0; i < 12; i++)
+        {
+            float x = -15f + i * 2.8f;
+            float h = 3f + (i * 53 % 7);
+            Part(bg, "Stalactite", Primitives.Cone, new Vector3(x, 16f, 0.2f), new Vector3(2.2f, h, 0.1f), far, 180f);
+            Part(bg, "Stalagmite", Primitives.Cone, new Vector3(x + 1.4f, Ground, 0.2f), new Vector3(2f, h * 0.8f, 0.1f), i % 2 == 0 ? far : near);
+        }
+    }
+
+    static void Pines(Transform bg, Material far, Material near)
+    {
+        Part(bg, "Hill", Primitives.Sphere, new Vector3(-8f, Ground, 0.3f), new Vector3(22f, 10f, 0.1f), near);
+        Part(bg, "Hill", Primitives.Sphere, new Vector3(10f, Ground, 0.3f), new Vector3(26f, 8f, 0.1f), near);
+        for (int i = 0; i < 14; i++)
+        {
+            float x = -16f + i * 2.4f;
+            float h = 4f + (i * 29 % 4);
+            Part(bg, "Pine", Primitives.Cone, new Vector3(x, Ground + 1f, 0.2f), new Vector3(2.4f, h, 0.1f), far);
+        }
+    }
+
+    static void Pyramids(Transform bg, Material far, Material near)
+    {
+        (float x, int steps)[] pyramids = [(-8f, 7), (3f, 10), (12f, 6)];
+        foreach (var (x, steps) in pyramids)
+            for (int s = 0; s < steps; s++)
+                Part(bg, "Step", Primitives.Cube, new Vector3(x, Ground + s * 0.9f + 0.45f, s % 2 == 0 ? 0.2f : 0.19f),
+                    new Vector3((steps - s) * 1.4f, 0.92f, 0.1f), s % 2 == 0 ? far : near);
+        Part(bg, "Sun", Primitives.Sphere, new Vector3(-3f, 6f, 0.35f), new Vector3(4f, 4f, 0.05f), near);
+    }
+
+    static void Skyline(Transform bg, Material far, Material glow)
+    {
+        Part(bg, "Moon", Primitives.Sphere, new Vector3(5f, 9f, 0.35f), new Vector3(3f, 3f, 0.05f), glow);
+        for (int i = 0; i < 28; i++)
+        {
+            float x = -18f + (i * 71 % 36);
+            float y = -2f + (i * 43 % 20);
+            float s = 0.12f + (i % 3) * 0.06f;
+            Part(bg, "Star", Primitives.Sphere, new Vector3(x, y, 0.35f), new Vector3(s, s, 0.02f), glow);
+        }
+        for (int i = 0; i < 16; i++)
+        {
+            float x = -18f + i * 2.3f;
+            float h = 3f + (i * 31 % 6);
+            Part(bg, "House", Primitives.Cube, new Vector3(x, Ground + h * 0.5f, 0.2f), new Vector3(2.1f, h, 0.1f), far);
+            if (i % 3 == 0)
+                Part(bg, "Window", Primitives.Cube, new Vector3(x, Ground + h * 0.6f, 0.12f), new Vector3(0.35f, 0.45f, 0.02f), glow);
+        }
+    }
+
+    static void Chimneys(Transform bg, Material far, Material near)
+    {
+        for (int i = 0; i < 7; i++)
+        {
+            float x = -14f + i * 4.7f;
+            float h = 8f + (i * 17 % 5);
+            Part(bg, "Chimney", Primitives.Cube, new Vector3(x, Ground + h * 0.5f, 0.2f), new Vector3(1.1f, h, 0.1f), far);
+            for (int k = 0; k < 3; k++)
+                Part(bg, "Smoke", Primitives.Sphere, new Vector3(x + k * 0.9f, Ground + h + 0.8f + k * 1.1f, 0.25f), new Vector3(1.4f + k * 0.5f, 1.2f + k * 0.4f, 0.05f), near);
+        }
+        Part(bg, "Hall", Primitives.Cube, new Vector3(0, Ground + 2.5f, 0.15f), new Vector3(BackdropWidth, 5f, 0.1f), far);
+    }
+
+    static void Mountains(Transform bg, Material far, Material snow)
+    {
+        (float x, float h)[] peaks = [(-11f, 11f), (-2f, 14f), (8f, 10f), (16f, 12f)];
+        foreach (var (x, h) in peaks)
+        {
+            // Seen from the side a cone is a triangle; the cap is a smaller one sharing the peak.
+            float width = h * 1.3f, cap = 0.3f;
+            Part(bg, "Mountain", Primitives.Cone, new Vector3(x, Ground, 0.2f), new Vector3(width, h, 0.1f), far);
+            Part(bg, "Cap", Primitives.Cone, new Vector3(x, Ground + h * (1f - cap), 0.15f), new Vector3(width * cap, h * cap, 0.05f), snow);
+        }
+        for (int i = 0; i < 30; i++)
+        {
+            float x = -18f + (i * 67 % 36);
+            float y = -6f + (i * 41 % 26);
+            Part(bg, "Flake", Primitives.Sphere, new Vector3(x, y, 0.1f), new Vector3(0.18f, 0.18f, 0.02f), snow);
+        }
+    }
+}

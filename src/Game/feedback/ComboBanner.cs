@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+
+namespace Lumora.View;
+
+/// <summary>
+/// One banner of the combo announcer: a line of praise that pops in with a little overshoot and drifts upwards,
+/// with a burst of sparks flying out from behind it. Playing it again starts everything from the beginning.
+/// </summary>
+public class ComboBanner : Behaviour
+{
+    public const float PopSeconds = 0.35f;
+    public const float SparkSeconds = 0.7f;
+    const float StartScale = 0.35f;
+    const float Rise = 60f;
+
+    public CanvasGroup? group;
+    /// <summary>Where the banner rests, in its parent's units.</summary>
+    public Vector2 restPosition;
+    /// <summary>Sparks thrown out evenly around the banner; how far they fly.</summary>
+    public List<Image> sparks = new();
+    public float sparkReach = 420f;
+
+    public void Play()
+    {
+        this.KillTweens();
+        transform.KillTweens();
+        group.KillTweens();
+        transform.localScale = new Vector3(StartScale, StartScale, 1f);
+        transform.TweenScale(Vector3.One, PopSeconds).SetEase(Ease.OutBack);
+        if (group.Exists())
+        {
+            group!.alpha = 0f;
+            group.TweenFade(1f, PopSeconds * 0.5f);
+        }
+        if (transform is RectTransform rt)
+        {
+            float low = restPosition.Y - Rise;
+            rt.anchoredPosition = new Vector2(restPosition.X, low);
+            Tween.Float(low, restPosition.Y, PopSeconds * 2f, v => rt.anchoredPosition = new Vector2(restPosition.X, v)).SetTarget(this);
+        }
+        for (int i = 0; i < sparks.Count; i++) Throw(sparks[i], i);
+    }
+
+    void Throw(Image spark, int i)
+    {
+        if (!spark.Exists()) return;
+        spark.KillTweens();
+        float angle = MathF.Tau * i / sparks.Count;
+        // Wider than tall, like the banner itself.
+        var direction = new Vector2(MathF.Cos(angle), 0.45f * MathF.Sin(angle)) * sparkReach;
+        var rt = spark.rectTransform;
+        rt.anchoredPosition = Vector2.Zero;
+        var c = spark.color;
+        spark.color = new Color(c.r, c.g, c.b, 1f);
+        Tween.Float(0f, 1f, SparkSeconds, t => rt.anchoredPosition = direction * t).SetEase(Ease.OutCubic).SetTarget(this);
+        spark.TweenFade(0f, SparkSeconds).SetEase(Ease.InQuad);
+    }
+}

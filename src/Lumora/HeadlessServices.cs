@@ -1,0 +1,92 @@
+using Engine;
+using Platform;
+
+namespace Lumora.App;
+
+/// <summary>
+/// The outside services of a headless run. They are the desktop services, with three changes that make every run
+/// with the same inputs the same: the ad network draws from a fixed seed, the network counts as present (absent
+/// with --offline) whatever the machine says, and the remote values are read from remote-config.json in the data
+/// folder at the moment of each fetch, completing on the next frame, never from the network. Consent: without
+/// --consent no form is needed (the player is taken to be outside the consent region); --consent ask shows the
+/// form as on a fresh install and leaves it to the script; accept and decline answer it as soon as it shows.
+/// </summary>
+public static class HeadlessServices
+{
+    public const int AdSeed = 1;
+    static string? freshFolder;
+    static bool cleanupHooked;
+
+    public static void Install(PlatformSettings settings, string? consent)
+    {
+        settings.AdSeed ??= AdSeed;
+        settings.ConsentGeography = consent == null ? ConsentGeography.NotEea : ConsentGeography.Eea;
+        if (settings.RemoteConfigUrl != null)
+            Log.Info($"headless run: remote values come from {RemoteConfigService.FileName} in the data folder, not from the configured address");
+        Services.InstallDesktop(settings);
+        Services.Reachability = new FixedReachability(settings.ForceOffline);
+        Services.RemoteConfig = new RemoteConfigService(settings, readAtOnce: true);
+        answer = consent switch { "accept" => ConsentChoice.Accepted, "decline" => ConsentChoice.Declined, _ => ConsentChoice.None };
+    }
+
+    static ConsentChoice answer;
+
+    /// <summary>After the first scene is built: the scripted answer of --consent accept|decline, if any.</summary>
+    public static void AfterBoot()
+    {
+        if (answer == ConsentChoice.None) return;
+        var go = new GameObject("HeadlessConsentAnswer");
+        Object.DontDestroyOnLoad(go);
+        go.AddComponent<ConsentAnswer>().choice = answer;
+    }
+
+    /// <summary>
+    /// A new, empty folder for one run's service files (consent answer, event log), removed at the next run in
+    /// this process and when the process ends.
+    /// </summary>
+    public static string FreshFolder()
+    {
+        DeleteFreshFolder();
+        var folder = Path.Combine(Path.GetTempPath(), $"lumora-headless-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        Directory.CreateDirectory(folder);
+        freshFolder = folder;
+        if (!cleanupHooked)
+        {
+            cleanupHooked = true;
+            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFreshFolder();
+        }
+        return folder;
+    }
+
+    static void DeleteFreshFolder()
+    {
+        var folder = freshFolder;
+        freshFolder = null;
+        if (folder == null) return;
+        try { Directory.Delete(folder, recursive: true); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+    }
+
+    /// <summary>Answers the consent form the moment it shows, as a player pressing its button would.</summary>
+    sealed class ConsentAnswer : Behaviour
+    {
+        public ConsentChoice choice;
+
+        protected override void Update()
+        {
+            if (!Services.Consent.IsFormShowing) return;
+            var button = GameObject.Find(choice == ConsentChoice.Accepted ? "ConsentAccept" : "ConsentDecline");
+            var click = button?.GetComponent<OverlayButton>()?.onClick;
+            if (click == null) return;
+            click();
+            Destroy(gameObject);
+        }
+    }
+
+    /// <summary>Reachability fixed for the run: present, or absent with --offline.</summary>
+    sealed class FixedReachability(bool offline) : IReachability
+    {
+        public bool ForceOffline { get; set; } = offline;
+        public NetworkReachability Reachability => ForceOffline ? NetworkReachability.NotReachable : NetworkReachability.ReachableViaLocalAreaNetwork;
+    }
+}
