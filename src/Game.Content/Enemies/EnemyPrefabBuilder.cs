@@ -27,7 +27,6 @@ public static class EnemyPrefabBuilder
 {
     public const string ModelName = "Model";
     public const string SpottedName = "Spotted";
-    public const string BodyName = "Body";
     public const string SeeName = "See";
     public const string WeaponAnchorName = "Weapon";
     public const string SwordName = "Sword";
@@ -82,10 +81,9 @@ public static class EnemyPrefabBuilder
         enemy.animController = driver;
 
         enemy.animSpotted = SpottedMarker(model.transform);
-        var bodyRoot = new GameObject(BodyName, model.transform).transform;
-        bodyRoot.localScale = new Vector3(BodyScale);
-        var rig = CharacterRig.Build(bodyRoot, EnemyLooks.For(kind.weapon));
-        enemy.mesh = bodyRoot;
+        var rig = CharacterRig.Build(model.transform, EnemyLooks.For(kind.weapon));
+        rig.body.localScale = new Vector3(BodyScale);
+        enemy.mesh = rig.body;
         EnemyRagdoll.Add(rig);
         // Added after the bones have their bodies: it finds them when the copy wakes.
         model.AddComponent<RagdollView>();
@@ -159,7 +157,8 @@ public static class EnemyPrefabBuilder
         var sword = new GameObject(SwordName, hand) { layer = GameLayers.Enemy };
         var t = sword.transform;
         t.localPosition = new Vector3(0f, -0.07f, 0.02f);
-        t.localRotation = VectorMath.Euler(-90f, 0f, 0f);
+        // Held low and forward, the point a little below the hand's level.
+        t.localRotation = VectorMath.Euler(-135f, 0f, 0f);
         var steel = new Material("Blade", Steel);
         CharacterRig.AddPart(t, "Blade", Primitives.Cube, steel, new(0f, 0.5f, 0f), new(0.07f, 0.8f, 0.02f));
         CharacterRig.AddPart(t, "Tip", Primitives.Cone, steel, new(0f, 0.95f, 0f), new(0.07f, 0.1f, 0.02f));

@@ -86,7 +86,8 @@ public class EnemyController : Behaviour
         }
         isAlive = true;
         rig = GetComponent<Rigidbody>();
-        if (!isTutorial) MapView.Instance.AddEnemy(this);
+        // Once: an enemy the room handed to the map already is not counted twice.
+        if (!isTutorial && !MapView.Instance.listEnemy.Contains(this)) MapView.Instance.AddEnemy(this);
         countDelayFail = FailGrace;
         if (isChangeZ)
         {

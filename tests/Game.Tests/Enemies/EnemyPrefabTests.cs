@@ -35,7 +35,7 @@ public class EnemyPrefabTests : EnemyTest
         var model = root.GetChild(0);
         var body = model.GetChild(1);
         Assert.Same(e.mesh, body);
-        Assert.NotNull(CharacterRig.Bind(body));
+        Assert.Same(body, CharacterRig.Bind(model)!.body);
         Assert.NotNull(model.GetComponent<RagdollView>());
         Assert.Same(model.GetComponent<EnemyAnimationController>(), e.animController);
         Assert.Equal(kind.type == ENEMY_TYPE.SHIELD, e.animController!.isShield);

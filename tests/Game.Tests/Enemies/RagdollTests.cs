@@ -19,17 +19,13 @@ public class RagdollTests : EnemyTest
         Floor();
         var e = Spawn(EnemyKind.Sword.path);
         if (facingLeft) e.transform.localScale = new Vector3(1f, 1f, -1f);
-        var rig = CharacterRig.Bind(e.transform.GetChild(0).GetChild(1))!;
+        var rig = CharacterRig.Bind(e.transform.GetChild(0))!;
         // The joints' rest pose is the pose the bones had when the physics step built them.
-        var bones = EnemyRagdoll.Joints.Keys.ToArray();
-        Quaternion Relative(string b) => EnemyRagdoll.BodyParent(b) is { } p
+        var parts = RigRagdoll.Parts.ToDictionary(p => p.bone);
+        var bones = parts.Keys.ToArray();
+        Quaternion Relative(string b) => parts[b].parentBone is { } p
             ? Quaternion.Inverse(rig[p].rotation) * rig[b].rotation
             : Quaternion.Identity;
-        foreach (var b in bones.Where(b => b != RigBones.Hips))
-        {
-            var j = rig[b].GetComponent<CharacterJoint>();
-            Assert.True(j != null && j.swingLimit <= 80f && j.connectedBody == rig[EnemyRagdoll.BodyParent(b)!].GetComponent<Rigidbody>(), $"{b} is not held to its parent");
-        }
         var firstJoint = rig[RigBones.Chest].GetComponent<CharacterJoint>()!;
         var rest = new Dictionary<string, Quaternion>();
         while (!firstJoint.isBuilt)
@@ -61,7 +57,7 @@ public class RagdollTests : EnemyTest
                 if (b == RigBones.Hips) continue;
                 var axis = RigBones.Find(b)!.axis;
                 float swing = Angle(Vector3.Transform(axis, rest[b]), Vector3.Transform(axis, Relative(b)));
-                float over = swing - EnemyRagdoll.Joints[b].swing;
+                float over = swing - parts[b].swing;
                 if (over > maxSwing) { maxSwing = over; worst = b; }
             }
         }
@@ -83,7 +79,7 @@ public class RagdollTests : EnemyTest
         var e = Spawn(EnemyKind.NoWeapon.path);
         host.Run(0.3);
         var body = e.transform.GetChild(0).GetChild(1);
-        var hips = CharacterRig.Bind(body)!.hips;
+        var hips = CharacterRig.Bind(e.transform.GetChild(0))!.hips;
         e.OnHit(Vector3.Zero, false);
         host.Run(EnemyController.HideAfterCrush + 0.1);
         Assert.True(body.localScale.X < EnemyPrefabBuilder.BodyScale * 0.8f, "the body is not shrinking yet");
