@@ -47,7 +47,6 @@ public static class EnemyPrefabBuilder
     static readonly Color Wood = Color.FromHex("#8a5a2e");
     static readonly Color Hoop = Color.FromHex("#4a4a52");
     static readonly Color Mark = Color.FromHex("#ffd23a");
-    static readonly Color MarkRim = Color.FromHex("#20181a");
 
     public static GameObject Build(EnemyKind kind)
     {
@@ -120,17 +119,17 @@ public static class EnemyPrefabBuilder
         return root;
     }
 
-    /// <summary>A yellow "!" over the head; its animator scales it up on "show" and away on "hide".</summary>
+    /// <summary>
+    /// A yellow "!" over the head, round in every part so that it reads the same from whichever side the mirrored,
+    /// quarter-turned enemy shows it; its animator scales it up on "show" and away on "hide".
+    /// </summary>
     static Animator SpottedMarker(Transform model)
     {
         var marker = new GameObject(SpottedName, model);
         marker.transform.localPosition = new Vector3(0f, Height + 0.45f, 0f);
         var light = new Material("SpottedMark", Mark, Material.Unlit);
-        var dark = new Material("SpottedRim", MarkRim, Material.Unlit);
-        CharacterRig.AddPart(marker.transform, "Bar", Primitives.Capsule, light, new(0f, 0.1f, 0f), new(0.13f, 0.13f, 0.13f));
-        CharacterRig.AddPart(marker.transform, "Dot", Primitives.Sphere, light, new(0f, -0.2f, 0f), new(0.14f, 0.14f, 0.14f));
-        CharacterRig.AddPart(marker.transform, "BarRim", Primitives.Capsule, dark, new(0f, 0.1f, 0.02f), new(0.18f, 0.155f, 0.1f));
-        CharacterRig.AddPart(marker.transform, "DotRim", Primitives.Sphere, dark, new(0f, -0.2f, 0.02f), new(0.19f, 0.19f, 0.1f));
+        CharacterRig.AddPart(marker.transform, "Bar", Primitives.Capsule, light, new(0f, 0.12f, 0f), new(0.16f, 0.15f, 0.16f));
+        CharacterRig.AddPart(marker.transform, "Dot", Primitives.Sphere, light, new(0f, -0.22f, 0f), new(0.17f, 0.17f, 0.17f));
         var animator = marker.AddComponent<Animator>();
         animator.controller = Resources.Load<AnimatorController>(EnemyAnimation.ControllerPrefix + EnemyAnimation.SpottedControllerName);
         marker.transform.localScale = Vector3.Zero;
