@@ -49,11 +49,13 @@ public sealed class CommandLine
                                 simulated time runs as fast as the machine allows; without
                                 --data-dir the save lives in memory and starts fresh
           --seconds S           (headless) seconds of simulated time to run (default 10)
-          --input SCRIPT        (headless) input script, one step a line:
+          --input SCRIPT        input script, one step a line (in a window it stands in for the
+                                mouse, its seconds counted from the first frame):
                                   <seconds> down <x> <y>
                                   <seconds> move <x> <y>
                                   <seconds> up <x> <y>
                                   <seconds> dump
+                                  <seconds> start          (play begins, as the start button would)
                                 seconds since the start of the run; x, y in pixels of the
                                 540 x 960 picture, origin bottom left, y up; '#' starts a comment
                                 A headless run draws its ads from a fixed seed, counts the network
@@ -157,8 +159,8 @@ public sealed class CommandLine
         }
         if (!o.Headless && o.Consent != null)
             throw new CommandLineException("--consent needs --headless; a window asks the player");
-        if (!o.Headless && (o.InputPath != null || o.DumpPath != null))
-            throw new CommandLineException("--input and --dump need --headless");
+        if (!o.Headless && o.DumpPath != null)
+            throw new CommandLineException("--dump needs --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
         if (o.Headless && o.Gallery)

@@ -1,6 +1,7 @@
 using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
+using Lumora.Controller;
 
 namespace Lumora.App;
 
@@ -12,6 +13,26 @@ public static class GameDump
         StateDump.AddSection("store", Store);
         StateDump.AddSection("room", Room);
         StateDump.AddSection("flow", Flow);
+        StateDump.AddSection("hero", Hero);
+    }
+
+    /// <summary>The hero's states, place and flags, and the time scale; null while there is no hero.</summary>
+    static JsonNode? Hero()
+    {
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero == null) return null;
+        return new JsonObject
+        {
+            ["actionState"] = hero.actionState.ToString(),
+            ["idleState"] = hero.idleState.ToString(),
+            ["rotState"] = hero.rotState.ToString(),
+            ["position"] = Vec(hero.transform.position),
+            ["layer"] = LayerMask.LayerToName(hero.gameObject.layer),
+            ["isFail"] = hero.isFail,
+            ["isWin"] = hero.isWin,
+            ["isGameOver"] = PlayerController.isGameOver,
+            ["timeScale"] = Time.timeScale,
+        };
     }
 
     /// <summary>The screen the player is on, the kills announced and the time scale; reading makes no manager.</summary>

@@ -7,27 +7,8 @@ public static class HeadlessRun
 {
     public static int Run(CommandLine options)
     {
-        InputScript script;
-        try
-        {
-            script = options.InputPath == null ? InputScript.Empty
-                : InputScript.Parse(File.ReadAllText(options.InputPath), Path.GetFileName(options.InputPath));
-        }
-        catch (InputScriptException e)
-        {
-            Console.Error.WriteLine($"lumora: {e.Message}");
-            return 2;
-        }
-        catch (IOException e)
-        {
-            Console.Error.WriteLine($"lumora: cannot read the input script: {e.Message}");
-            return 2;
-        }
-        catch (UnauthorizedAccessException e)
-        {
-            Console.Error.WriteLine($"lumora: cannot read the input script: {e.Message}");
-            return 2;
-        }
+        var script = ScriptCommands.Read(options.InputPath);
+        if (script == null) return 2;
 
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
@@ -43,6 +24,7 @@ public static class HeadlessRun
             var host = new HeadlessHost(script)
             {
                 onDump = _ => Write(output),
+                onCommand = ScriptCommands.Run,
             };
             Startup.Boot();
             if (options.Profile) Profile(host, options.Seconds);

@@ -65,6 +65,7 @@ public static class Startup
         else Services.InstallDesktop(settings);
     }
 
+    /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>
     public static void Boot()
     {
         EngineLoop.Boot(firstScene);

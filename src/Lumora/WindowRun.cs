@@ -8,8 +8,12 @@ public static class WindowRun
 {
     public static int Run(CommandLine options)
     {
+        var script = ScriptCommands.Read(options.InputPath);
+        if (script == null) return 2;
         var window = new WindowOptions
         {
+            Script = options.InputPath != null ? script : null,
+            OnCommand = ScriptCommands.Run,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotAfterSeconds = options.ScreenshotAfter,
         };

@@ -5,6 +5,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
 {
     ["physics"] = PhysicsBenchmark.Run,
     ["room"] = RoomBenchmark.Run,
+    ["hero"] = HeroFlightBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
 };
 

@@ -83,6 +83,8 @@ internal sealed unsafe class WindowSession : IDisposable
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
         int exitCode = 0;
         bool screenshotDone = false;
+        var player = options.Script != null ? new ScriptPlayer(options.Script) { onCommand = options.OnCommand } : null;
+        var scripted = new InputSample { pointerOverPicture = true };
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
@@ -92,6 +94,11 @@ internal sealed unsafe class WindowSession : IDisposable
             WindowControls();
             UpdateLayout();
             var sample = input.ReadPointer(layout, screenToRender);
+            if (player != null)
+            {
+                player.Apply(now - loopStart, ref scripted);
+                sample = scripted;
+            }
             input.ReadKeys();
             EngineLoop.Frame(dt, sample, render);
 

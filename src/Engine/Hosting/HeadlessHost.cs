@@ -9,12 +9,15 @@ namespace Engine;
 public sealed class HeadlessHost
 {
     public float frameTime = 1f / 60f;
-    readonly InputScript script;
-    int next;
+    readonly ScriptPlayer player;
     InputSample sample;
 
     /// <summary>Handles game verbs of the script (start, click ...); the host runs pointer verbs itself.</summary>
-    public Action<ScriptStep>? onCommand;
+    public Action<ScriptStep>? onCommand
+    {
+        get => player.onCommand;
+        set => player.onCommand = value;
+    }
     /// <summary>Called after the frame in which a dump step fell due.</summary>
     public Action<ScriptStep>? onDump;
     /// <summary>Called after every frame (tests use it to watch the game).</summary>
@@ -22,7 +25,7 @@ public sealed class HeadlessHost
 
     public HeadlessHost(InputScript? script = null)
     {
-        this.script = script ?? InputScript.Empty;
+        player = new ScriptPlayer(script ?? InputScript.Empty);
         sample.pointerOverPicture = true;
     }
 
@@ -45,7 +48,7 @@ public sealed class HeadlessHost
     /// <summary>Runs a single frame, applying the script steps that are due.</summary>
     public void Step()
     {
-        var dumps = ApplyDueSteps(Time.unscaledTimeAsDouble + frameTime);
+        var dumps = player.Apply(Time.unscaledTimeAsDouble + frameTime, ref sample);
         EngineLoop.Frame(frameTime, sample);
         if (dumps != null) foreach (var d in dumps) onDump?.Invoke(d);
         afterFrame?.Invoke();
@@ -60,28 +63,6 @@ public sealed class HeadlessHost
             Step();
         }
         return condition();
-    }
-
-    List<ScriptStep>? ApplyDueSteps(double frameTimeEnd)
-    {
-        List<ScriptStep>? dumps = null;
-        bool changedHeld = false;
-        while (next < script.steps.Count && script.steps[next].time <= frameTimeEnd + 1e-9)
-        {
-            var s = script.steps[next];
-            // A press and a release in the same frame would cancel out; the second waits a frame.
-            if ((s.verb == "up" && sample.pointerHeld && changedHeld) || (s.verb == "down" && !sample.pointerHeld && changedHeld)) break;
-            next++;
-            switch (s.verb)
-            {
-                case "down": sample.pointer = s.Point; sample.pointerHeld = true; changedHeld = true; break;
-                case "move": sample.pointer = s.Point; break;
-                case "up": sample.pointer = s.Point; sample.pointerHeld = false; changedHeld = true; break;
-                case "dump": (dumps ??= new()).Add(s); break;
-                default: onCommand?.Invoke(s); break;
-            }
-        }
-        return dumps;
     }
 
     /// <summary>Moves the pointer directly (tests).</summary>

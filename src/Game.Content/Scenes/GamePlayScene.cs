@@ -1,10 +1,15 @@
 using System.Numerics;
 using Engine;
+using Game.Content.Player;
 using Lumora;
 
 namespace Game.Content;
 
-/// <summary>Build scene 1: the camera rig and the light that every room is played under, the flow around the room, and the level loader that brings the room.</summary>
+/// <summary>
+/// Build scene 1: the camera rig and the light that every room is played under, the flow around the room, the
+/// level loader that brings it, the pools, and the full-screen touch surface behind every screen that hands
+/// presses to the hero.
+/// </summary>
 public static class GamePlayScene
 {
     /// <summary>The camera rig's height before the map first follows the hero: a hero on a floor one cell up.</summary>
@@ -32,6 +37,22 @@ public static class GamePlayScene
 
         SoundManagerBuilder.Build();
         FlowObjects.Build(rig.transform, cam, light);
+
+        var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
+        if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
+
+        BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
+        // Until the home screen exists, play begins with the script's "start" step, or with the first press in a window.
+        new GameObject("PlayStart").AddComponent<PlayStart>().startOnFirstPress = !Application.isHeadless;
+    }
+
+    /// <summary>The full-screen, invisible surface under every screen that takes the presses no UI element takes.</summary>
+    public static ListenInput BuildTouchSurface()
+    {
+        var touch = UiBuilder.CreateCanvas("TouchSurface", -100);
+        var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
+        surface.raycastTarget = true;
+        return surface.gameObject.AddComponent<ListenInput>();
     }
 }

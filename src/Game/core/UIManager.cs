@@ -106,9 +106,10 @@ public class UIManager : Singleton<UIManager>
     }
 
     // The hero takes presses only once play has begun; outside the tutorial this is where its start flag is set.
-    // The flag belongs to the hero's state machine, and until the hero carries one there is nothing to set.
     static void LetHeroAct()
     {
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero != null) hero.isStartGame = true;
     }
 
     /// <summary>The hero died: the fail panel, with the enemy icons moved onto it.</summary>

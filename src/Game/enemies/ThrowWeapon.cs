@@ -62,7 +62,7 @@ public class ThrowWeapon : Behaviour
         }
         if (enemyAboutAttack != null)
         {
-            if (!EnemyLinks.HeroIsSlowMotion(PlayerController.Instance)) SetTimeScale(1f);
+            if (EnemyLinks.FindHero() is not { } hero || !EnemyLinks.HeroIsSlowMotion(hero)) SetTimeScale(1f);
             enemyAboutAttack = null;
         }
     }

@@ -82,7 +82,8 @@ public class RoomBuilderTests : GameTest
         Assert.Equal(6f, map._cameraAnchorTopTrans!.position.Y);
         Assert.Same(root.transform.Find("Background"), map.bg);
         Assert.NotNull(map.bg!.GetComponentInChildren<MeshRenderer>(true));
-        Assert.Null(map._player); // no hero prefab yet
+        Assert.Same(root.GetComponentInChildren<PlayerController>(), map._player);
+        Assert.NotNull(map._player);
     }
 
     [Fact]
@@ -91,8 +92,8 @@ public class RoomBuilderTests : GameTest
         var room = Read();
         var objects = Children(RoomBuilder.Build(room).transform.Find("Objects")!).ToList();
         Assert.Equal(room.Objects.Count, objects.Count);
-        // The enemies have their prefabs; everything else is still only its data.
-        foreach (var t in objects)
+        // The hero and the enemies have their prefabs; everything else here has none yet.
+        foreach (var t in objects.Where(t => t.gameObject.GetComponent<RoomObjectData>()!.kind != "hero"))
         {
             var d = t.gameObject.GetComponent<RoomObjectData>()!;
             Assert.Equal(d.kind == "enemy", d.fromPrefab);
