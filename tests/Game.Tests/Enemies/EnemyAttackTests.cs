@@ -108,4 +108,28 @@ public class EnemyAttackTests : EnemyTest
     }
 
     const float RearmSeconds = ThrowEnemy.RearmSeconds;
+
+    [Fact]
+    public void A_weapon_grayed_with_its_dead_thrower_comes_back_from_the_pool_in_its_own_colours()
+    {
+        Floor();
+        Hero(-15f);
+        _ = ControlPool.Instance;
+        host.Step(); // the pools are filled, as the gameplay scene fills them before the room's enemies wake
+        var first = (ThrowEnemy)Spawn(EnemyKind.ThrowAxe.path, 3f);
+        host.Run(0.2);
+        var axe = first.weapon!;
+        var renderer = axe.GetComponentInChildren<MeshRenderer>()!;
+        var own = renderer.sharedMaterial!;
+        first.OnHit(new Vector3(1f, 0f, 0f), false);
+        host.Run(0.6);
+        Assert.Equal(Material.GrayFade, renderer.sharedMaterial!.shader);
+
+        // Back in the pool and handed to the next thrower, as its hand anchor takes it.
+        ControlPool.Instance.Remove(axe);
+        var second = (ThrowEnemy)Spawn(EnemyKind.ThrowAxe.path, -3f);
+        host.Run(0.2);
+        axe.GetComponent<ThrowWeapon>()!.SetEnemy(second);
+        Assert.Same(own, renderer.sharedMaterial);
+    }
 }
