@@ -132,4 +132,18 @@ public class EnemyAttackTests : EnemyTest
         axe.GetComponent<ThrowWeapon>()!.SetEnemy(second);
         Assert.Same(own, renderer.sharedMaterial);
     }
+
+    [Theory]
+    [InlineData(0.9f, true)]
+    [InlineData(3f, false)]
+    public void A_sword_swing_reaches_a_hero_standing_close_in_front(float distance, bool reached)
+    {
+        Floor();
+        var hero = Body(distance, moving: false);
+        var e = Spawn(EnemyKind.Sword.path);
+        host.Run(0.2);
+        e.Attack(true);
+        host.Run(1.2);
+        Assert.Equal(reached ? ["heroHit"] : [], calls);
+    }
 }
