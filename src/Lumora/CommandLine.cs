@@ -26,6 +26,7 @@ public sealed class CommandLine
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
     public bool Gallery;
+    public bool Enemies;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
     /// <summary>--characters icons: the skins' icons and pictures instead of their models.</summary>
     public bool SkinIcons;
@@ -84,6 +85,8 @@ public sealed class CommandLine
                                 time normalised from 0 to 1; "icons" shows every skin's
                                 icon, locked icon and picture instead
           --gallery             (window) open a screen showing every UI widget and generated sprite
+          --enemies             show every kind of enemy instead of the game: spotted, attacking,
+                                and two struck down
           --help                show this text
         """;
 
@@ -127,6 +130,7 @@ public sealed class CommandLine
                 case "--profile": o.Profile = true; break;
                 case "--room": o.Room = Value(); break;
                 case "--gallery": o.Gallery = true; break;
+                case "--enemies": o.Enemies = true; break;
                 case "--characters":
                     var list = Value();
                     if (list == "icons") { o.SkinIcons = true; o.Characters = []; break; }
