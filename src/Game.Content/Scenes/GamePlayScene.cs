@@ -29,19 +29,13 @@ public static class GamePlayScene
         cam.fieldOfView = 40f;
         cam.backgroundColor = new Color(0.16f, 0.13f, 0.27f);
 
-        var lightGo = new GameObject("Directional Light");
-        lightGo.transform.rotation = VectorMath.Euler(50f, -30f, 0f);
-        var light = lightGo.AddComponent<Light>();
-        light.intensity = 1.05f;
-        light.color = new Color(1f, 0.97f, 0.92f);
+        var light = AddLight();
 
         SoundManagerBuilder.Build();
         FlowObjects.Build(rig.transform, cam, light);
 
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
         if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
-        // The coins that broken boxes drop, and their sparkle.
-        MoneyEffects.AddPools(pools);
 
         BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
@@ -54,5 +48,16 @@ public static class GamePlayScene
         var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
         surface.raycastTarget = true;
         return surface.gameObject.AddComponent<ListenInput>();
+    }
+
+    /// <summary>The warm directional light every room is played under, from the upper left.</summary>
+    public static Light AddLight()
+    {
+        var lightGo = new GameObject("Directional Light");
+        lightGo.transform.rotation = VectorMath.Euler(50f, -30f, 0f);
+        var light = lightGo.AddComponent<Light>();
+        light.intensity = 1.05f;
+        light.color = new Color(1f, 0.97f, 0.92f);
+        return light;
     }
 }

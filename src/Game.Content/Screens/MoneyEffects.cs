@@ -15,6 +15,7 @@ public static class MoneyEffects
     public const string CashPath = "Prefabs/Cash";
     public const string SparklePath = "Prefabs/FxGetMoney";
     const float SparkleLifetime = 1f;
+    const int PoolSize = 4;
 
     static readonly Color Gold = new(1f, 0.78f, 0.2f);
     static readonly Color Rim = new(0.86f, 0.5f, 0.08f);
@@ -68,11 +69,11 @@ public static class MoneyEffects
         return root;
     }
 
-    /// <summary>Adds the coin and the sparkle to a scene's pools.</summary>
-    public static void AddPools(ControlPool pools)
+    /// <summary>The pool rows of the coin and the sparkle, for every scene's pools.</summary>
+    public static IEnumerable<ItemPool> PoolRows()
     {
-        if (Resources.Load<GameObject>(CashPath) is { } cash) pools.listPool.Add(new ItemPool(POOL_TYPE.CASH, 4, cash));
-        if (Resources.Load<GameObject>(SparklePath) is { } fx) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_GET_MONEY, 4, fx));
+        if (Resources.Load<GameObject>(CashPath) is { } cash) yield return new ItemPool(POOL_TYPE.CASH, PoolSize, cash);
+        if (Resources.Load<GameObject>(SparklePath) is { } fx) yield return new ItemPool(POOL_TYPE.FX_GET_MONEY, PoolSize, fx);
     }
 
     /// <summary>The resource paths of the two templates (the resources keep what they load).</summary>

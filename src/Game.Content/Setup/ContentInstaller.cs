@@ -17,6 +17,10 @@ public static class ContentInstaller
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
+        Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Resources.AddProvider(MoneyEffects.Load);
+        Lumora.ControlPool.AddContentRows(MoneyEffects.PoolRows);
     }
 }

@@ -1,6 +1,5 @@
 using System.Numerics;
 using Engine;
-using Game.Content;
 using Lumora.View;
 
 namespace Lumora.Tests.Screens;
@@ -15,8 +14,8 @@ public class CashTests : GameTest
 
     public CashTests()
     {
+        // The scene's pools take the coin and the sparkle from the content's rows.
         pools = new GameObject("ControlPool").AddComponent<ControlPool>();
-        MoneyEffects.AddPools(pools);
         hero = new GameObject("hero").transform;
         hero.position = new Vector3(4f, 2f, -6.9f);
         host.Step();
