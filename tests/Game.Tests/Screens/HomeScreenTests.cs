@@ -1,5 +1,6 @@
 using Engine;
 using Lumora.Controller;
+using Lumora.View;
 using static Game.Content.HomeScreenBuilder;
 
 namespace Lumora.Tests.Screens;
@@ -132,30 +133,34 @@ public class HomeScreenTests : ScreenScene
 public class GamePlayScreenTests : ScreenScene
 {
     [Fact]
-    public void Icons_fall_in_order_from_the_first_whichever_enemy_died()
+    public void The_room_s_enemies_get_one_icon_each_and_they_fall_in_order_from_the_first()
     {
         for (int i = 1; i <= 3; i++) Data.SetTutorialRoom(i, 1);
+        Data.SetLevel(9);
+        Data.SetPlayLevel(9);
         Open();
-        var enemies = Enumerable.Range(0, 3).Select(i => new GameObject("enemy" + i).AddComponent<EnemyController>()).ToList();
-        Ui.SetEnemyList(enemies);
-        Ui.ShowGameScreen();
+        // The map hands its enemies over shortly after the room starts.
+        Seconds(0.1);
+        int n = Object.FindObjectOfType<MapView>()!.listEnemy.Count;
+        Assert.True(n >= 3, $"room 9 has {n} enemies");
         var icons = Play.listIcon;
-        Assert.Equal(3, icons.Count);
+        Assert.Equal(n, icons.Count);
         Assert.False(Play.iconEnemy!.gameObject.activeSelf);
+        Ui.ShowGameScreen();
         string Looks() => string.Concat(icons.Select(i => i.sprite == Play.spriIconDefeat ? 'x' : i.sprite == Play.sprIconEnemy ? 'o' : '?'));
-        Assert.Equal("ooo", Looks());
-        // The third enemy falls first, then the first.
+        Assert.Equal(new string('o', n), Looks());
+        // Whichever enemies fall (say the third, then the first), the icons turn from the first on.
         Ui.KillEnemy();
-        Assert.Equal("xoo", Looks());
+        Assert.Equal("x" + new string('o', n - 1), Looks());
         Ui.KillEnemy();
-        Assert.Equal("xxo", Looks());
+        Assert.Equal("xx" + new string('o', n - 2), Looks());
     }
 
     [Fact]
     public void A_tutorial_room_hides_the_icon_bar()
     {
         Open();
-        Ui.SetEnemyList([new GameObject("enemy").AddComponent<EnemyController>()]);
+        Seconds(0.1);
         Assert.False(Play.iconEnemy!.transform.parent!.gameObject.activeSelf);
     }
 

@@ -29,8 +29,6 @@ public class ResultScreenTests : ScreenScene
     public void Fresh_player_wins_level_1_and_the_base_reward_flies_coins_pays_90_and_opens_level_2_at_home()
     {
         Data.SetTutorialRoom(1, 1);
-        var picture = new Sprite(new Texture2D(4, 4), name: "skin 2");
-        Resources.AddProvider(path => path == "Img/IconSkin/Char_2" ? picture : null);
         Open();
         Win();
         Assert.Equal(SCREEN_CODE.WIN, Ui.CurrentScreen);
@@ -38,6 +36,8 @@ public class ResultScreenTests : ScreenScene
         Seconds(0.6);
         Assert.Equal("50%", Result.lbProgress.text);
         Assert.Equal(0.5f, Result.progress!.fillAmount, 3);
+        var picture = Resources.Load<Sprite>("Img/IconSkin/Char_2");
+        Assert.NotNull(picture);
         Assert.Same(picture, Result.ava!.sprite);
 
         int loads = gamePlayLoads;
