@@ -3,6 +3,7 @@ using System.Globalization;
 using CoreSound;
 using CorvaneSDK;
 using Engine;
+using Lumora.Controller;
 using Lumora.View;
 
 namespace Lumora.UI;
@@ -236,9 +237,11 @@ public class ResultScreen : Behaviour
         ReviveHero();
     }
 
-    // The hero gets back on its feet where it fell; until the hero carries a revive of its own, play simply goes on.
+    // The hero gets back on its feet at its last landing.
     static void ReviveHero()
     {
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero != null) hero.Revive();
     }
 
     public void ClickReloadLevel()
