@@ -29,23 +29,21 @@ public static class HomeScreenBuilder
         var dots = Dots(root.transform, home);
         home.uiNormal.Add(dots);
 
-        var start = WidgetBuilder.Button(root.transform, StartButton, "PLAY", UiPalette.Green, 96).At(0.5f, 0f, 0, 580, 600, 210);
+        var start = WidgetBuilder.Button(root.transform, StartButton, "PLAY", UiPalette.Green, 90).At(0.5f, 0f, 0, 262, 520, 190);
         start.onClick.AddListener(home.ClickStartGame);
-        var hint = WidgetBuilder.Label(root.transform, "Hint", "Drag to aim, release to swing!", 50, UiPalette.Cream, 4f).At(0.5f, 0f, 0, 760, 1000, 80);
-        home.uiNormal.Add(hint.gameObject);
 
-        var shop = ScreenParts.IconButton(root.transform, ShopButton, ScreenIcons.Shirt(), "SHOP", UiPalette.Blue, out var shopBadge).At(0f, 0f, 60, 300, 220, 220, 0f, 0.5f);
+        var shop = ScreenParts.IconButton(root.transform, ShopButton, ScreenIcons.Shirt(), "SHOP", UiPalette.Blue, out var shopBadge).At(0f, 0f, 36, 262, 200, 200, 0f, 0.5f);
         shop.onClick.AddListener(ShowShop);
         home.notifyShop = shopBadge;
         home.uiNormal.Add(shop.gameObject);
 
-        var special = ScreenParts.IconButton(root.transform, SpecialButton, ScreenIcons.Tree(), "XMAS", UiPalette.Red, out var specialBadge).At(1f, 0f, -60, 300, 220, 220, 1f, 0.5f);
+        var special = ScreenParts.IconButton(root.transform, SpecialButton, ScreenIcons.Tree(), "XMAS", UiPalette.Red, out var specialBadge).At(1f, 0f, -36, 262, 200, 200, 1f, 0.5f);
         special.onClick.AddListener(home.ClickChangeModeSpecial);
         home.notifySpecial = specialBadge;
         home.btnSpecialMode = special.gameObject;
         home.uiNormal.Add(special.gameObject);
 
-        var main = ScreenParts.IconButton(root.transform, MainButton, ScreenIcons.Home(), "MAIN", UiPalette.Purple, out _).At(1f, 0f, -60, 300, 220, 220, 1f, 0.5f);
+        var main = ScreenParts.IconButton(root.transform, MainButton, ScreenIcons.Home(), "MAIN", UiPalette.Purple, out _).At(1f, 0f, -36, 262, 200, 200, 1f, 0.5f);
         main.onClick.AddListener(home.ClickChangeModeMain);
         home.btnMainMode = main.gameObject;
 

@@ -135,7 +135,7 @@ public static class ResultScreenBuilder
     static void Centrepiece(Transform panel, Sprite icon, Color glow)
     {
         UiBuilder.CreateImage("CentreGlow", panel, glow, SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 0, 760, 760);
-        UiBuilder.CreateImage("Centrepiece", panel, Color.White, icon).At(0.5f, 0.5f, 0, 0, 420, 420).preserveAspect = true;
+        UiBuilder.CreateImage("Centrepiece", panel, Color.White, icon).At(0.5f, 0.5f, 0, 0, 360, 360).preserveAspect = true;
     }
 
     // A button for a reward that costs a rewarded ad: the video mark at its left.

@@ -38,8 +38,8 @@ public static class ScreenParts
         img.raycastTarget = true;
         var button = img.gameObject.AddComponent<Button>();
         button.targetGraphic = img;
-        UiBuilder.CreateImage("Icon", img.transform, Color.White, icon).At(0.5f, 0.5f, 0, 18, 120, 120);
-        var label = WidgetBuilder.Label(img.transform, "Caption", caption, 40, null, 3f).At(0.5f, 0f, 0, 38, 200, 50);
+        UiBuilder.CreateImage("Icon", img.transform, Color.White, icon).At(0.5f, 0.5f, 0, 20, 110, 110);
+        var label = WidgetBuilder.Label(img.transform, "Caption", caption, 38, null, 3f).At(0.5f, 0f, 0, 36, 180, 46);
         label.bestFit = true;
         label.resizeTextMinSize = 20;
         var b = UiBuilder.CreateImage("Badge", img.transform, Color.White, IconFactory.Badge()).At(1f, 1f, -8, -8, 72, 72);
