@@ -45,6 +45,8 @@ public static class ResultScreenBuilder
         revive.onClick.AddListener(screen.ClickRevive);
         var retry = WidgetBuilder.Button(panel.transform, RetryButton, "RETRY", UiPalette.Orange, 54).At(0.5f, 0f, 0, 260, 420, 130);
         retry.onClick.AddListener(screen.ClickReloadLevel);
+        // The seconds left of the fail panel's countdown, when one runs.
+        screen.lbCount = WidgetBuilder.Label(panel.transform, "Count", "", 90).At(0.5f, 1f, 0, -620, 300, 120);
         return panel;
     }
 
@@ -55,7 +57,6 @@ public static class ResultScreenBuilder
         ScreenParts.Ribbon(panel.transform, "Title", "GAME OVER", UiPalette.Red, -440);
         var retry = WidgetBuilder.Button(panel.transform, RetryButton, "RETRY", UiPalette.Orange, 60).At(0.5f, 0f, 0, 400, 560, 170);
         retry.onClick.AddListener(screen.ClickReloadLevel);
-        screen.lbCount = WidgetBuilder.Label(panel.transform, "Count", "", 90).At(0.5f, 1f, 0, -620, 300, 120);
         return panel;
     }
 

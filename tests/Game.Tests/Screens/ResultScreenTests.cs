@@ -247,5 +247,28 @@ public class ResultScreenTests : ScreenScene
         Seconds(0.8);
         Assert.Equal(epic ? SCREEN_CODE.UNLOCK_AVA : SCREEN_CODE.WIN, Ui.CurrentScreen);
         Assert.Equal(!epic, Pressable(ContinueXmasButton));
+        if (epic) return;
+        // Continue: back to the main mode, where the next home screen opens the Christmas levels.
+        int loads = gamePlayLoads;
+        Click(ContinueXmasButton);
+        Assert.True(UIManager.ShowPopupSelectLevel);
+        WaitForReload(loads);
+        Assert.True(UIManager.MainMode);
+        Assert.False(UIManager.ShowPopupSelectLevel);
+    }
+
+    [Fact]
+    public void With_the_rate_popup_due_the_money_buttons_wait_a_second_and_a_half()
+    {
+        Progress(4, 1);
+        Open();
+        Store.SetInt("rating_location", 1);
+        Store.SetInt("rating_popup", 1);
+        Win();
+        Assert.False(Pressable(BaseButton) || Pressable(MultiButton));
+        Seconds(1.4);
+        Assert.False(Pressable(BaseButton));
+        Seconds(0.2);
+        Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
     }
 }
