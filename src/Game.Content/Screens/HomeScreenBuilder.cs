@@ -15,6 +15,7 @@ public static class HomeScreenBuilder
     public const string MainButton = "BtnMainMode";
     public const string LevelBox = "InputLevel";
     public const string GoButton = "BtnGoToLevel";
+    public const string SkipResumeButton = "BtnSkipResume";
 
     static readonly Color PassColor = new(0.36f, 0.86f, 0.32f);
     static readonly Color SelectColor = new(1f, 0.8f, 0.2f);
@@ -57,6 +58,8 @@ public static class HomeScreenBuilder
     static GameObject Dots(Transform root, HomeScreen home)
     {
         var strip = UiBuilder.CreateImage("LevelProgress", root, new Color(0.1f, 0.06f, 0.2f, 0.6f), SpriteFactory.RoundedPanel(40)).At(0.5f, 1f, -50, -250, 880, 110);
+        // The dots count the main levels; the Christmas mode has its own list.
+        strip.gameObject.AddComponent<MainModeOnly>();
         var dot = SpriteFactory.Circle(64);
         var ring = SpriteFactory.Circle(80);
         for (int i = 0; i < HomeScreen.DotsPerBlock; i++)
@@ -80,5 +83,8 @@ public static class HomeScreenBuilder
         home.input = box;
         var go = WidgetBuilder.Button(panel.transform, GoButton, "GO", UiPalette.Orange, 44).At(1f, 0.5f, -12, 0, 150, 90, 1f, 0.5f);
         go.onClick.AddListener(home.GoToLevel);
+        // Coming back to the game without the return ad, for checking a screen after switching windows.
+        var skip = WidgetBuilder.Button(root, SkipResumeButton, "NO RETURN AD", UiPalette.Purple, 36).At(0f, 1f, 30, -450, 420, 100, 0f, 1f);
+        skip.onClick.AddListener(home.SkipResume);
     }
 }

@@ -68,7 +68,8 @@ public class HomeScreenTests : ScreenScene
         WaitForReload(loads);
         Assert.True(Home.btnMainMode!.activeSelf);
         Assert.False(Home.btnSpecialMode!.activeSelf);
-        Assert.False(Home.imgIcon!.gameObject.activeSelf);
+        Assert.False(Home.imgIcon!.gameObject.activeInHierarchy);
+        Assert.False(Home.imgProgress[0].gameObject.activeInHierarchy);
         loads = gamePlayLoads;
         Click(MainButton);
         WaitForReload(loads);
