@@ -26,6 +26,7 @@ public sealed class CommandLine
     /// <summary>(headless) "accept", "decline" or "ask" (--consent); none: no consent form is needed.</summary>
     public string? Consent;
     public bool Gallery;
+    public bool Enemies;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
 
     public const string Usage = """
@@ -81,6 +82,8 @@ public sealed class CommandLine
                                 "poses" (every state) or [skin:]state[@time],... with the
                                 time normalised from 0 to 1
           --gallery             (window) open a screen showing every UI widget and generated sprite
+          --enemies             show every kind of enemy instead of the game: spotted, attacking,
+                                and two struck down
           --help                show this text
         """;
 
@@ -124,6 +127,7 @@ public sealed class CommandLine
                 case "--profile": o.Profile = true; break;
                 case "--room": o.Room = Value(); break;
                 case "--gallery": o.Gallery = true; break;
+                case "--enemies": o.Enemies = true; break;
                 case "--characters":
                     var list = Value();
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }

@@ -38,6 +38,7 @@ public static class Startup
             Game.Content.Characters.CharacterGallery.poses = options.Characters;
             firstScene = Game.Content.Characters.CharacterGallery.Register();
         }
+        if (options.Enemies) firstScene = Game.Content.Enemies.EnemyShowcaseScene.Register();
         if (options.Gallery)
         {
             WidgetGallery.Register();

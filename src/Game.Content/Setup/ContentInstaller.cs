@@ -15,5 +15,8 @@ public static class ContentInstaller
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
+        Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
+        Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
     }
 }

@@ -27,10 +27,37 @@ public class ControlPool : Singleton<ControlPool>
 {
     public List<ItemPool> listPool = new();
 
+    static readonly List<Func<IEnumerable<ItemPool>>> contentRows = new();
+
+    /// <summary>
+    /// Rows for kinds the scene's own table leaves out, given by the content that makes their templates. They are
+    /// added after the table's rows when the pools are filled, or when such a kind is first asked for. Registering
+    /// the same source twice adds it once.
+    /// </summary>
+    public static void AddContentRows(Func<IEnumerable<ItemPool>> rows)
+    {
+        if (!contentRows.Contains(rows)) contentRows.Add(rows);
+    }
+
+    /// <summary>Appends the content rows of the kinds the table lacks (only <paramref name="kind"/>'s when given).</summary>
+    void AddMissingRows(POOL_TYPE? kind = null)
+    {
+        foreach (var source in contentRows)
+            foreach (var row in source())
+                if ((kind == null || row.type == kind) && !HasRow(row.type)) listPool.Add(row);
+    }
+
+    bool HasRow(POOL_TYPE type)
+    {
+        foreach (var row in listPool) if (row.type == type) return true;
+        return false;
+    }
+
     protected override void Start() => CreateObjectPoolInGame();
 
     public void CreateObjectPoolInGame()
     {
+        AddMissingRows();
         foreach (var row in listPool)
         {
             if (row.go == null || ObjectPool.IsSpawned(row.go)) continue;
@@ -50,6 +77,7 @@ public class ControlPool : Singleton<ControlPool>
 
     public GameObject? CreatePoolByType(GameObject? parentObject, POOL_TYPE type)
     {
+        if (!HasRow(type)) AddMissingRows(type);
         if (listPool.Count == 0) return null;
         var obj = ObjectPool.Spawn(listPool[GetIndexPool(type)].go, parentObject?.transform);
         obj?.SetActive(true);

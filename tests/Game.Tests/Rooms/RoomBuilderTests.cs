@@ -92,11 +92,12 @@ public class RoomBuilderTests : GameTest
         var room = Read();
         var objects = Children(RoomBuilder.Build(room).transform.Find("Objects")!).ToList();
         Assert.Equal(room.Objects.Count, objects.Count);
-        // The hero has its prefab; everything else here has none yet.
-        foreach (var t in objects.Where(t => t.gameObject.GetComponent<RoomObjectData>()!.kind != "hero"))
+        // The hero and the enemies have their prefabs; everything else is still only its data.
+        foreach (var t in objects)
         {
-            Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
-            Assert.False(t.gameObject.GetComponent<RoomObjectData>()!.fromPrefab);
+            var d = t.gameObject.GetComponent<RoomObjectData>()!;
+            Assert.Equal(d.kind is "enemy" or "hero", d.fromPrefab);
+            if (!d.fromPrefab) Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
         }
         var thrower = objects.Single(t => t.gameObject.GetComponent<RoomObjectData>()!.marker == "T").gameObject.GetComponent<RoomObjectData>()!;
         Assert.Equal(("enemy", "axe", "Prefabs/EnemyThrowAxe"), (thrower.kind, thrower.Get("weapon"), thrower.prefabPath));

@@ -1,0 +1,72 @@
+using System.Numerics;
+using Engine;
+using Lumora;
+
+namespace Game.Content.Enemies;
+
+/// <summary>
+/// The pooled effects of an enemy's death: a spray of blood thrown to one side (its x scale turns it towards
+/// the side the blow came from) and a white flash of the hit. Both return to the pool by themselves.
+/// </summary>
+public static class EnemyEffects
+{
+    public const string BloodPath = "Effects/Blood";
+    public const string HitPath = "Effects/Hit";
+    public const float Lifetime = 1.2f;
+    /// <summary>Copies made up front: enough for a few kills in quick succession.</summary>
+    public const int PoolSize = 4;
+
+    public static GameObject Blood()
+    {
+        var go = GameObject.CreateTemplate("FxBlood");
+        go.AddComponent<AutoDestroy>().time = Lifetime;
+        // Thrown out along +x and a little up; the copy's x scale of -1 turns it the other way.
+        var spray = Burst(go.transform, "Spray", 26, 0.5f, new MinMax(3f, 7f), 0.16f, Color.FromHex("#b3121b"), Color.FromHex("#5a0509"), 1.4f);
+        spray.transform.localRotation = VectorMath.LookRotation(new Vector3(1f, 0.6f, 0f));
+        spray.shapeAngle = 30f;
+        var drops = Burst(go.transform, "Drops", 14, 0.7f, new MinMax(1.5f, 3.5f), 0.1f, Color.FromHex("#8e0d14"), Color.FromHex("#3d0306"), 1.8f);
+        drops.transform.localRotation = VectorMath.LookRotation(new Vector3(0.5f, 1f, 0f));
+        drops.shapeAngle = 70f;
+        go.AddComponent<EffectFacing>();
+        return go;
+    }
+
+    public static GameObject Hit()
+    {
+        var go = GameObject.CreateTemplate("FxHit");
+        go.AddComponent<AutoDestroy>().time = Lifetime;
+        var flash = Burst(go.transform, "Flash", 1, 0.18f, 0f, 1.1f, new Color(1f, 1f, 0.92f, 0.95f), new Color(1f, 0.85f, 0.4f, 0f), 0f);
+        flash.endSizeMultiplier = 1.6f;
+        var sparks = Burst(go.transform, "Sparks", 12, 0.3f, new MinMax(4f, 8f), 0.07f, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0f);
+        sparks.shape = ParticleShape.Sphere;
+        return go;
+    }
+
+    /// <summary>One burst of <paramref name="count"/> particles when the copy is switched on, and no more.</summary>
+    static ParticleSystem Burst(Transform parent, string name, int count, float lifetime, MinMax speed, float size, Color start, Color end, float gravity)
+    {
+        var go = new GameObject(name, parent);
+        var ps = go.AddComponent<ParticleSystem>();
+        ps.playOnAwake = true;
+        ps.looping = false;
+        ps.duration = lifetime;
+        ps.rateOverTime = 0f;
+        ps.bursts = [new ParticleBurst(0f, count)];
+        ps.startLifetime = lifetime;
+        ps.startSpeed = speed;
+        ps.startSize = size;
+        ps.startColor = start;
+        ps.colorOverLifetime = new ColorGradient(Color.White, end);
+        ps.endSizeMultiplier = 0.5f;
+        ps.gravityModifier = gravity;
+        ps.simulationSpace = ParticleSimulationSpace.World;
+        return ps;
+    }
+
+    /// <summary>The pool rows of these effects.</summary>
+    public static IEnumerable<ItemPool> PoolRows()
+    {
+        if (Resources.Load<GameObject>(BloodPath) is { } blood) yield return new ItemPool(POOL_TYPE.FX_BLOOD, PoolSize, blood);
+        if (Resources.Load<GameObject>(HitPath) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT, PoolSize, hit);
+    }
+}

@@ -1,0 +1,70 @@
+using System.Numerics;
+using Engine;
+using Game.Content.Characters;
+using Lumora;
+using Lumora.Controller;
+
+namespace Game.Content.Enemies;
+
+/// <summary>
+/// The pooled thrown weapons: a hatchet (<see cref="POOL_TYPE.AXE"/>, thrown by the blade throwers) and a round
+/// bomb with a lit fuse (<see cref="POOL_TYPE.DYNAMIC"/>, thrown by the bomb throwers and the carriers). Each is a
+/// <see cref="ThrowWeapon"/> root with a spinning "Item" and a "Hit" trigger carrying its <see cref="EnemyAttack"/>.
+/// </summary>
+public static class EnemyWeapons
+{
+    public const string AxePath = "Weapons/Axe";
+    public const string BombPath = "Weapons/Bomb";
+    public const int PoolSize = 3;
+    public const float HitRadius = 0.3f;
+
+    static readonly Color Steel = Color.FromHex("#c9ced6");
+    static readonly Color Handle = Color.FromHex("#6b4426");
+    static readonly Color Shell = Color.FromHex("#26262e");
+    static readonly Color Fuse = Color.FromHex("#ffb347");
+
+    public static GameObject Axe() => Weapon("Axe", false, (item, _) =>
+    {
+        CharacterRig.AddPart(item, "Handle", Primitives.Cylinder, new Material("AxeHandle", Handle), new(0f, 0.1f, 0f), new(0.05f, 0.2f, 0.05f));
+        CharacterRig.AddPart(item, "Head", Primitives.Cube, new Material("AxeHead", Steel), new(0.08f, 0.27f, 0f), new(0.2f, 0.13f, 0.03f));
+    });
+
+    public static GameObject Bomb() => Weapon("Bomb", true, (item, _) =>
+    {
+        CharacterRig.AddPart(item, "Shell", Primitives.Sphere, new Material("BombShell", Shell), Vector3.Zero, new(0.32f, 0.32f, 0.32f));
+        CharacterRig.AddPart(item, "Cap", Primitives.Cylinder, new Material("BombCap", Steel), new(0f, 0.16f, 0f), new(0.1f, 0.03f, 0.1f));
+        CharacterRig.AddPart(item, "Spark", Primitives.Sphere, new Material("BombFuse", Fuse, Material.Unlit), new(0f, 0.22f, 0f), new(0.07f, 0.07f, 0.07f));
+    });
+
+    static GameObject Weapon(string name, bool explodes, Action<Transform, bool> dress)
+    {
+        var root = GameObject.CreateTemplate(name);
+        var weapon = root.AddComponent<ThrowWeapon>();
+        var item = new GameObject("Item", root.transform).transform;
+        dress(item, explodes);
+        weapon.item = item;
+        weapon.mesh = item.GetComponentInChildren<MeshRenderer>();
+        weapon.checkPoint = [root.transform];
+
+        var hit = new GameObject("Hit", root.transform) { layer = Layers.NameToLayer("Ignore Raycast") };
+        var sphere = hit.AddComponent<SphereCollider>();
+        sphere.isTrigger = true;
+        sphere.radius = HitRadius;
+        var attack = hit.AddComponent<EnemyAttack>();
+        attack.isThrow = true;
+        attack.isExplosion = explodes;
+        attack.mCollider = sphere;
+        attack.throwWeapon = weapon;
+        // Harmless until a thrower hands it out and throws it.
+        attack.isAttack = false;
+        weapon.enemyAttack = attack;
+        return root;
+    }
+
+    /// <summary>The pool rows of the thrown weapons.</summary>
+    public static IEnumerable<ItemPool> PoolRows()
+    {
+        if (Resources.Load<GameObject>(BombPath) is { } bomb) yield return new ItemPool(POOL_TYPE.DYNAMIC, PoolSize, bomb);
+        if (Resources.Load<GameObject>(AxePath) is { } axe) yield return new ItemPool(POOL_TYPE.AXE, PoolSize, axe);
+    }
+}

@@ -1,0 +1,139 @@
+using System.Collections;
+using System.Numerics;
+using Engine;
+
+namespace Lumora.Controller;
+
+/// <summary>
+/// The only code that talks to an enemy model's state machine: random idle variations while it waits, the
+/// attacks, fall, stand-up and death, and the shield bearer's walks, turn and freeze. Clip events call the
+/// methods that no code calls (<see cref="EndIdle"/>, <see cref="ShieldTurnBack"/>, <see cref="OnShiledBack"/>,
+/// <see cref="SetSpeedAnim"/>).
+/// </summary>
+public class EnemyAnimationController : Behaviour
+{
+    public const string Idle = "idle1";
+    public const string IdleVariationPrefix = "idle";
+    public const string AttackMelee = "attack1";
+    public const string AttackRange = "attack2";
+    public const string Fail = "fail";
+    public const string StandUp = "standup";
+    public const string Die = "die";
+    public const string ShieldWalk = "shield_walk";
+    public const string ShieldWalkBack = "shield_walk_back";
+    public const string ShieldTurn = "shield_180";
+    public const float IdleWaitMin = 3f, IdleWaitMax = 6f;
+
+    static readonly string[] IdleVariations = ["idle2", "idle3", "idle4"];
+
+    public Animator? anim;
+    public bool isShield;
+    public Coroutine? idleCoroutine;
+    public bool onAttack;
+
+    /// <summary>
+    /// The draws of the idle timer, seeded from where the enemy stands so that a room replays the same way every
+    /// time; a test may set its own.
+    /// </summary>
+    public Random? random;
+
+    protected override void Start()
+    {
+        if (!isShield) RandomAnimIdle();
+    }
+
+    Random Draws()
+    {
+        if (random != null) return random;
+        var p = transform.position;
+        // A fixed mix of the position in centimetres (the runtime's own hash codes change from run to run).
+        int seed = unchecked((int)MathF.Round(p.X * 100f) * 73856093 ^ (int)MathF.Round(p.Y * 100f) * 19349663);
+        return random = new Random(seed);
+    }
+
+    /// <summary>Arms the idle timer: 3 to 6 s from now, one of the idle variations 2 to 4.</summary>
+    public void RandomAnimIdle()
+    {
+        if (onAttack) return;
+        var r = Draws();
+        float wait = IdleWaitMin + (float)r.NextDouble() * (IdleWaitMax - IdleWaitMin);
+        int variation = r.Next(2, 5);
+        idleCoroutine = StartCoroutine(IE_Event(wait, () => anim?.SetTrigger(IdleVariations[variation - 2])));
+    }
+
+    /// <summary>Clip event at the end of an idle variation or an attack: back to the base idle.</summary>
+    public void EndIdle()
+    {
+        SetSpeed(1f);
+        onAttack = false;
+        anim?.SetTrigger(Idle);
+        RandomAnimIdle();
+    }
+
+    public void PlayerAnimAttack(string animName, bool isTrigger)
+    {
+        onAttack = true;
+        if (anim == null) return;
+        if (isTrigger) anim.SetTrigger(animName);
+        else
+        {
+            anim.Rebind();
+            anim.Play(animName, 0, 0f);
+        }
+    }
+
+    public void PlayAnimFail() => anim?.SetTrigger(Fail);
+    public void PlayAnimStandUp() => anim?.SetTrigger(StandUp);
+    public void PlayAnimDie() => anim?.SetTrigger(Die);
+
+    public void ShieldMove()
+    {
+        anim?.SetTrigger(ShieldWalk);
+        SetSpeed(1f);
+    }
+
+    public void ShieldMoveBack()
+    {
+        anim?.SetTrigger(ShieldWalkBack);
+        SetSpeed(1f);
+    }
+
+    /// <summary>Clip event: the walk has reached its end and the bearer turns round.</summary>
+    public void ShieldTurnBack()
+    {
+        anim?.SetTrigger(ShieldTurn);
+        SetSpeed(1f);
+    }
+
+    /// <summary>The shield bearer freezes in its pose.</summary>
+    public void ShieldIdle() => SetSpeed(0f);
+
+    public void ReturnSpeed() => SetSpeed(1f);
+
+    /// <summary>Clip event at the end of the turn: the enemy's root is mirrored and walks on.</summary>
+    public void OnShiledBack()
+    {
+        var root = transform.parent;
+        if (root != null)
+        {
+            var s = root.localScale;
+            root.localScale = new Vector3(1f, 1f, -s.Z);
+        }
+        ShieldMove();
+    }
+
+    /// <summary>Clip event: playback speed.</summary>
+    public void SetSpeedAnim(float value) => SetSpeed(value);
+
+    void SetSpeed(float value)
+    {
+        if (anim != null) anim.speed = value;
+    }
+
+    /// <summary>Waits <paramref name="time"/> seconds of game time, then runs <paramref name="action"/> once.</summary>
+    public IEnumerator IE_Event(float time, Action action)
+    {
+        yield return new WaitForSeconds(time);
+        action();
+    }
+}

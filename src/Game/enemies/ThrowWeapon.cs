@@ -1,0 +1,76 @@
+using System.Numerics;
+using Engine;
+
+namespace Lumora.Controller;
+
+/// <summary>
+/// A throwable weapon: it spins in flight and, once knocked back, looks ahead for the enemy it is about to hit
+/// so the game can take the slow motion away in time.
+/// </summary>
+public class ThrowWeapon : Behaviour
+{
+    public Transform[] checkPoint = [];
+    public EnemyAttack? enemyAttack;
+    public Transform? item;
+    public MeshRenderer? mesh;
+    public Material? mar;
+    public Transform? enemyAboutAttack;
+    public bool isActive;
+    public Vector3 dir;
+
+    int enemyMask = -1;
+
+    /// <summary>The weapon is in a thrower's hand: disarmed.</summary>
+    public void SetEnemy(EnemyController enemy)
+    {
+        enemyAttack?.SetEnemy(enemy);
+        if (mar != null && mesh != null) mesh.sharedMaterial = mar;
+    }
+
+    /// <summary>The throw: armed, full size, spinning for the flight's <paramref name="timeMove"/> seconds.</summary>
+    public void Active(float timeMove)
+    {
+        enemyAttack?.PlayTrail();
+        transform.localScale = Vector3.One * GameData.ScaleThrowWeaponFactor;
+        item?.TweenRotate(new Vector3(0f, 0f, -720f * timeMove), timeMove, RotateMode.Shortest).SetEase(Ease.Linear);
+    }
+
+    /// <summary>Knocked back by the hero: look ahead along <paramref name="direction"/>.</summary>
+    public void OnKick(Vector3 direction)
+    {
+        dir = direction;
+        isActive = true;
+    }
+
+    protected override void OnDisable() => isActive = false;
+
+    protected override void Update()
+    {
+        if (!isActive) return;
+        if (enemyMask == -1) enemyMask = LayerMask.GetMask("Enemy");
+        float reach = GameData.DistanCheckAttackEnemy;
+        for (int i = 0; i < checkPoint.Length; i++)
+        {
+            var p = checkPoint[i];
+            if (p == null) continue;
+            if (Physics.Raycast(p.position, dir, out var hit, reach, enemyMask) && hit.transform.CompareTag("Enemy")
+                && hit.transform.GetComponent<EnemyController>() is { isAlive: true })
+            {
+                enemyAboutAttack = hit.transform;
+                return;
+            }
+        }
+        if (enemyAboutAttack != null)
+        {
+            if (!EnemyLinks.HeroIsSlowMotion(PlayerController.Instance)) SetTimeScale(1f);
+            enemyAboutAttack = null;
+        }
+    }
+
+    public void SetTimeScale(float value)
+    {
+        if (!UIManager.MainMode) return;
+        Time.timeScale = MathF.Min(value, 1f);
+        Time.fixedDeltaTime = Time.timeScale * 0.02f;
+    }
+}

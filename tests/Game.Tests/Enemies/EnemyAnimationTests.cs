@@ -1,0 +1,93 @@
+using Engine;
+using Game.Content.Enemies;
+using Lumora.Controller;
+
+namespace Lumora.Tests.Enemies;
+
+public class EnemyAnimationTests : EnemyTest
+{
+    (EnemyController enemy, Animator anim) Standing(EnemyKind kind)
+    {
+        Floor();
+        var e = Spawn(kind.path);
+        host.Step();
+        return (e, e.animController!.anim!);
+    }
+
+    string State(Animator a) => a.GetCurrentAnimatorStateInfo().name;
+
+    [Fact]
+    public void A_waiting_enemy_cycles_through_idle_variations_and_back()
+    {
+        var (_, anim) = Standing(EnemyKind.NoWeapon);
+        Assert.Equal("idle1", State(anim));
+        var seen = new HashSet<string>();
+        var backToIdle = 0;
+        string last = "idle1";
+        host.afterFrame = () =>
+        {
+            var s = State(anim);
+            if (s != last && s == "idle1") backToIdle++;
+            seen.Add(s);
+            last = s;
+        };
+        // Each variation starts 3 to 6 s after the last idle began and returns by its end event.
+        Assert.True(host.RunUntil(() => State(anim) != "idle1", 60 * 7), "no idle variation within 7 s");
+        host.Run(40);
+        Assert.Subset(new HashSet<string> { "idle1", "idle2", "idle3", "idle4" }, seen);
+        Assert.True(seen.Count >= 3, $"only {string.Join(", ", seen)} in 40 s");
+        Assert.True(backToIdle >= 5, $"back to the base idle only {backToIdle} times in 40 s");
+    }
+
+    [Fact]
+    public void A_shield_bearer_never_idles_and_freezes_until_it_walks_again()
+    {
+        var (e, anim) = Standing(EnemyKind.Shield);
+        host.Run(10);
+        Assert.Equal("idle1", State(anim));
+        var driver = e.animController!;
+        driver.ShieldMove();
+        host.Run(0.5);
+        Assert.Equal("shield_walk", State(anim));
+        driver.ShieldIdle();
+        Assert.Equal(0f, anim.speed);
+        driver.ShieldMoveBack();
+        Assert.Equal(1f, anim.speed);
+        host.Run(0.5);
+        Assert.Equal("shield_walk_back", State(anim));
+    }
+
+    [Fact]
+    public void An_attack_played_by_name_restarts_and_ends_back_in_the_idle()
+    {
+        var (e, anim) = Standing(EnemyKind.Sword);
+        var driver = e.animController!;
+        driver.PlayerAnimAttack(EnemyAnimationController.AttackMelee, false);
+        host.Run(0.3);
+        Assert.Equal("attack1", State(anim));
+        float before = anim.GetCurrentAnimatorStateInfo().normalizedTime;
+        driver.PlayerAnimAttack(EnemyAnimationController.AttackMelee, false);
+        host.Step();
+        Assert.True(anim.GetCurrentAnimatorStateInfo().normalizedTime < before, "the attack did not start over");
+        Assert.True(driver.onAttack);
+        host.Run(1.0);
+        Assert.Equal("idle1", State(anim));
+        Assert.False(driver.onAttack);
+    }
+
+    [Fact]
+    public void The_spotted_marker_pops_up_when_seen_and_shrinks_away_when_forgotten()
+    {
+        var (e, _) = Standing(EnemyKind.Sword);
+        host.Run(0.2);
+        var marker = e.animSpotted!.transform;
+        Assert.Equal(0f, marker.localScale.Y);
+        e.OnStartGame();
+        e.SeePlayer(Hero(2f).transform);
+        host.Run(0.5);
+        Assert.Equal(1f, marker.localScale.Y, 2);
+        e.PlayerExit();
+        host.Run(0.5);
+        Assert.Equal(0f, marker.localScale.Y, 2);
+    }
+}

@@ -1,0 +1,59 @@
+using System.Numerics;
+using Engine;
+using Game.Content;
+using Lumora.Controller;
+
+namespace Lumora.Tests.Enemies;
+
+/// <summary>A floor, the tuning, and a log of every call the enemies make into the rest of the game.</summary>
+public abstract class EnemyTest : GameTest
+{
+    protected readonly List<string> calls = new();
+
+    protected EnemyTest()
+    {
+        Tuning.EnsureGameData();
+        EnemyLinks.IsStartGame = _ => true;
+        EnemyLinks.VibrateShort = () => calls.Add("vibrate");
+        EnemyLinks.ShakeCamera = s => calls.Add("shake " + s.ToString(System.Globalization.CultureInfo.InvariantCulture));
+        EnemyLinks.HeroShowPerform = _ => calls.Add("perform");
+        EnemyLinks.HeroCheckEnd = _ => calls.Add("checkEnd");
+        EnemyLinks.HeroShieldBack = _ => calls.Add("shieldBack");
+        EnemyLinks.HeroOnHit = (_, _, _) => calls.Add("heroHit");
+        EnemyLinks.OnCombo = () => calls.Add("combo");
+        EnemyLinks.KillEnemy = () => calls.Add("killEnemy");
+    }
+
+    public override void Dispose()
+    {
+        EnemyLinks.Reset();
+        base.Dispose();
+    }
+
+    protected static GameObject Floor(float top = 0f)
+    {
+        var go = new GameObject("Floor") { tag = "Ground" };
+        go.transform.position = new Vector3(0f, top - 0.5f, EnemyController.PlayPlaneZ);
+        go.AddComponent<BoxCollider>().size = new Vector3(40f, 1f, 6f);
+        return go;
+    }
+
+    /// <summary>A copy of an enemy prefab standing on the floor at <paramref name="x"/>.</summary>
+    protected static EnemyController Spawn(string path, float x = 0f, bool tutorial = false)
+    {
+        var prefab = Resources.Load<GameObject>(path) ?? throw new Xunit.Sdk.XunitException($"no prefab '{path}'");
+        var go = Object.Instantiate(prefab);
+        go.transform.position = new Vector3(x, 0.02f, EnemyController.PlayPlaneZ);
+        var e = go.GetComponent<EnemyController>()!;
+        e.isTutorial = tutorial;
+        return e;
+    }
+
+    /// <summary>A hero stand-in: tagged and layered like the hero, carrying its controller.</summary>
+    protected static PlayerController Hero(float x)
+    {
+        var go = new GameObject("Hero") { tag = "Player", layer = GameLayers.Player };
+        go.transform.position = new Vector3(x, 0.8f, EnemyController.PlayPlaneZ);
+        return go.AddComponent<PlayerController>();
+    }
+}

@@ -1,0 +1,54 @@
+using System.Numerics;
+using Engine;
+using Game.Content.Enemies;
+using Game.Content.Rooms;
+using Lumora.Controller;
+
+namespace Lumora.Tests.Enemies;
+
+public class EnemyRoomTests : EnemyTest
+{
+    const string Text = """
+        background: castle
+        camera: min=1 bottom=3 top=6
+
+        map
+        ###########
+        #.........#
+        #.........#
+        #.........#
+        #.L.H...R.#
+        ###########
+        end
+
+        H: hero
+        L: enemy type=sword sight=9
+        R: enemy type=thrower weapon=bomb barrel=yes auto=yes scale=1.5
+        """;
+
+    [Fact]
+    public void Enemies_placed_by_a_room_face_the_hero_and_take_the_rooms_options()
+    {
+        var (room, faults) = RoomChecker.CheckText(Text, "Enemies.room");
+        Assert.Empty(faults);
+        Object.Instantiate(RoomBuilder.Build(room));
+        host.Run(0.1);
+        var enemies = Object.FindObjectsOfType<RoomObjectData>().Where(d => d.kind == "enemy")
+            .Select(d => d.GetComponent<EnemyController>()!).OrderBy(e => e.transform.position.X).ToArray();
+        var (left, right) = (enemies[0], (ThrowEnemy)enemies[1]);
+
+        // Looking at the hero: the rig's forward, mirrored by the depth scale, points at it.
+        float Facing(EnemyController e) => e.transform.GetChild(0).TransformPoint(Vector3.UnitZ).X - e.transform.position.X;
+        Assert.True(Facing(left) > 0.5f, $"the left enemy looks along {Facing(left)}");
+        Assert.True(Facing(right) < -0.5f, $"the right enemy looks along {Facing(right)}");
+        // Upright, not lying in the picture plane.
+        Assert.True(left.transform.GetChild(0).TransformPoint(Vector3.UnitY).Y > left.transform.position.Y + 0.9f);
+
+        Assert.Equal((9f + EnemyController.SeeMargin) * 1f, left.distanceSee, 3);
+        Assert.False(left.autoAttack);
+        Assert.True(right.autoAttack);
+        Assert.True(right.isHasBarriel && right.barriel!.activeSelf);
+        Assert.Equal(1.5f, right.scaleFactor, 3);
+        Assert.Equal(EnemyController.PlayPlaneZ, right.transform.position.Z, 3);
+    }
+}
