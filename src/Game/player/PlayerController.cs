@@ -8,7 +8,8 @@ namespace Lumora.Controller;
 /// The hero. The player never steers it directly: a press starts aiming, a drag turns the aim, the release shoots
 /// the web line and carries the hero to the aimed surface, flying or sliding; a press in flight slows time so
 /// the player can aim again in mid-air. This file holds the fields, the set-up and model loading, the press,
-/// the per-frame aiming and the time control; the moves and landings are in PlayerController.Moves.cs.
+/// the per-frame aiming and the time control; the moves and landings are in PlayerController.Moves.cs, the
+/// contacts, strikes, death and win in PlayerController.Combat.cs.
 /// </summary>
 public partial class PlayerController : Singleton<PlayerController>
 {
@@ -83,7 +84,11 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>The facing along the hero's local z scale: +1 looks right, -1 left.</summary>
     public float Facing => transform.localScale.Z < 0f ? -1f : 1f;
 
-    protected override void Awake() => PrepareMasks();
+    protected override void Awake()
+    {
+        PrepareMasks();
+        LinkEnemies();
+    }
 
     void PrepareMasks()
     {
