@@ -302,6 +302,7 @@ public partial class PlayerController : Singleton<PlayerController>
         }
 
         if (gameObject.layer == layerPlayerMove) DetectStrike();
+        else ForgetStrike();
     }
 
     /// <summary>No slow motion the hero sets lasts longer than two real seconds.</summary>
@@ -445,11 +446,15 @@ public partial class PlayerController : Singleton<PlayerController>
             enemyAboutAttack = obj;
             return;
         }
-        if (enemyAboutAttack != null)
-        {
-            if (!isInputDown && !isShowPerform) SetTimeScale(1f);
-            enemyAboutAttack = null;
-        }
+        ForgetStrike();
+    }
+
+    /// <summary>No enemy is about to be struck (any more): the strike's slow motion ends unless something else holds it.</summary>
+    void ForgetStrike()
+    {
+        if (enemyAboutAttack == null) return;
+        if (!isInputDown && !isShowPerform) SetTimeScale(1f);
+        enemyAboutAttack = null;
     }
 
     public virtual void ViewEnemy(GameObject enemy) { }
