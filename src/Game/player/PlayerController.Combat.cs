@@ -234,8 +234,8 @@ public partial class PlayerController
 
     // ---- the enemies' calls ----
 
-    /// <summary>The enemies reach the hero through their links; these are the hero's answers.</summary>
-    static void LinkEnemies()
+    /// <summary>The enemies reach the hero through their links; these are the hero's answers. Set once at start-up.</summary>
+    public static void LinkEnemies()
     {
         EnemyLinks.IsStartGame = static h => h.isStartGame;
         EnemyLinks.HeroOnHit = static (h, pos, isExplosion) => h.OnHit(pos, isExplosion);
