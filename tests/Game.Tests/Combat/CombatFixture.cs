@@ -45,6 +45,8 @@ public abstract class CombatTest : HeroTest
     protected void Carry(float x, float seconds, int layer)
     {
         hero.gameObject.layer = layer;
+        // Clear of the floor, so that no landing changes the hero's state on the way.
+        hero.transform.position += new Vector3(0f, 0.2f, 0f);
         hero.direction = new Vector3(MathF.Sign(x - hero.transform.position.X), 0f, 0f);
         hero.transform.TweenMoveX(x, seconds).SetEase(Ease.Linear);
         host.Run(seconds + 0.1);
