@@ -32,6 +32,42 @@ public class ContactTests : CombatTest
         Assert.Equal(kills ? 0 : 1, map.CountEnemyAlive());
     }
 
+    [Theory]
+    [InlineData(true, false)]
+    [InlineData(false, false)]
+    [InlineData(true, true)]
+    public void A_box_the_moving_hero_touches_flies_at_the_chest_of_an_enemy_in_reach_or_straight_on(bool enemyInReach, bool tutorialHero)
+    {
+        BuildArena(-2f);
+        var enemy = Enemy(EnemyKind.NoWeapon, enemyInReach ? 3f : 9f);
+        hero.isTutorial = tutorialHero;
+        var box = new GameObject("Box") { tag = "Box", layer = GameLayers.Box };
+        box.transform.position = new Vector3(0f, 1.2f, PlayZ);
+        box.AddComponent<BoxCollider>().size = new Vector3(0.6f, 0.6f, 0.6f);
+        // The box's reach for enemies; not a collider that touches anything.
+        var reach = box.AddComponent<SphereCollider>();
+        reach.radius = 4f;
+        reach.enabled = false;
+        var body = box.AddComponent<Rigidbody>();
+        body.useGravity = false;
+        var view = box.AddComponent<BoxView>();
+        host.Step();
+
+        hero.gameObject.layer = GameLayers.PlayerMove;
+        hero.direction = Vector3.UnitX;
+        hero.transform.TweenMoveX(-0.2f, 0.1f).SetEase(Ease.Linear);
+        Assert.True(RunUntil(() => body.velocity.Length() > 1f, 0.5));
+
+        float speed = GameData.KickSpeed * GameData.MoveSpeed * (tutorialHero ? 0.5f : 1f);
+        Assert.Equal(speed, body.velocity.Length(), 1);
+        Assert.True(view.isPulled);
+        var expected = enemyInReach
+            ? Vector3.Normalize(enemy.transform.position + Vector3.UnitY - box.transform.position)
+            : Vector3.UnitX;
+        Assert.True(Vector3.Dot(Vector3.Normalize(body.velocity), expected) > 0.98f);
+        Assert.Equal(enemyInReach ? GameLayers.Target : GameLayers.Box, box.layer);
+    }
+
     [Fact]
     public void A_sword_enemy_strikes_down_a_hero_standing_in_front_of_it()
     {
