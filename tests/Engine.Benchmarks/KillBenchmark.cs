@@ -25,25 +25,8 @@ static class KillBenchmark
     public static int Run(string[] args)
     {
         int attempts = args.Length > 0 && int.TryParse(args[0], out int a) && a > 0 ? a : 10;
-        Log.ConsoleLevel = LogLevel.Warning;
-        string? assets = RoomBenchmark.FindAssets();
-        if (assets == null)
-        {
-            Console.Error.WriteLine("kill: no assets/Levels folder above the benchmark");
-            return 2;
-        }
-        EngineLoop.ResetAll();
-        UIModule.Install();
-        PhysicsModule.Install();
-        AnimationModule.Install();
-        EngineLoop.AddModule(new AudioSystem());
-        Application.Configure(Path.GetTempPath(), assets, headless: true);
-        Store.Current = new MemoryStore();
-        HeadlessHost.PrepareEngine();
-        ContentInstaller.Install();
-        LoadLevel.forcedRoomPath = RoomPath;
-        EngineLoop.Boot(1);
-        var host = new HeadlessHost();
+        var host = RoomPlay.Boot("kill", RoomPath);
+        if (host == null) return 2;
 
         var quiet = new Samples();
         var strike = new Samples();

@@ -14,16 +14,6 @@ public static class HeroRagdoll
     public const float BodyMass = 12f;
     public const int BoneLayer = GameLayers.TransparentFX;
 
-    public static IReadOnlyList<Rigidbody> Add(CharacterRig rig)
-    {
-        foreach (var spec in RigBones.All) rig[spec.name].gameObject.layer = BoneLayer;
-        var bodies = RigRagdoll.AddBodies(rig);
-        foreach (var body in bodies)
-        {
-            body.mass = BodyMass;
-            body.drag = 0.2f;
-            body.angularDrag = 0.5f;
-        }
-        return bodies;
-    }
+    public static IReadOnlyList<Rigidbody> Add(CharacterRig rig) =>
+        RigRagdoll.AddLoose(rig, BoneLayer, static _ => BodyMass, 0.2f, 0.5f);
 }
