@@ -28,6 +28,8 @@ public sealed class CommandLine
     public bool Gallery;
     public bool Enemies;
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
+    /// <summary>--characters icons: the skins' icons and pictures instead of their models.</summary>
+    public bool SkinIcons;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -80,7 +82,8 @@ public sealed class CommandLine
                                 box), the frame-rate label and the SDK's debug log lines
           --characters LIST     show hero models instead of the game: "skins" (every skin),
                                 "poses" (every state) or [skin:]state[@time],... with the
-                                time normalised from 0 to 1
+                                time normalised from 0 to 1; "icons" shows every skin's
+                                icon, locked icon and picture instead
           --gallery             (window) open a screen showing every UI widget and generated sprite
           --enemies             show every kind of enemy instead of the game: spotted, attacking,
                                 and two struck down
@@ -130,6 +133,7 @@ public sealed class CommandLine
                 case "--enemies": o.Enemies = true; break;
                 case "--characters":
                     var list = Value();
+                    if (list == "icons") { o.SkinIcons = true; o.Characters = []; break; }
                     try { o.Characters = Game.Content.Characters.CharacterGallery.Parse(list); }
                     catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
                     break;

@@ -39,6 +39,11 @@ public static class Startup
             firstScene = Game.Content.Characters.CharacterGallery.Register();
         }
         if (options.Enemies) firstScene = Game.Content.Enemies.EnemyShowcaseScene.Register();
+        if (options.SkinIcons)
+        {
+            Game.Content.Icons.SkinIconGallery.Register();
+            firstScene = Game.Content.Icons.SkinIconGallery.BuildIndex;
+        }
         if (options.Gallery)
         {
             WidgetGallery.Register();

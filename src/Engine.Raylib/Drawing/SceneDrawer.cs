@@ -63,6 +63,15 @@ internal sealed unsafe class SceneDrawer : IDisposable
         }
     }
 
+    /// <summary>Draws one camera into its target texture outside the frame's drawing (icons made on demand).</summary>
+    public void DrawCameraNow(Camera cam)
+    {
+        RL.BeginTextureMode(gpu.Target(cam.targetTexture!));
+        Clear(cam);
+        DrawCamera(cam);
+        RL.EndTextureMode();
+    }
+
     static void SortByDepth(List<Camera> list)
     {
         // Insertion sort: stable, allocation-free, and the list is nearly always sorted already.
@@ -133,7 +142,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        shaders.SetLight(FirstLight());
+        shaders.SetLight(cam.light ?? FirstLight());
         var camPos = cam.transform.position;
         transparentCount = 0;
         var renderers = RenderWorld.Renderers;

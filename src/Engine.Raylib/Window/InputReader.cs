@@ -49,7 +49,8 @@ internal sealed class InputReader
         if (!isHeld) pressOnPicture = false;
         wasHeld = isHeld;
 
-        var sample = new InputSample { pointerOverPicture = inside };
+        // The wheel turns what lies under the pointer, so it only counts over the picture.
+        var sample = new InputSample { pointerOverPicture = inside, scroll = inside ? RL.GetMouseWheelMoveV() : Vector2.Zero };
         if (pressOnPicture)
         {
             sample.pointerHeld = true;

@@ -62,6 +62,7 @@ internal sealed unsafe class WindowSession : IDisposable
         fonts = new FontLibrary();
         scene = new SceneDrawer(gpu, fonts);
         ui = new UIDrawer(gpu, fonts);
+        OffscreenRendering.renderer = new OffscreenRenderer(gpu, scene);
         UpdateLayout();
 
         double startedAfter = SecondsSinceProcessStart();
@@ -290,6 +291,7 @@ internal sealed unsafe class WindowSession : IDisposable
         }
         else if (device != null) AudioSystem.Device = new SilentAudioDevice();
         if (audioOpen) RL.CloseAudioDevice();
+        if (OffscreenRendering.renderer is OffscreenRenderer) OffscreenRendering.renderer = null;
         scene?.Dispose();
         fonts?.Dispose();
         gpu?.Dispose();

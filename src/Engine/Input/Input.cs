@@ -18,6 +18,8 @@ public struct InputSample
     public Vector2 pointer;
     public bool pointerHeld;
     public bool pointerOverPicture;
+    /// <summary>Mouse wheel turned this frame, in notches: y above 0 away from the player (up), x above 0 to the right.</summary>
+    public Vector2 scroll;
 }
 
 /// <summary>
@@ -27,7 +29,7 @@ public struct InputSample
 public static class Input
 {
     static bool held, wasHeld;
-    static Vector2 pointer;
+    static Vector2 pointer, scroll;
     static readonly HashSet<Key> keysDown = new(), keysHeld = new(), keysUp = new();
     static readonly System.Text.StringBuilder typed = new();
 
@@ -37,6 +39,8 @@ public static class Input
     public static bool GetMouseButtonDown(int button) => button == 0 && held && !wasHeld;
     public static bool GetMouseButtonUp(int button) => button == 0 && !held && wasHeld;
     public static bool anyPointerDown => held && !wasHeld;
+    /// <summary>Mouse wheel notches turned this frame: y above 0 is up (away from the player), x above 0 to the right.</summary>
+    public static Vector2 mouseScrollDelta => scroll;
     public static bool GetKey(Key k) => keysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => keysDown.Contains(k);
     public static bool GetKeyUp(Key k) => keysUp.Contains(k);
@@ -48,6 +52,7 @@ public static class Input
         wasHeld = held;
         held = sample.pointerHeld;
         pointer = sample.pointer;
+        scroll = sample.scroll;
     }
 
     /// <summary>Host call: key edges of this frame.</summary>
@@ -69,7 +74,7 @@ public static class Input
     internal static void Reset()
     {
         held = wasHeld = false;
-        pointer = Vector2.Zero;
+        pointer = scroll = Vector2.Zero;
         ClearKeys();
     }
 }

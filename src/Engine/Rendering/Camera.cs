@@ -17,6 +17,8 @@ public sealed class Camera : Behaviour
     public CameraClearFlags clearFlags = CameraClearFlags.SolidColor;
     public RenderTexture? targetTexture;
     public int cullingMask = -1;
+    /// <summary>The light this camera draws with; null uses the scene's first active light.</summary>
+    public Light? light;
 
     /// <summary>The first enabled camera tagged "MainCamera".</summary>
     public static Camera? main
@@ -45,6 +47,12 @@ public sealed class Camera : Behaviour
 
     protected override void OnDisable() => RenderWorld.cameras.Remove(this);
     protected override void OnDestroy() => RenderWorld.cameras.Remove(this);
+
+    /// <summary>
+    /// Draws this camera into its <see cref="targetTexture"/> right away, whether or not it is enabled. False when
+    /// there is no target or no GPU (headless); the texture then keeps what it held.
+    /// </summary>
+    public bool Render() => targetTexture != null && OffscreenRendering.renderer?.Render(this) == true;
 
     /// <summary>
     /// World to view. The world is left-handed (x right, y up, z away from a camera with no rotation); view space

@@ -24,6 +24,15 @@ public sealed class Texture2D : Texture
         pixels = new Color32[this.width * this.height];
     }
 
+    /// <summary>Changes the size; the pixels become transparent black.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+        pixels = new Color32[width * height];
+        version++;
+    }
+
     public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
 
     public void SetPixel(int x, int y, Color32 c)
@@ -50,6 +59,21 @@ public sealed class RenderTexture : Texture
         this.height = Math.Max(1, height);
         this.depth = depth;
         this.format = format;
+    }
+
+    /// <summary>
+    /// Copies what was drawn into this texture to <paramref name="into"/> (resized to match if needed) and applies
+    /// it. False when there is no GPU to read from (headless); <paramref name="into"/> is then left as it was.
+    /// </summary>
+    public bool ReadPixels(Texture2D into)
+    {
+        ArgumentNullException.ThrowIfNull(into);
+        var gpu = OffscreenRendering.renderer;
+        if (gpu == null) return false;
+        if (into.width != width || into.height != height) into.Resize(width, height);
+        if (!gpu.ReadPixels(this, into)) return false;
+        into.Apply();
+        return true;
     }
 
     /// <summary>The formats the drawing side can render into; the window host fills it.</summary>

@@ -7,7 +7,8 @@ namespace Engine;
 /// the viewport so what lies outside is neither drawn nor pressed). After a release the content glides on and
 /// slows down (<see cref="inertia"/>, <see cref="decelerationRate"/>); pulled past an end it stretches with
 /// resistance and springs back (<see cref="MovementType.Elastic"/>, <see cref="elasticity"/> seconds). Motion runs
-/// in real time, so lists still scroll while the game is paused.
+/// in real time, so lists still scroll while the game is paused. The mouse wheel scrolls the innermost scroll view
+/// under the pointer by <see cref="scrollSensitivity"/> per notch, stopping at the ends.
 /// </summary>
 public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBeginDragHandler, IDragHandler, IEndDragHandler
 {
@@ -24,6 +25,8 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     public bool inertia = true;
     /// <summary>The share of its speed the gliding content keeps after one second.</summary>
     public float decelerationRate = 0.135f;
+    /// <summary>Canvas units the content moves per notch of the mouse wheel.</summary>
+    public float scrollSensitivity = 120f;
     /// <summary>Runs with <see cref="normalizedPosition"/> whenever the content moved or changed size.</summary>
     public UIEvent<Vector2> onValueChanged = new();
 
@@ -164,6 +167,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
     {
         if (content == null) return;
         UpdateBounds();
+        if (!draggingNow && Input.mouseScrollDelta != Vector2.Zero && IsUnderPointer()) Wheel(Input.mouseScrollDelta);
         float dt = Time.unscaledDeltaTime;
         var offset = Offset(Vector2.Zero);
         if (!draggingNow && dt > 0f && (offset != Vector2.Zero || velocityValue != Vector2.Zero))
@@ -209,6 +213,41 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
             prevContentBounds = contentBounds;
             hasPrev = true;
         }
+    }
+
+    /// <summary>Whether this is the innermost enabled scroll view above what the pointer is over.</summary>
+    bool IsUnderPointer()
+    {
+        for (var t = UIModule.Instance.Raycast(Input.pointerPosition)?.transform; t != null; t = t.parent)
+        {
+            var comps = t.gameObject.components;
+            for (int i = 0; i < comps.Count; i++)
+                if (comps[i] is ScrollRect { isActiveAndEnabled: true } s) return s == this;
+        }
+        return false;
+    }
+
+    /// <summary>
+    /// Moves the content by the wheel's notches: turning up shows what lies above. A view that only scrolls
+    /// sideways takes the ordinary wheel for that. The wheel never pulls past an end, however elastic the view.
+    /// </summary>
+    void Wheel(Vector2 notches)
+    {
+        if (horizontal && !vertical && notches.X == 0f) notches.X = -notches.Y;
+        var delta = new Vector2(-notches.X, -notches.Y) * scrollSensitivity;
+        if (!horizontal) delta.X = 0f;
+        if (!vertical) delta.Y = 0f;
+        if (delta == Vector2.Zero) return;
+        velocityValue = Vector2.Zero;
+        if (movementType != MovementType.Unrestricted)
+        {
+            // Already past an end (springing back), the wheel may only move towards the inside.
+            var before = Offset(Vector2.Zero);
+            var after = Offset(delta);
+            if (after.X != 0f && MathF.Abs(after.X) >= MathF.Abs(before.X)) delta.X += after.X - before.X;
+            if (after.Y != 0f && MathF.Abs(after.Y) >= MathF.Abs(before.Y)) delta.Y += after.Y - before.Y;
+        }
+        SetContentPosition(content!.anchoredPosition + delta);
     }
 
     /// <summary>A critically damped spring: reaches the target in about <paramref name="smoothTime"/> seconds without overshoot.</summary>

@@ -96,6 +96,8 @@ public static class EnemyPrefabBuilder
                 break;
             case EnemyWeapon.Shield:
                 Shield(root.transform);
+                // Tells the hero's web and slow motion to leave the bearer alone.
+                root.AddComponent<ShieldEnemy>();
                 break;
         }
         if (enemy is ThrowEnemy holder)

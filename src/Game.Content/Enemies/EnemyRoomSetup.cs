@@ -23,7 +23,8 @@ public sealed class EnemyRoomSetup : Behaviour
         var data = GetComponent<RoomObjectData>();
         var enemy = GetComponent<EnemyController>();
         if (data == null || enemy == null) return;
-        transform.localRotation *= FacingTurn;
+        // Only once: a builder that keeps the prefab's own turn has done it already.
+        if (MathF.Abs(Quaternion.Dot(transform.localRotation, FacingTurn)) < 0.9999f) transform.localRotation *= FacingTurn;
         if (data.Get("sight") != null && enemy.seeCollider?.GetComponent<BoxCollider>() is { } box)
         {
             float depth = data.GetFloat("sight", box.size.Z);

@@ -35,11 +35,7 @@ public static class EnemyShowcaseScene
         var cam = camGo.AddComponent<Camera>();
         cam.fieldOfView = 60f;
         cam.backgroundColor = new Color(0.16f, 0.13f, 0.27f);
-        var lightGo = new GameObject("Directional Light");
-        lightGo.transform.rotation = VectorMath.Euler(50f, -30f, 0f);
-        var light = lightGo.AddComponent<Light>();
-        light.intensity = 1.05f;
-        light.color = new Color(1f, 0.97f, 0.92f);
+        GamePlayScene.AddLight();
         var ground = new Material("ShowcaseFloor", Color.FromHex("#4b4660"));
         var placed = new List<EnemyController>();
         for (int i = 0; i < EnemyKind.All.Count; i++)

@@ -163,7 +163,8 @@ public static class RoomBuilder
         var t = go.transform;
         var baseScale = prefab != null ? prefab.transform.localScale : Vector3.One;
         t.localPosition = ToLocal(room, o.GridPosition());
-        t.localRotation = Rotation(room, o);
+        // The room turns the object as its cells say, on top of the prefab's own turn.
+        t.localRotation = Rotation(room, o) * (prefab != null ? prefab.transform.localRotation : Quaternion.Identity);
 
         if (o.Kind == RoomKinds.Deco && prefab == null)
             RoomDecorations.Build(o.Definition.GetString("look", "torch"), t, palette);

@@ -29,11 +29,7 @@ public static class GamePlayScene
         cam.fieldOfView = 40f;
         cam.backgroundColor = new Color(0.16f, 0.13f, 0.27f);
 
-        var lightGo = new GameObject("Directional Light");
-        lightGo.transform.rotation = VectorMath.Euler(50f, -30f, 0f);
-        var light = lightGo.AddComponent<Light>();
-        light.intensity = 1.05f;
-        light.color = new Color(1f, 0.97f, 0.92f);
+        var light = AddLight();
 
         SoundManagerBuilder.Build();
         FlowObjects.Build(rig.transform, cam, light);
@@ -54,5 +50,16 @@ public static class GamePlayScene
         var surface = UiBuilder.CreateImage("ListenInput", touch.transform, new Color(0f, 0f, 0f, 0f)).Fill();
         surface.raycastTarget = true;
         return surface.gameObject.AddComponent<ListenInput>();
+    }
+
+    /// <summary>The warm directional light every room is played under, from the upper left.</summary>
+    public static Light AddLight()
+    {
+        var lightGo = new GameObject("Directional Light");
+        lightGo.transform.rotation = VectorMath.Euler(50f, -30f, 0f);
+        var light = lightGo.AddComponent<Light>();
+        light.intensity = 1.05f;
+        light.color = new Color(1f, 0.97f, 0.92f);
+        return light;
     }
 }

@@ -77,17 +77,23 @@ public static class DiagnosticsViews
         var toggleBox = Panel(panel.transform, NoAdsToggleName, Paper, SpriteFactory.RoundedPanel(12)).At(0f, 1f, 20, -20, 80, 80, 0f, 1f);
         toggleBox.raycastTarget = true;
         var check = Panel(toggleBox.transform, "Checkmark", Accent, SpriteFactory.RoundedPanel(8)).At(0.5f, 0.5f, 0, 0, 52, 52);
-        var toggle = toggleBox.gameObject.AddComponent<DebugToggle>();
-        toggle.checkmark = check.gameObject;
-        check.gameObject.SetActive(false);
+        var toggle = toggleBox.gameObject.AddComponent<Toggle>();
+        toggle.targetGraphic = toggleBox;
+        toggle.graphic = check;
+        toggle.SetIsOnWithoutNotify(false);
         UiBuilder.CreateText("NoAdsLabel", panel.transform, "No ads", 44, Color.White, TextAnchor.MiddleLeft).At(0f, 1f, 120, -20, 280, 80, 0f, 1f);
 
         var box = Panel(panel.transform, LevelBoxName, Paper, SpriteFactory.RoundedPanel(12)).At(0f, 1f, 20, -130, 200, 90, 0f, 1f);
         box.raycastTarget = true;
         var boxText = UiBuilder.CreateText("Text", box.transform, "", 48, Ink);
         boxText.Fill();
-        var field = box.gameObject.AddComponent<DebugInputField>();
+        boxText.wrap = false;
+        var field = box.gameObject.AddComponent<InputField>();
+        field.targetGraphic = box;
         field.textComponent = boxText;
+        field.contentType = InputField.ContentType.IntegerNumber;
+        field.characterLimit = 6;
+        field.caretColor = Ink;
         UiBuilder.CreateText("LevelLabel", panel.transform, "Level", 44, Color.White, TextAnchor.MiddleLeft).At(0f, 1f, 240, -130, 160, 90, 0f, 1f);
 
         view.toggleNoAds = toggle;

@@ -13,6 +13,8 @@ public static class ContentInstaller
         Resources.AddProvider(new SoundResourceProvider());
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
+        Resources.AddProvider(new Icons.SkinIconResources());
+        EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());

@@ -147,7 +147,7 @@ public class EnemyController : Behaviour
     /// <summary>The per-frame step: falling check, facing and attack timers, the fade after death.</summary>
     protected virtual void Step()
     {
-        if (!isTutorial && !EnemyLinks.IsStartGame(PlayerController.Instance)) return;
+        if (!isTutorial && (EnemyLinks.FindHero() is not { } started || !EnemyLinks.IsStartGame(started))) return;
         bool over = PlayerController.isGameOver;
         if (state == 0 && isAlive && !over && !isPull) CheckFailing();
         bool hasHero = player.Exists();
@@ -231,17 +231,17 @@ public class EnemyController : Behaviour
         if (!isAlive) return;
         if (isHasBarriel)
         {
-            if (isPlayer) EnemyLinks.HeroShieldBack(player.Exists() ? player! : PlayerController.Instance);
+            if (isPlayer && Hero() is { } struck) EnemyLinks.HeroShieldBack(struck);
             DestroyBarriel();
             return;
         }
         isAlive = false;
-        var hero = player.Exists() ? player! : PlayerController.Instance;
+        var hero = Hero();
         if (!isTutorial)
         {
             EnemyLinks.VibrateShort();
             EnemyLinks.ShakeCamera(GameData.TimeCameraShake);
-            EnemyLinks.HeroShowPerform(hero);
+            if (hero != null) EnemyLinks.HeroShowPerform(hero);
         }
         if (rig != null) rig.useGravity = true;
         seeCollider?.SetActive(false);
@@ -296,7 +296,10 @@ public class EnemyController : Behaviour
         return into.Count > 0 ? into[0] : null;
     }
 
-    IEnumerator HideSequence(float timeHide, PlayerController hero)
+    /// <summary>The hero this enemy noticed, or else the room's hero.</summary>
+    PlayerController? Hero() => player.Exists() ? player : EnemyLinks.FindHero();
+
+    IEnumerator HideSequence(float timeHide, PlayerController? hero)
     {
         yield return new WaitForSeconds(timeHide);
         if (transform.childCount > 0 && transform.GetChild(0).childCount > 1)
@@ -307,7 +310,9 @@ public class EnemyController : Behaviour
         }
         yield return new WaitForSeconds(timeHide);
         gameObject.SetActive(false);
-        if (!isTutorial) EnemyLinks.HeroCheckEnd(player.Exists() ? player! : hero);
+        if (isTutorial) yield break;
+        var judge = player.Exists() ? player : hero.Exists() ? hero : EnemyLinks.FindHero();
+        if (judge != null) EnemyLinks.HeroCheckEnd(judge);
     }
 
     /// <summary>The death animation; the body's capsule shrinks so the corpse does not stand in the way.</summary>

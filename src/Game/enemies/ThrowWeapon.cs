@@ -19,11 +19,22 @@ public class ThrowWeapon : Behaviour
     public Vector3 dir;
 
     int enemyMask = -1;
+    MeshRenderer[] renderers = [];
+    Material[][] ownMaterials = [];
 
-    /// <summary>The weapon is in a thrower's hand: disarmed.</summary>
+    /// <summary>Remembers the weapon's own look: a thrower that dies holding it grays it, and the pool hands it out again.</summary>
+    protected override void Awake()
+    {
+        renderers = GetComponentsInChildren<MeshRenderer>(true);
+        ownMaterials = new Material[renderers.Length][];
+        for (int i = 0; i < renderers.Length; i++) ownMaterials[i] = renderers[i].sharedMaterials;
+    }
+
+    /// <summary>The weapon is in a thrower's hand: disarmed, in its own colours.</summary>
     public void SetEnemy(EnemyController enemy)
     {
         enemyAttack?.SetEnemy(enemy);
+        for (int i = 0; i < renderers.Length; i++) renderers[i].sharedMaterials = ownMaterials[i];
         if (mar != null && mesh != null) mesh.sharedMaterial = mar;
     }
 
@@ -62,7 +73,7 @@ public class ThrowWeapon : Behaviour
         }
         if (enemyAboutAttack != null)
         {
-            if (!EnemyLinks.HeroIsSlowMotion(PlayerController.Instance)) SetTimeScale(1f);
+            if (EnemyLinks.FindHero() is not { } hero || !EnemyLinks.HeroIsSlowMotion(hero)) SetTimeScale(1f);
             enemyAboutAttack = null;
         }
     }

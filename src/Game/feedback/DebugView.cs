@@ -13,20 +13,21 @@ public class DebugView : Behaviour
     /// <summary>Whether this run shows the debug overlay (set by the host from --debug).</summary>
     public static bool IsAvailable;
 
-    public DebugToggle? toggleNoAds;
-    public DebugInputField? input;
+    public Toggle? toggleNoAds;
+    public InputField? input;
 
     protected override void Start()
     {
         if (toggleNoAds != null)
         {
             toggleNoAds.SetIsOnWithoutNotify(CONFIG.IS_HACK_ADS);
-            toggleNoAds.onValueChanged = _ => OnToggleChange();
+            toggleNoAds.onValueChanged.AddListener(OnToggleChange);
         }
         if (input != null)
         {
-            input.onSelect = OnInputSelect;
-            input.onEndEdit = _ => OnInputEnd();
+            input.onSelect.AddListener(OnInputSelect);
+            // Escape takes the edit back; it is no request to go anywhere.
+            input.onEndEdit.AddListener(() => { if (!Input.GetKeyDown(Key.Escape)) OnInputEnd(); });
         }
     }
 

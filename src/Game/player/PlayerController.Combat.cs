@@ -33,7 +33,8 @@ public partial class PlayerController
     /// <summary>A solid contact: the landing rules first, then an enemy struck or a box kicked.</summary>
     protected override void OnCollisionEnter(Collision collision)
     {
-        if (isGameOver) return;
+        // Contacts reach switched-off behaviours too; a hero whose code is off touches nothing.
+        if (isGameOver || !enabled) return;
         CollisionEvent(collision);
         if (isShield) return;
         var other = collision.gameObject;
@@ -48,7 +49,10 @@ public partial class PlayerController
     }
 
     /// <summary>A volume entered: a held barrel, a shield, an enemy or a box.</summary>
-    protected override void OnTriggerEnter(Collider other) => TriggerEnter(other);
+    protected override void OnTriggerEnter(Collider other)
+    {
+        if (enabled) TriggerEnter(other);
+    }
 
     public virtual void TriggerEnter(Collider other)
     {
@@ -76,7 +80,7 @@ public partial class PlayerController
     /// <summary>Held against a shield, the hero is pushed back again every <see cref="ShieldPushSeconds"/>.</summary>
     protected override void OnTriggerStay(Collider other)
     {
-        if (!other.CompareTag("Shield") || timeCheckStay > 0f) return;
+        if (!enabled || !other.CompareTag("Shield") || timeCheckStay > 0f) return;
         timeCheckStay = ShieldPushSeconds;
         isShield = true;
         OnShieldBack();

@@ -121,4 +121,46 @@ public sealed class ScrollRectTests : UITest
         Tap(Centre(scroll));
         Assert.Equal(1, clicks);
     }
+
+    static void Wheel(Vector2 at, float notches) =>
+        EngineLoop.Frame(Dt, new InputSample { pointer = at, pointerOverPicture = true, scroll = new Vector2(0, notches) });
+
+    [Theory]
+    [InlineData(0f, -2f, 240f)]     // turned towards the player: the list moves on down
+    [InlineData(400f, 1f, 280f)]    // turned away: back up
+    [InlineData(0f, 1f, 0f)]        // at the top, up goes nowhere
+    [InlineData(700f, -3f, 800f)]   // stops at the bottom end instead of passing it
+    public void The_wheel_scrolls_the_list_under_the_pointer_up_to_its_ends(float from, float notches, float expected)
+    {
+        scroll.verticalNormalizedPosition = 1f - from / 800f;
+        Wheel(Centre(scroll), notches);
+        Assert.Equal(expected, Scrolled, 1);
+        Idle(60);
+        Assert.Equal(expected, Scrolled, 1);      // no glide, no spring: the wheel puts it exactly there
+    }
+
+    [Fact]
+    public void The_wheel_leaves_a_list_alone_when_the_pointer_is_elsewhere()
+    {
+        // 300 pixels above the window's centre, where the masked list's hidden part lies: outside the window.
+        Wheel(Centre(scroll) + new Vector2(0, 300), -2f);
+        Assert.Equal(0f, Scrolled, 1);
+    }
+
+    [Fact]
+    public void Only_the_innermost_scroll_view_takes_the_wheel()
+    {
+        var inner = Widget<ScrollRect>(content, "Inner", new Vector2(0, 400), new Vector2(200, 200));   // in the window
+        var innerList = (RectTransform)GameObject.CreateUI("InnerContent", inner.transform).transform;
+        innerList.anchorMin = new Vector2(0, 1);
+        innerList.anchorMax = new Vector2(1, 1);
+        innerList.pivot = new Vector2(0.5f, 1);
+        innerList.sizeDelta = new Vector2(0, 1000);
+        inner.content = innerList;
+        Element<Image>(innerList, "Row", Vector2.Zero, new Vector2(150, 900));
+        Idle();
+        Wheel(Centre(inner), -1f);
+        Assert.Equal(120f, innerList.anchoredPosition.Y, 1);
+        Assert.Equal(0f, Scrolled, 1);
+    }
 }

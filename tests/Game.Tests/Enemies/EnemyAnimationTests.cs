@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 using Game.Content.Enemies;
 using Lumora.Controller;
@@ -89,5 +90,25 @@ public class EnemyAnimationTests : EnemyTest
         e.PlayerExit();
         host.Run(0.5);
         Assert.Equal(0f, marker.localScale.Y, 2);
+    }
+
+    [Fact]
+    public void A_falling_enemy_flails_until_it_lands_on_ground_and_then_stands_up()
+    {
+        Floor();
+        Hero(-15f);
+        var e = Spawn(EnemyKind.NoWeapon.path);
+        e.transform.position = new Vector3(0f, 4f, EnemyController.PlayPlaneZ);
+        var anim = e.animController!.anim!;
+        Assert.True(host.RunUntil(() => State(anim) == "fail", 60), "no fall noticed");
+        Assert.True(e.isFail);
+        Assert.True(e.transform.position.Y > 0.5f, "the fall was noticed only after landing");
+        Assert.True(host.RunUntil(() => !e.isFail, 120), "the landing was not noticed");
+        // Ground within half a unit under the soles counts as landed.
+        Assert.InRange(e.transform.position.Y, 0f, EnemyController.GroundProbe + 0.05f);
+        host.Run(0.2);
+        Assert.Equal("standup", State(anim));
+        host.Run(1.0);
+        Assert.Equal("idle1", State(anim));
     }
 }

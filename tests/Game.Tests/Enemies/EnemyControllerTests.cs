@@ -8,9 +8,11 @@ namespace Lumora.Tests.Enemies;
 
 public class EnemyControllerTests : EnemyTest
 {
+    /// <summary>An enemy on the floor, with the room's hero standing far off.</summary>
     EnemyController Standing(EnemyKind kind, bool tutorial = false)
     {
         Floor();
+        Hero(-15f);
         var e = Spawn(kind.path, 0f, tutorial);
         host.Run(0.2);
         return e;
@@ -79,6 +81,7 @@ public class EnemyControllerTests : EnemyTest
     public void A_dead_enemy_ignores_further_hits_and_a_barrel_takes_the_first()
     {
         Floor();
+        Hero(-15f);
         var carrier = (ThrowEnemy)Spawn(EnemyKind.BoxBarriel.path, 2f);
         host.Run(0.2);
         carrier.OnHit(new Vector3(1f, 0f, 0f), true);
@@ -153,15 +156,23 @@ public class EnemyControllerTests : EnemyTest
     }
 
     [Fact]
-    public void Nothing_happens_before_the_hero_starts_the_level()
+    public void Nothing_happens_before_the_hero_starts_the_level_and_no_hero_is_made_up()
     {
-        EnemyLinks.IsStartGame = _ => false;
-        var e = Standing(EnemyKind.Sword);
+        EnemyLinks.Reset(); // the hero's own start flag, not the fixture's
+        Floor();
+        var e = Spawn(EnemyKind.Sword.path);
+        host.Run(0.5);
+        Assert.Empty(Object.FindObjectsOfType<PlayerController>());
+
+        var hero = Hero(2f);
         e.OnStartGame();
-        e.SeePlayer(Hero(2f).transform);
+        e.SeePlayer(hero.transform);
         host.Run(3);
         Assert.Equal(1, e.state);
         Assert.False(e.animController!.onAttack);
+        hero.isStartGame = true;
+        host.Run(GameData.TimeStartAttackMelee + 0.1);
+        Assert.Equal(2, e.state);
     }
 
     [Fact]

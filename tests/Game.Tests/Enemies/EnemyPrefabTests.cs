@@ -130,4 +130,22 @@ public class EnemyPrefabTests : EnemyTest
         var m = Resources.Load<Material>(EnemyController.DeathMaterialPath)!;
         Assert.Equal(Material.GrayFade, m.shader);
     }
+
+    [Fact]
+    public void The_showcase_plays_every_kind_and_strikes_two_down_without_a_fault()
+    {
+        var faults = new List<string>();
+        void Watch(Log.Entry e) { if (e.level >= LogLevel.Error) faults.Add(e.message); }
+        Log.AddSink(Watch);
+        try
+        {
+            SceneManager.LoadScene(EnemyShowcaseScene.Register());
+            host.Run(EnemyShowcase.KillAfter * 2 + 0.5);
+            var enemies = Object.FindObjectsOfType<EnemyShowcase>().Single().enemies;
+            Assert.Equal(EnemyKind.All.Count, enemies.Count);
+            Assert.Equal(2, enemies.Count(e => !e.isAlive));
+            Assert.Empty(faults);
+        }
+        finally { Log.RemoveSink(Watch); }
+    }
 }

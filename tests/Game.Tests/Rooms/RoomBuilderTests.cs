@@ -92,11 +92,11 @@ public class RoomBuilderTests : GameTest
         var room = Read();
         var objects = Children(RoomBuilder.Build(room).transform.Find("Objects")!).ToList();
         Assert.Equal(room.Objects.Count, objects.Count);
-        // The hero and the enemies have their prefabs; everything else is still only its data.
-        foreach (var t in objects)
+        // The hero and the enemies have their prefabs; everything else here has none yet.
+        foreach (var t in objects.Where(t => t.gameObject.GetComponent<RoomObjectData>()!.kind != "hero"))
         {
             var d = t.gameObject.GetComponent<RoomObjectData>()!;
-            Assert.Equal(d.kind is "enemy" or "hero", d.fromPrefab);
+            Assert.Equal(d.kind == "enemy", d.fromPrefab);
             if (!d.fromPrefab) Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
         }
         var thrower = objects.Single(t => t.gameObject.GetComponent<RoomObjectData>()!.marker == "T").gameObject.GetComponent<RoomObjectData>()!;
@@ -151,6 +151,7 @@ public class RoomBuilderTests : GameTest
     public void Prefabs_are_copied_in_at_the_objects_anchor_facing_their_way()
     {
         var sword = GameObject.CreateTemplate("EnemySword");
+        sword.transform.localRotation = VectorMath.Euler(0f, 90f, 0f);
         new GameObject("Model", sword.transform);
         var hero = GameObject.CreateTemplate("Player");
         hero.AddComponent<PlayerController>();
@@ -165,6 +166,7 @@ public class RoomBuilderTests : GameTest
         Assert.True(enemy.gameObject.GetComponent<RoomObjectData>()!.fromPrefab);
         Assert.Equal(new Vector3(1.5f, 1.5f, -1.5f), enemy.localScale);
         Assert.Equal(new Vector3(3f, 1f, RoomBuilder.PlayDepth), enemy.localPosition); // feet on the floor of its cell
+        Assert.True(MathF.Abs(Quaternion.Dot(VectorMath.Euler(0f, 90f, 0f), enemy.localRotation)) > 0.9999f); // the prefab's own turn is kept
 
         var map = root.GetComponent<MapView>()!;
         Assert.NotNull(map._player);

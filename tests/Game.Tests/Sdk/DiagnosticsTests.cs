@@ -56,11 +56,39 @@ public class DiagnosticsTests : SdkTest
         Assert.True(MediationManager.IsSkipResumeAds);
         view.input.text = typed;
         int loadsBefore = gamePlayLoads;
-        view.input.EndEdit();
+        view.input.DeactivateInputField();
         Seconds(0.1);
         Assert.Equal(level ?? 1, Data.GetLevel());
         Assert.Equal(level ?? 1, Data.GetPlayLevel());
         Assert.Equal(level == null ? 0 : 1, gamePlayLoads - loadsBefore);
+    }
+
+    [Theory]
+    [InlineData(Key.Enter, "712", 712)]
+    [InlineData(Key.Escape, "7", null)]   // Escape takes the edit back to the old text and goes nowhere
+    public void The_level_box_takes_digits_from_the_keyboard_and_Enter_jumps(Key finish, string shown, int? level)
+    {
+        DebugView.IsAvailable = true;
+        Boot();
+        Seconds(0.1);
+        var view = Object.FindObjectOfType<DebugView>()!;
+        view.input!.SetTextWithoutNotify("7");   // left from an earlier jump
+        view.input.ActivateInputField();
+        Type([], "1x2");
+        int loadsBefore = gamePlayLoads;
+        Type([finish], "");
+        Seconds(0.1);
+        Assert.Equal(shown, view.input.text);
+        Assert.False(view.input.isFocused);
+        Assert.Equal(level ?? 1, Data.GetLevel());
+        Assert.Equal(level == null ? 0 : 1, gamePlayLoads - loadsBefore);
+    }
+
+    /// <summary>One frame with these keys going down and these characters typed.</summary>
+    void Type(Key[] down, string text)
+    {
+        Input.SetKeys(down, [], down, text);
+        Seconds(1.0 / 60);
     }
 
     [Fact]

@@ -1,0 +1,73 @@
+using System.Globalization;
+using Engine;
+using Game.Content.Characters;
+using Lumora;
+
+namespace Game.Content.Icons;
+
+/// <summary>
+/// Resource paths of the skins' sprites, photographed from the hero models when first loaded:
+/// "Img/IconSkin/Char_" + id (the icon), "Img/IconSkin/Char_" + id + "_LOCKED" (its locked form) and
+/// "Img/AvaShop/Player_" + id (the full picture). The icon and its locked form share one photograph.
+/// </summary>
+public sealed class SkinIconResources : IResourceProvider
+{
+    public const string IconPrefix = "Img/IconSkin/Char_";
+    public const string LockedSuffix = "_LOCKED";
+    public const string PicturePrefix = "Img/AvaShop/Player_";
+
+    readonly Dictionary<int, Texture2D?> busts = new();
+    Dictionary<int, SKIN_TYPE>? types;
+
+    public static string IconPath(int skinId) => IconPrefix + skinId.ToString(CultureInfo.InvariantCulture);
+    public static string LockedPath(int skinId) => IconPath(skinId) + LockedSuffix;
+    public static string PicturePath(int skinId) => PicturePrefix + skinId.ToString(CultureInfo.InvariantCulture);
+
+    public object? Load(string path)
+    {
+        if (path.StartsWith(PicturePrefix, StringComparison.Ordinal))
+        {
+            if (!SkinId(path.AsSpan(PicturePrefix.Length), out int id)) return null;
+            var figure = SkinStudio.Shoot(id, SkinShot.FullBody, SkinArt.PictureWidth, SkinArt.PictureHeight);
+            return ToSprite(SkinArt.Picture(figure, path), path);
+        }
+        if (path.StartsWith(IconPrefix, StringComparison.Ordinal))
+        {
+            var rest = path.AsSpan(IconPrefix.Length);
+            bool locked = rest.EndsWith(LockedSuffix, StringComparison.Ordinal);
+            if (locked) rest = rest[..^LockedSuffix.Length];
+            if (!SkinId(rest, out int id)) return null;
+            var bust = Bust(id);
+            var type = TypeOf(id);
+            return ToSprite(locked ? SkinArt.Locked(bust, type, path) : SkinArt.Icon(bust, type, path), path);
+        }
+        return null;
+    }
+
+    static bool SkinId(ReadOnlySpan<char> text, out int id) =>
+        int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) && HeroSkins.Look(id) != null;
+
+    Texture2D? Bust(int id)
+    {
+        if (!busts.TryGetValue(id, out var bust))
+        {
+            bust = SkinStudio.Shoot(id, SkinShot.Bust, SkinArt.IconSize, SkinArt.IconSize);
+            busts[id] = bust;
+        }
+        return bust;
+    }
+
+    SKIN_TYPE TypeOf(int id)
+    {
+        if (types == null)
+        {
+            var tuning = Tuning.Create();
+            types = new Dictionary<int, SKIN_TYPE>();
+            foreach (var s in tuning.skinDataMain) types[s.skinID] = s.skinType;
+            foreach (var s in tuning.skinDataXmas) types[s.skinID] = s.skinType;
+        }
+        return types.GetValueOrDefault(id, SKIN_TYPE.NORMAL);
+    }
+
+    static Sprite ToSprite(Texture2D texture, string name) => new(texture, name: name);
+}
