@@ -175,6 +175,14 @@ public partial class PlayerController
         animController?.OffRope();
         animController?.GetComponent<RagdollView>()?.ActiveRagdoll(dir);
         if (rig != null) rig.velocity = Vector3.Zero;
+        // The limp body is the hero now; the empty capsule left hanging where the fling ended must not stop anything.
+        SetBodyColliders(false);
+    }
+
+    void SetBodyColliders(bool on)
+    {
+        for (int i = 0; i < colliders.Count; i++)
+            if (colliders[i] != null) colliders[i].enabled = on;
     }
 
     IEnumerator ShowFailLater()

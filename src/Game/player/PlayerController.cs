@@ -178,6 +178,7 @@ protected override void Awake() => PrepareMasks();
         rig = GetComponent<Rigidbody>();
         colliders.Clear();
         colliders.AddRange(GetComponents<CapsuleCollider>());
+        SetBodyColliders(true);
         if (rig != null) rig.isKinematic = false;
         gameObject.layer = layerPlayer;
         trail?.SetActive(true);

@@ -37,9 +37,26 @@ public class DeathAndWinTests : CombatTest
         var ragdoll = hero.GetComponentInChildren<RagdollView>()!;
         Assert.NotEmpty(ragdoll.rigidbodies);
         Assert.All(ragdoll.rigidbodies, b => Assert.False(b.isKinematic));
+        Assert.All(hero.colliders, c => Assert.False(c.enabled));
 
         Assert.True(RunUntil(() => Screen == SCREEN_CODE.LOSE, 4));
         Assert.InRange(Time.time - diedAt, 3f, 3.05f);
+    }
+
+    [Fact]
+    public void A_revived_hero_stands_whole_again_and_can_be_struck_again()
+    {
+        BuildArena(0f);
+        Enemy(EnemyKind.NoWeapon, 4f);
+        hero.OnHit(hero.transform.position + Vector3.UnitX, false);
+        host.Run(0.5);
+        hero.Revive();
+        host.Run(0.2);
+        Assert.False(PlayerController.isGameOver);
+        Assert.All(hero.colliders, c => Assert.True(c.enabled));
+        Assert.All(hero.GetComponentInChildren<RagdollView>()!.rigidbodies, b => Assert.True(b.isKinematic));
+        hero.OnHit(hero.transform.position + Vector3.UnitX, false);
+        Assert.True(PlayerController.isGameOver);
     }
 
     [Fact]
