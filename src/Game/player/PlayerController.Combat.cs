@@ -142,9 +142,7 @@ public partial class PlayerController
     /// </summary>
     public virtual void OnHit(Vector3 pos, bool isExplosion)
     {
-        if (isGameOver) return;
-        var map = MapView.Instance;
-        if (map.CountEnemyAlive() == 0) return;
+        if (isGameOver || EnemiesAlive() == 0) return;
         PlaySound("DeathGrunt");
         VibrationController.VibrateShort();
         animController?.ActiveArrow(false);
@@ -226,7 +224,7 @@ public partial class PlayerController
     IEnumerator WinCheck()
     {
         yield return new WaitForSeconds(WinCheckDelay);
-        if (isWin || isGameOver || MapView.Instance.CountEnemyAlive() > 0) yield break;
+        if (isWin || isGameOver || EnemiesAlive() > 0) yield break;
         animController?.ActiveArrow(false);
         CameraController.Instance.ShowWin(transform);
         isWin = true;
@@ -240,6 +238,13 @@ public partial class PlayerController
         var map = Object.FindObjectOfType<MapView>();
         if (map != null && map.isTutorial) UIManager.Instance.ShowEndTutorial();
         else UIManager.Instance.ShowWinScreen();
+    }
+
+    /// <summary>The living enemies of the room; none where there is no room.</summary>
+    static int EnemiesAlive()
+    {
+        var map = Object.FindObjectOfType<MapView>();
+        return map != null ? map.CountEnemyAlive() : 0;
     }
 
     static void PlaySound(string name) => SoundManager.Instance.Play(name, false, 1f, -1f);
