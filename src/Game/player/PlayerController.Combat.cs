@@ -101,13 +101,14 @@ public partial class PlayerController
 
     /// <summary>
     /// The strike: only a hero moving on "PlayerMove" strikes, never one thrown back. A standing, aiming or
-    /// falling hero that an enemy walks into or lands on leaves it alive.
+    /// falling hero that an enemy walks into or lands on leaves it alive. A body already struck down is passed
+    /// through without another strike.
     /// </summary>
     void StrikeEnemy(GameObject other)
     {
         if (idleState == IDLE_STATE.TURN_BACK || gameObject.layer != layerPlayerMove) return;
         var enemy = other.GetComponentInParent<EnemyController>();
-        if (enemy == null) return;
+        if (enemy == null || !enemy.isAlive) return;
         if (!isTutorial) PlaySound("Attack");
         isPull = false;
         enemy.OnHit(direction, true);
