@@ -32,6 +32,20 @@ public class ContactTests : CombatTest
         Assert.Equal(kills ? 0 : 1, map.CountEnemyAlive());
     }
 
+    [Fact]
+    public void A_held_barrel_takes_the_strike_and_throws_the_hero_back()
+    {
+        BuildArena(-2f);
+        var enemy = Enemy(EnemyKind.NoWeapon, 1f);
+        enemy.isHasBarriel = true;
+        hero.idleState = IDLE_STATE.AIR;
+        Carry(2f, 0.3f, GameLayers.PlayerMove);
+        Assert.True(enemy.isAlive);
+        Assert.False(enemy.isHasBarriel);
+        Assert.Equal(IDLE_STATE.TURN_BACK, hero.idleState);
+        Assert.True(hero.transform.position.X < 1f, "the hero went on through the barrel");
+    }
+
     [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
