@@ -20,5 +20,6 @@ public static class ContentInstaller
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
+        Lumora.Controller.PlayerController.LinkEnemies();
     }
 }
