@@ -14,6 +14,27 @@ public static class GameDump
         StateDump.AddSection("room", Room);
         StateDump.AddSection("flow", Flow);
         StateDump.AddSection("hero", Hero);
+        StateDump.AddSection("enemies", Enemies);
+    }
+
+    /// <summary>The map's enemies: kind, alive, state and place; null while there is no map.</summary>
+    static JsonNode? Enemies()
+    {
+        var map = Object.FindObjectOfType<Lumora.View.MapView>();
+        if (map == null) return null;
+        var list = new JsonArray();
+        foreach (var e in map.listEnemy)
+        {
+            if (!e.Exists()) continue;
+            list.Add(new JsonObject
+            {
+                ["kind"] = e.type.ToString(),
+                ["alive"] = e.isAlive,
+                ["state"] = e.state,
+                ["position"] = Vec(e.transform.position),
+            });
+        }
+        return new JsonObject { ["alive"] = map.CountEnemyAlive(), ["list"] = list };
     }
 
     /// <summary>The hero's states, place and flags, and the time scale; null while there is no hero.</summary>

@@ -20,26 +20,8 @@ static class HeroFlightBenchmark
     public static int Run(string[] args)
     {
         int cycles = args.Length > 0 && int.TryParse(args[0], out int c) && c > 0 ? c : 40;
-        Log.ConsoleLevel = LogLevel.Warning;
-        string? assets = RoomBenchmark.FindAssets();
-        if (assets == null)
-        {
-            Console.Error.WriteLine("hero: no assets/Levels folder above the benchmark");
-            return 2;
-        }
-        EngineLoop.ResetAll();
-        UIModule.Install();
-        PhysicsModule.Install();
-        AnimationModule.Install();
-        EngineLoop.AddModule(new AudioSystem());
-        Application.Configure(Path.GetTempPath(), assets, headless: true);
-        Store.Current = new MemoryStore();
-        HeadlessHost.PrepareEngine();
-        ContentInstaller.Install();
-        LoadLevel.forcedRoomPath = RoomPath;
-        EngineLoop.Boot(1);
-
-        var host = new HeadlessHost();
+        var host = RoomPlay.Boot("hero", RoomPath);
+        if (host == null) return 2;
         host.Run(0.5);
         var hero = Object.FindObjectOfType<PlayerController>();
         if (hero == null)

@@ -6,6 +6,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["physics"] = PhysicsBenchmark.Run,
     ["room"] = RoomBenchmark.Run,
     ["hero"] = HeroFlightBenchmark.Run,
+    ["kill"] = KillBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
 };
 

@@ -7,13 +7,14 @@ namespace Game.Content.Characters;
 /// <summary>
 /// Builds the hero model templates "Player/Player_" + skin id. The layout, which the hero's code and the clips rely on:
 /// <code>
-/// Player_&lt;id&gt;                 Animator (the hero's state machine), PlayerAnimationConrtoller;
+/// Player_&lt;id&gt;                 Animator (the hero's state machine), PlayerAnimationConrtoller, RagdollView;
 ///                             its origin is the hero's centre
 ///   Direction                 aim pivot at chest height (child 0)
 ///     Up                      (0, 1, 0) on the pivot
 ///   Body                      the visible model (child 1): BodyOffset below the centre, BodyScale
 ///                             times the rig's size
-///     Hips …                  the rig, see RigBones; clips address bones from the root ("Body/Hips/…")
+///     Hips …                  the rig, see RigBones; clips address bones from the root ("Body/Hips/…");
+///                             eleven bones carry the ragdoll's bodies (HeroRagdoll)
 ///       … HandL
 ///           WebLineL          web line used from floors
 ///             StartPoint, EndPoint
@@ -77,6 +78,8 @@ public static class HeroModelBuilder
         (driver.ropeL, driver.ropeStartL, driver.ropeEndL) = WebLine(rig[RigBones.HandL], WebLineLName);
         (driver.ropeR, driver.ropeStartR, driver.ropeEndR) = WebLine(rig[RigBones.HandR], WebLineRName);
         driver.arrow = AimArrow(rig[RigBones.HandL]);
+        HeroRagdoll.Add(rig);
+        root.AddComponent<RagdollView>();
         return root;
     }
 

@@ -50,6 +50,23 @@ public static class RigRagdoll
     };
 
     /// <summary>
+    /// The ragdoll for a character that goes limp under one push given to every body alike: the bones move to
+    /// <paramref name="boneLayer"/>, and each body weighs what <paramref name="massOf"/> says for its bone.
+    /// </summary>
+    public static IReadOnlyList<Rigidbody> AddLoose(CharacterRig rig, int boneLayer, Func<string, float> massOf, float drag, float angularDrag)
+    {
+        foreach (var spec in All) rig[spec.name].gameObject.layer = boneLayer;
+        var bodies = AddBodies(rig);
+        foreach (var body in bodies)
+        {
+            body.mass = massOf(body.gameObject.name);
+            body.drag = drag;
+            body.angularDrag = angularDrag;
+        }
+        return bodies;
+    }
+
+    /// <summary>
     /// Adds the bodies, capsules and joints to a built rig; gives the bodies in the order of <see cref="Parts"/>.
     /// </summary>
     public static IReadOnlyList<Rigidbody> AddBodies(CharacterRig rig)

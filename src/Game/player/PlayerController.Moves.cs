@@ -209,12 +209,6 @@ public partial class PlayerController
 
     // ---- landing ----
 
-    protected override void OnCollisionEnter(Collision collision)
-    {
-        if (isGameOver) return;
-        CollisionEvent(collision);
-    }
-
     protected override void OnCollisionStay(Collision collision)
     {
         if (isGameOver) return;

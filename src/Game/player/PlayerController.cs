@@ -8,7 +8,8 @@ namespace Lumora.Controller;
 /// The hero. The player never steers it directly: a press starts aiming, a drag turns the aim, the release shoots
 /// the web line and carries the hero to the aimed surface, flying or sliding; a press in flight slows time so
 /// the player can aim again in mid-air. This file holds the fields, the set-up and model loading, the press,
-/// the per-frame aiming and the time control; the moves and landings are in PlayerController.Moves.cs.
+/// the per-frame aiming and the time control; the moves and landings are in PlayerController.Moves.cs, the
+/// contacts, strikes, death and win in PlayerController.Combat.cs.
 /// </summary>
 public partial class PlayerController : Singleton<PlayerController>
 {
@@ -83,7 +84,7 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>The facing along the hero's local z scale: +1 looks right, -1 left.</summary>
     public float Facing => transform.localScale.Z < 0f ? -1f : 1f;
 
-    protected override void Awake() => PrepareMasks();
+protected override void Awake() => PrepareMasks();
 
     void PrepareMasks()
     {
@@ -177,6 +178,7 @@ public partial class PlayerController : Singleton<PlayerController>
         rig = GetComponent<Rigidbody>();
         colliders.Clear();
         colliders.AddRange(GetComponents<CapsuleCollider>());
+        SetBodyColliders(true);
         if (rig != null) rig.isKinematic = false;
         gameObject.layer = layerPlayer;
         trail?.SetActive(true);
@@ -297,6 +299,7 @@ public partial class PlayerController : Singleton<PlayerController>
         }
 
         if (gameObject.layer == layerPlayerMove) DetectStrike();
+        else ForgetStrike();
     }
 
     /// <summary>No slow motion the hero sets lasts longer than two real seconds.</summary>
@@ -440,11 +443,15 @@ public partial class PlayerController : Singleton<PlayerController>
             enemyAboutAttack = obj;
             return;
         }
-        if (enemyAboutAttack != null)
-        {
-            if (!isInputDown && !isShowPerform) SetTimeScale(1f);
-            enemyAboutAttack = null;
-        }
+        ForgetStrike();
+    }
+
+    /// <summary>No enemy is about to be struck (any more): the strike's slow motion ends unless something else holds it.</summary>
+    void ForgetStrike()
+    {
+        if (enemyAboutAttack == null) return;
+        if (!isInputDown && !isShowPerform) SetTimeScale(1f);
+        enemyAboutAttack = null;
     }
 
     public virtual void ViewEnemy(GameObject enemy) { }

@@ -1,0 +1,32 @@
+using Game.Content;
+using Lumora;
+
+namespace Engine.Benchmarks;
+
+/// <summary>The whole game without a window, playing one shipped room, for the benchmarks that drive a hero.</summary>
+static class RoomPlay
+{
+    /// <summary>Boots the gameplay scene on <paramref name="roomPath"/>; null, after saying why, when the assets are missing.</summary>
+    public static HeadlessHost? Boot(string benchmark, string roomPath)
+    {
+        Log.ConsoleLevel = LogLevel.Warning;
+        string? assets = RoomBenchmark.FindAssets();
+        if (assets == null)
+        {
+            Console.Error.WriteLine($"{benchmark}: no assets/Levels folder above the benchmark");
+            return null;
+        }
+        EngineLoop.ResetAll();
+        UIModule.Install();
+        PhysicsModule.Install();
+        AnimationModule.Install();
+        EngineLoop.AddModule(new AudioSystem());
+        Application.Configure(Path.GetTempPath(), assets, headless: true);
+        Store.Current = new MemoryStore();
+        HeadlessHost.PrepareEngine();
+        ContentInstaller.Install();
+        LoadLevel.forcedRoomPath = roomPath;
+        EngineLoop.Boot(1);
+        return new HeadlessHost();
+    }
+}
