@@ -48,6 +48,9 @@ public static class HomeScreenBuilder
         main.onClick.AddListener(home.ClickChangeModeMain);
         home.btnMainMode = main.gameObject;
 
+        // The mode buttons show once the screen has looked at the mode and the progress, on its first frame.
+        special.gameObject.SetActive(false);
+        main.gameObject.SetActive(false);
         if (debug) DebugBox(root.transform, home);
         return home;
     }
