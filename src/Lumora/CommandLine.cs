@@ -57,7 +57,9 @@ public sealed class CommandLine
                                   <seconds> move <x> <y>
                                   <seconds> up <x> <y>
                                   <seconds> dump
-                                  <seconds> start          (play begins, as the start button would)
+                                  <seconds> start            press the home screen's start button
+                                  <seconds> click <name>     press and release the UI button of
+                                                             that object name
                                 seconds since the start of the run; x, y in pixels of the
                                 540 x 960 picture, origin bottom left, y up; '#' starts a comment
                                 A headless run draws its ads from a fixed seed, counts the network

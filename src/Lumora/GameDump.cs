@@ -56,14 +56,26 @@ public static class GameDump
         };
     }
 
-    /// <summary>The screen the player is on, the kills announced and the time scale; reading makes no manager.</summary>
+    /// <summary>
+    /// The screen the player is on and the screens shown, the progress they show (level counter, room, money,
+    /// avatar bar), the kills announced and the time scale; reading makes no manager.
+    /// </summary>
     static JsonNode Flow()
     {
         var ui = Object.FindObjectOfType<UIManager>();
         var combo = Object.FindObjectOfType<Lumora.View.FxComboView>();
+        var shown = new JsonArray();
+        if (ui != null)
+            foreach (var screen in new Behaviour?[] { ui.homeScreen, ui.gamePlayScreen, ui.resultScreen, ui.unlockAvaScreen, ui.tutorialScreen, ui.shopScreen, ui.selectLevelScreen })
+                if (screen.Exists() && screen!.gameObject.activeInHierarchy) shown.Add(screen.GetType().Name);
         return new JsonObject
         {
             ["screen"] = ui?.CurrentScreen.ToString(),
+            ["shown"] = shown,
+            ["level"] = Data.GetLevel(),
+            ["playLevel"] = Data.GetPlayLevel(),
+            ["money"] = Data.GetMoney(),
+            ["avatarProgress"] = Data.GetProgressSkin(),
             ["combo"] = combo?.combo ?? 0,
             ["timeScale"] = Time.timeScale,
         };

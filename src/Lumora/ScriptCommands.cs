@@ -1,9 +1,9 @@
 using Engine;
-using Game.Content.Player;
+using Game.Content;
 
 namespace Lumora.App;
 
-/// <summary>Reading the input script of the command line, and the game's own steps in it.</summary>
+/// <summary>Reading the input script of the command line, and the game's own steps in it, each pressing a real button.</summary>
 public static class ScriptCommands
 {
     /// <summary>The input script of the command line (empty without one), or null after saying what is wrong with it.</summary>
@@ -29,8 +29,24 @@ public static class ScriptCommands
     {
         switch (step.verb)
         {
-            // What the start button of the home screen does: play begins.
-            case "start": PlayStart.BeginInScene(); break;
+            // The home screen's start button.
+            case "start": Click(HomeScreenBuilder.StartButton, step); break;
+            case "click": Click(step.args[0], step); break;
         }
+    }
+
+    // A click on nothing (no such button on screen, or one not pressable now) is reported and the run goes on, as a
+    // player's tap on the wrong spot would. Whether it is pressable is asked before the press: a button may lock
+    // itself in its own click.
+    static void Click(string name, ScriptStep step)
+    {
+        var target = UIModule.Instance.FindClickable(name);
+        var button = target?.GetComponent<Selectable>();
+        if (target == null || (button != null && !button.IsInteractable()))
+        {
+            Console.Error.WriteLine($"lumora: input script line {step.line}: no button '{name}' can be pressed now");
+            return;
+        }
+        UIModule.Instance.Click(target);
     }
 }

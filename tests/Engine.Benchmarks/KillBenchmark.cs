@@ -1,7 +1,6 @@
 using System.Diagnostics;
 using System.Numerics;
 using Game.Content;
-using Game.Content.Player;
 using Lumora;
 using Lumora.Controller;
 using Lumora.View;
@@ -37,7 +36,7 @@ static class KillBenchmark
             bool counted = attempt >= WarmUpAttempts;
             if (attempt > 0) SceneManager.LoadScene("GamePlay");
             host.Run(0.5);
-            PlayStart.BeginInScene();
+            UIModule.Instance.Click(HomeScreenBuilder.StartButton);
             host.Run(0.5);
             var map = Object.FindObjectOfType<MapView>();
             if (map == null || map.listEnemy.Count == 0)

@@ -22,7 +22,7 @@ public sealed class InputScript
     /// <summary>Verb name and the number of arguments it takes (-1: one or more words, joined).</summary>
     public static readonly Dictionary<string, int> Verbs = new(StringComparer.Ordinal)
     {
-        ["down"] = 2, ["move"] = 2, ["up"] = 2, ["dump"] = 0, ["start"] = 0,
+        ["down"] = 2, ["move"] = 2, ["up"] = 2, ["dump"] = 0, ["start"] = 0, ["click"] = -1,
     };
 
     public readonly List<ScriptStep> steps;

@@ -7,7 +7,7 @@ namespace Game.Content;
 
 /// <summary>
 /// The gameplay scene's flow pieces: the screen flow manager, the camera's win shot, shake and aspect fit, the
-/// vibration switch and the combo announcer's banners.
+/// vibration switch, the screens and the combo announcer's banners.
 /// </summary>
 public static class FlowObjects
 {
@@ -34,6 +34,7 @@ public static class FlowObjects
 
         var ui = new GameObject("UIManager").AddComponent<UIManager>();
         ui.directionalLight = light;
+        ScreenObjects.Build(ui, DebugView.IsAvailable);
         new GameObject("VibrationController").AddComponent<VibrationController>();
         BuildCombo();
     }

@@ -39,8 +39,6 @@ public static class GamePlayScene
 
         BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();
-        // Until the home screen exists, play begins with the script's "start" step, or with the first press in a window.
-        new GameObject("PlayStart").AddComponent<PlayStart>().startOnFirstPress = !Application.isHeadless;
     }
 
     /// <summary>The full-screen, invisible surface under every screen that takes the presses no UI element takes.</summary>

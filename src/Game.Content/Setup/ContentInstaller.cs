@@ -21,5 +21,7 @@ public static class ContentInstaller
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();
+        Resources.AddProvider(MoneyEffects.Load);
+        Lumora.ControlPool.AddContentRows(MoneyEffects.PoolRows);
     }
 }

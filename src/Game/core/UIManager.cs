@@ -203,6 +203,8 @@ public class UIManager : Singleton<UIManager>
 
     public void ShowShopScreen()
     {
+        // Without a shop the home screen stays: switching it off would leave the player on an empty screen.
+        if (!shopScreen.Exists()) return;
         _currentScreen = SCREEN_CODE.SHOP;
         PlaySound("UI");
         SetActive(homeScreen, false);

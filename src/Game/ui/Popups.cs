@@ -1,3 +1,4 @@
+using System.Collections;
 using Engine;
 
 namespace Lumora.Popup;
@@ -20,14 +21,35 @@ public class XmasPopup : Behaviour
     public void Show() => gameObject.SetActive(true);
 }
 
-/// <summary>A short notice to the player.</summary>
+/// <summary>A short notice to the player ("No Ads Available!"): shown for one real second, so it runs while the game is paused.</summary>
 public class NotifyView : Behaviour
 {
+    const float ShowTime = 1f;
+
+    public Animator? anim;
+    public Text? text;
     public string description = "";
 
-    public void Show(string text)
+    /// <summary>Shows <paramref name="message"/>; a new message replaces the old one and gets a full second.</summary>
+    public void Show(string message)
     {
-        description = text;
+        StopAllCoroutines();
+        description = message;
+        if (text.Exists())
+        {
+            text!.text = message;
+            text.gameObject.SetActive(true);
+        }
+        if (anim.Exists()) anim!.enabled = false;
         gameObject.SetActive(true);
+        AutoHide();
+    }
+
+    public void AutoHide() => StartCoroutine(HideLater());
+
+    IEnumerator HideLater()
+    {
+        yield return new WaitForSecondsRealtime(ShowTime);
+        gameObject.SetActive(false);
     }
 }

@@ -1,37 +1,91 @@
+using System.Collections;
+using System.Globalization;
+using CoreSound;
 using CorvaneSDK;
 using Engine;
+using Lumora.Controller;
+using Lumora.View;
 
 namespace Lumora.UI;
 
 /// <summary>
-/// The screen that ends every attempt, with its fail, win, end-of-tutorial and Christmas panels. This holds the
-/// panel switching the screen flow relies on; rewards, bars and buttons are the screen's own.
+/// The screen that ends every attempt, with its fail, win, end-of-tutorial and Christmas panels. A win pays the
+/// reward (base, or multiplied for a rewarded ad), advances the level and the avatar bar and hands over to the
+/// avatar screen when a skin is earned; a fail offers a revive for a rewarded ad or a restart; a Christmas win
+/// stores the stars and moves the star bar towards an epic skin. Every way out but the revive reloads the scene.
 /// </summary>
 public class ResultScreen : Behaviour
 {
+    const float ButtonLockTime = 1.5f;
+    const float UnlockDelay = 0.75f;
+    const float BarTime = 0.5f;
+    const int FirstRandomRoom = 3;
+    const int LastRandomRoom = 50;
+    const int RandomDraws = 20;
+    public const string IconSkinPath = "Img/IconSkin/Char_";
+
     public GameObject? failObj;
     public GameObject? loseObj;
     public GameObject? winObj;
     public GameObject? endTutObj;
     public GameObject? winXmasObj;
+    /// <summary>Every label that shows the level number.</summary>
+    public List<Text> lbLevel = new();
+    public Text? lbTutorial;
+    public Animator? animCount;
+    public Text? lbCount;
+    /// <summary>The avatar of the skin being worked towards, its bar and the bar's percentage.</summary>
+    public Image? ava;
+    public Image? progress;
+    public Text? lbProgress;
+    public Image? xmasProgress;
+    public Text? lbMoney;
+    public Text? lbXmasProgress;
+    public GameObject? contentAva;
+    public Animator? animMulti;
+    public Button? btnAds;
+    public Button? btnNo;
+    public Button? btnContinue;
+    public EffectGetMoney? effect;
+    public List<GameObject> stars = new();
 
+    public int multi = 5;
+    public int progressSkin;
+    public int nextLevel;
     /// <summary>The gameplay screen's enemy icon bar while it shows on the fail panel, and its own parent.</summary>
     public Transform? info;
     public Transform? cacheParent;
+    public float countTimeFail;
 
-    public void ShowFail() => ShowPanel(failObj);
+    /// <summary>Draws the room replayed after the last one; tests replace it to make draws repeatable.</summary>
+    public static Random random = new();
 
-    public void ShowWin(bool isDelay) => ShowPanel(winObj);
+    /// <summary>The bar's start and end percentages of the win just shown (whole numbers).</summary>
+    public int barFrom { get; private set; }
+    public int barTo { get; private set; }
 
-    public void ShowEndTutorial() => ShowPanel(endTutObj);
-
-    public void ShowWinXmas(int numbStar)
+    protected override void OnEnable()
     {
-        ShowPanel(winXmasObj);
-        // Back to the main mode at once: whatever happens next, the following scene is a main one.
-        UIManager.MainMode = true;
+        var label = "LEVEL " + (UIManager.MainMode ? Data.GetLevel() : Data.GetLevelPlayXmas());
+        foreach (var t in lbLevel)
+            if (t.Exists()) t.text = label;
     }
 
+    // A countdown no operation starts: while it runs it shows the seconds left, and at its end the fail panel
+    // gives way to the lose panel.
+    protected override void Update()
+    {
+        if (countTimeFail <= 0f) return;
+        countTimeFail -= Time.deltaTime;
+        if (lbCount.Exists()) lbCount!.text = ((int)countTimeFail).ToString(CultureInfo.InvariantCulture);
+        if (countTimeFail >= 0f) return;
+        SoundManager.Instance.StopSound("Clock");
+        PlaySound("Lose");
+        SetActive(failObj, false);
+        SetActive(loseObj, true);
+    }
+
+    /// <summary>Shows the gameplay screen's enemy icon bar on the fail panel, keeping its place on screen.</summary>
     public void GetInfoListEnemy(Transform bar)
     {
         cacheParent = bar.parent;
@@ -39,15 +93,289 @@ public class ResultScreen : Behaviour
         info = bar;
     }
 
-    void ShowPanel(GameObject? panel)
+    public void ShowFail() => OpenPanel(failObj);
+
+    public void ShowWin(bool isDelay)
+    {
+        PlaySound("Win");
+        OpenPanel(winObj);
+        if (isDelay)
+        {
+            SetMoneyButtons(false);
+            StartCoroutine(UnlockButtonsLater(ButtonLockTime));
+        }
+        else SetMoneyButtons(true);
+
+        int level = Data.GetLevel();
+        nextLevel = level + 1;
+        var skins = GameData.data.Exists() && GameData.data!.config != null ? GameData.SkinDataMain : null;
+        if (skins == null || skins.Count == 0 || level > skins[^1].levelUnlockSkin)
+        {
+            SetActive(contentAva, false);
+            return;
+        }
+        SetActive(contentAva, true);
+        int p = Data.GetProgressSkin();
+        progressSkin = p;
+        (barFrom, barTo) = BarRange(level, p);
+        ShowBar(barFrom);
+        Tween.Float(barFrom, barTo, BarTime, ShowBar).SetTarget(this);
+
+        int skin = Data.GetCurretSkinUnlock();
+        if (ava.Exists())
+        {
+            var sprite = Resources.Load<Sprite>(IconSkinPath + skin);
+            if (sprite != null) ava!.sprite = sprite;
+        }
+        if (barTo >= 100)
+        {
+            SetMoneyButtons(false);
+            StartCoroutine(UnlockSkin(skin));
+            Data.SetCurrentSkinUnlock(skin + 1);
+            progressSkin = 0;
+        }
+        else progressSkin = p + 1;
+
+        if (GameData.LevelUnlockXmas.Contains(nextLevel)) UIManager.ShowPopupXmas = true;
+    }
+
+    /// <summary>
+    /// The avatar bar's percentages for a win of <paramref name="level"/> with <paramref name="p"/> steps filled:
+    /// the first skin fills in two halves over levels 1 and 2, every later one in thirds.
+    /// </summary>
+    public static (int from, int to) BarRange(int level, int p)
+    {
+        if (level <= 2) return (50 * level - 50, 50 * (p + 1));
+        return ((int)(p / (float)CONFIG.TOTAL_STEP_GET_SKIN * 100f), (int)((p + 1) / (float)CONFIG.TOTAL_STEP_GET_SKIN * 100f));
+    }
+
+    void ShowBar(float percent)
+    {
+        if (lbProgress.Exists()) lbProgress!.text = ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+        if (progress.Exists()) progress!.fillAmount = percent / 100f;
+    }
+
+    IEnumerator UnlockSkin(int skin)
+    {
+        yield return new WaitForSeconds(UnlockDelay);
+        MediationManager.ShowMrec(false);
+        UIManager.Instance.ShowUnlockAvaScreen(skin);
+        SetMoneyButtons(true);
+    }
+
+    IEnumerator UnlockButtonsLater(float seconds)
+    {
+        yield return new WaitForSeconds(seconds);
+        SetMoneyButtons(true);
+    }
+
+    public void ShowEndTutorial()
+    {
+        PlaySound("Win");
+        if (lbTutorial.Exists()) lbTutorial!.text = "TUTORIAL " + LoadLevel.GetIndexTutorial();
+        OpenPanel(endTutObj);
+    }
+
+    public void ShowWinXmas(int numbStar)
+    {
+        PlaySound("Win");
+        OpenPanel(winXmasObj);
+        foreach (var s in stars) SetActive(s, false);
+        for (int i = 0; i < numbStar && i < stars.Count; i++) SetActive(stars[i], true);
+
+        int old = Data.GetCountStarXmas() % CONFIG.STAR_UNLOCK_EPIC;
+        ShowStars(old);
+        Data.SetStarXmas(Data.GetLevelPlayXmas(), numbStar);
+        int target = XmasBarTarget(old, Data.GetCountStarXmas() % CONFIG.STAR_UNLOCK_EPIC);
+        if (btnContinue.Exists()) btnContinue!.interactable = false;
+        Tween.Float(old, target, BarTime, ShowStars).SetTarget(this).OnComplete(() =>
+        {
+            if (target == CONFIG.STAR_UNLOCK_EPIC) StartCoroutine(UnlockEpic());
+            else if (btnContinue.Exists()) btnContinue!.interactable = true;
+        });
+        // Back to the main mode at once: whatever happens next, the following scene is a main one.
+        UIManager.MainMode = true;
+    }
+
+    /// <summary>Where the star bar runs to: a total that went down (modulo ten) has passed a multiple of ten.</summary>
+    public static int XmasBarTarget(int oldStars, int newStars) => newStars < oldStars ? CONFIG.STAR_UNLOCK_EPIC : newStars;
+
+    void ShowStars(float value)
+    {
+        if (lbXmasProgress.Exists()) lbXmasProgress!.text = ((int)value).ToString(CultureInfo.InvariantCulture) + "/10";
+        if (xmasProgress.Exists()) xmasProgress!.fillAmount = value / CONFIG.STAR_UNLOCK_EPIC;
+    }
+
+    IEnumerator UnlockEpic()
+    {
+        yield return new WaitForSeconds(UnlockDelay);
+        MediationManager.ShowMrec(false);
+        UIManager.Instance.ShowUnlockAvaEpicScreen();
+        if (btnContinue.Exists()) btnContinue!.interactable = true;
+    }
+
+    public void ClickRevive()
+    {
+        MediationManager.ShowMrec(false);
+        PlaySound("UI");
+        if (CONFIG.IS_HACK_ADS)
+        {
+            Revive();
+            return;
+        }
+        MediationManager.ShowRewarded(ok =>
+        {
+            if (ok) Revive();
+        });
+    }
+
+    void Revive()
+    {
+        UIManager.Instance.ShowGameScreen();
+        gameObject.SetActive(false);
+        if (info.Exists() && cacheParent.Exists()) info!.SetParent(cacheParent, true);
+        ReviveHero();
+    }
+
+    // The hero gets back on its feet at its last landing.
+    static void ReviveHero()
+    {
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero != null) hero.Revive();
+    }
+
+    public void ClickReloadLevel()
+    {
+        PlaySound("UI");
+        MediationManager.ShowMrec(false);
+        Reload();
+        MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
+    }
+
+    public void ClickEndTutorial()
+    {
+        PlaySound("UI");
+        MediationManager.ShowMrec(false);
+        LoadLevel.SaveRoomTutorial();
+        Reload();
+    }
+
+    public void ClickContinueXmas()
+    {
+        PlaySound("UI");
+        MediationManager.ShowMrec(false);
+        UIManager.ShowPopupSelectLevel = true;
+        UIManager.Instance.ChangeMainMode();
+        MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
+    }
+
+    public void ClickGetBaseMoney()
+    {
+        PlaySound("Collect_money");
+        SetLevel();
+        SetMoneyButtons(false);
+        FlyCoins(btnNo, () =>
+        {
+            MediationManager.ShowMrec(false);
+            Data.SetMoney(Data.GetMoney() + CONFIG.MONEY_WIN);
+            if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
+            Reload();
+        });
+        MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
+    }
+
+    public void ClickGetMultiMoney()
+    {
+        PlaySound("Collect_money");
+        SetMoneyButtons(false);
+        if (CONFIG.IS_HACK_ADS)
+        {
+            PayMulti();
+            return;
+        }
+        MediationManager.ShowRewarded(ok =>
+        {
+            if (ok) PayMulti();
+            else SetMoneyButtons(true);
+        });
+    }
+
+    void PayMulti()
+    {
+        SetLevel();
+        FlyCoins(btnAds, () =>
+        {
+            MediationManager.ShowMrec(false);
+            Data.SetMoney(Data.GetMoney() + multi * CONFIG.MONEY_WIN);
+            if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
+            Reload();
+        });
+    }
+
+    // The coins burst from the pressed button; without the effect the reward is paid at once.
+    void FlyCoins(Button? from, Action pay)
+    {
+        if (!effect.Exists())
+        {
+            pay();
+            return;
+        }
+        if (from.Exists()) effect!.transform.position = from!.transform.position;
+        effect!.Play(pay);
+    }
+
+    /// <summary>Stores the win: the room just played, the next level counter, the avatar progress and the next room.</summary>
+    public void SetLevel()
+    {
+        Data.SetLastLevel(Data.GetPlayLevel());
+        Data.SetLevel(nextLevel);
+        Data.SetProgressSkin(progressSkin);
+        if (nextLevel <= CONFIG.TOTAL_LEVEL_NORMAL)
+        {
+            Data.SetPlayLevel(nextLevel);
+            return;
+        }
+        int last = Data.GetLastLevel();
+        for (int i = 0; i < RandomDraws; i++)
+        {
+            int draw = random.Next(FirstRandomRoom, CONFIG.TOTAL_LEVEL_NORMAL + 1);
+            if (draw < FirstRandomRoom || draw > LastRandomRoom || draw == last) continue;
+            Data.SetPlayLevel(draw);
+            return;
+        }
+    }
+
+    /// <summary>Reported by the multiplier display; the reward stays five times the base.</summary>
+    public void SetMulti(int value)
+    {
+    }
+
+    // The screen shows one panel at a time, with the medium rectangle below it.
+    void OpenPanel(GameObject? panel)
     {
         gameObject.SetActive(true);
         SetActive(failObj, panel == failObj);
         SetActive(loseObj, false);
         SetActive(winObj, panel == winObj);
-        if (panel.Exists()) panel!.SetActive(true);
+        SetActive(endTutObj, panel == endTutObj);
+        SetActive(winXmasObj, panel == winXmasObj);
         MediationManager.ShowMrec(true);
     }
+
+    void SetMoneyButtons(bool on)
+    {
+        if (btnAds.Exists()) btnAds!.interactable = on;
+        if (btnNo.Exists()) btnNo!.interactable = on;
+    }
+
+    void Reload()
+    {
+        var map = Object.FindObjectOfType<MapView>();
+        if (map != null) map.ClickReset();
+        else GamePlayScreen.ReloadScene();
+    }
+
+    static void PlaySound(string name) => SoundManager.Instance.PlaySoundByName(name);
 
     static void SetActive(GameObject? go, bool on)
     {

@@ -1,6 +1,5 @@
 using System.Text.Json.Nodes;
 using Engine;
-using Game.Content.Player;
 using Lumora.App;
 
 namespace Lumora.Tests.Player;
@@ -18,8 +17,8 @@ public class HeroScriptTests() : HeroTest(InputScript.Parse("""
     public void Press_drag_straight_up_and_release_under_a_ceiling_hangs_the_hero_from_it_within_a_second()
     {
         BuildRoom();
-        new GameObject("UIManager").AddComponent<UIManager>();
-        new GameObject("PlayStart").AddComponent<PlayStart>();
+        // The script's start presses the home screen's start button.
+        Game.Content.ScreenObjects.Build(new GameObject("UIManager").AddComponent<UIManager>(), debug: false);
         host.onCommand = ScriptCommands.Run;
         SpawnHero(0);
         host.Run(0.85 - 0.2);

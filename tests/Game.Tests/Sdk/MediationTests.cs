@@ -150,12 +150,14 @@ public class MediationTests : SdkTest
     public void A_rewarded_ad_that_is_not_ready_tells_the_player_and_answers_false()
     {
         BootWithAds();
-        _ = UIManager.Instance; // the screens that ask for rewarded ads live with the screen flow
+        // The screens that ask for rewarded ads live with the screen flow, which shows the notice.
+        var notice = UIManager.Instance.notifyView!;
         var answers = new List<bool>();
         MediationManager.ShowRewarded(answers.Add);
         Assert.Equal([false], answers);
         Assert.True(Logged("Rewarded Ad not ready"));
-        Assert.True(log.Contains(LogLevel.Info, "notice: " + Rewarded.NoAdsNotice));
+        Assert.True(notice.gameObject.activeSelf);
+        Assert.Equal(Rewarded.NoAdsNotice, notice.description);
         Assert.Equal(1f, Time.timeScale);
     }
 

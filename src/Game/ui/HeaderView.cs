@@ -1,0 +1,39 @@
+using Engine;
+
+namespace Lumora.View;
+
+/// <summary>The strip at the top of the screens with the level label and the money; refreshed whenever money changes.</summary>
+public class HeaderView : Behaviour
+{
+    public Text? lbMoney;
+    public Text? lbLevel;
+
+    /// <summary>The header enabled last.</summary>
+    public static HeaderView? Instance;
+
+    protected override void OnEnable()
+    {
+        Instance = this;
+        if (lbLevel.Exists()) lbLevel!.text = LevelLabel();
+        UpdateMoney();
+    }
+
+    /// <summary>"TUTORIAL" while a tutorial room is due, otherwise "LEVEL " and the level of the mode.</summary>
+    public static string LevelLabel()
+    {
+        if (!UIManager.MainMode) return "LEVEL " + Data.GetLevelPlayXmas();
+        return LoadLevel.CheckTutorialRoom() != -1 ? "TUTORIAL" : "LEVEL " + Data.GetLevel();
+    }
+
+    /// <summary>A cash pick-up: five more money, stored at once.</summary>
+    public void AddMoneyBox()
+    {
+        Data.SetMoney(Data.GetMoney() + CONFIG.MONEY_OF_BOX);
+        UpdateMoney();
+    }
+
+    public void UpdateMoney()
+    {
+        if (lbMoney.Exists()) lbMoney!.text = Data.GetMoney().ToString(System.Globalization.CultureInfo.InvariantCulture);
+    }
+}

@@ -1,0 +1,274 @@
+using Engine;
+using Lumora.Controller;
+using Lumora.UI;
+using Platform;
+using static Game.Content.ResultScreenBuilder;
+
+namespace Lumora.Tests.Screens;
+
+public class ResultScreenTests : ScreenScene
+{
+    string Reward => Services.Settings.RewardedUnitId;
+
+    static void Progress(int level, int progress, int playLevel = -1)
+    {
+        Data.SetLevel(level);
+        Data.SetPlayLevel(playLevel < 0 ? level : playLevel);
+        Data.SetProgressSkin(progress);
+        // Past the tutorial rooms, so every level is a plain one.
+        for (int i = 1; i <= 3; i++) Data.SetTutorialRoom(i, 1);
+    }
+
+    void Win()
+    {
+        Ui.ShowGameScreen();
+        Ui.ShowWinScreen();
+    }
+
+    [Fact]
+    public void Fresh_player_wins_level_1_and_the_base_reward_flies_coins_pays_90_and_opens_level_2_at_home()
+    {
+        Data.SetTutorialRoom(1, 1);
+        Open();
+        Win();
+        Assert.Equal(SCREEN_CODE.WIN, Ui.CurrentScreen);
+        Assert.Equal("0%", Result.lbProgress!.text);
+        Seconds(0.6);
+        Assert.Equal("50%", Result.lbProgress.text);
+        Assert.Equal(0.5f, Result.progress!.fillAmount, 3);
+        var picture = Resources.Load<Sprite>("Img/IconSkin/Char_2");
+        Assert.NotNull(picture);
+        Assert.Same(picture, Result.ava!.sprite);
+
+        int loads = gamePlayLoads;
+        Click(BaseButton);
+        Assert.False(Pressable(BaseButton) || Pressable(MultiButton));
+        // The level advances at once; the money comes when the coins have landed, about 1.1 s after the press.
+        Assert.Equal((2, 2, 1, 1), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel(), Data.GetProgressSkin()));
+        Seconds(0.2);
+        Assert.Contains(Result.effect!.money, c => c.gameObject.activeSelf);
+        Seconds(0.7);
+        Assert.Equal(0, Data.GetMoney());
+        WaitForReload(loads, 60);
+        Assert.Equal(90, Data.GetMoney());
+        Assert.Equal(SCREEN_CODE.HOME, Ui.CurrentScreen);
+        Assert.Equal(("90", "LEVEL 2"), (Header.lbMoney!.text, Header.lbLevel!.text));
+        Assert.True(Home.gameObject.activeSelf);
+    }
+
+    // The avatar bar: the first skin fills in halves over levels 1 and 2, every later one in thirds.
+    [Theory]
+    [InlineData(2, 1, "50%", "100%", true)]
+    [InlineData(4, 1, "33%", "66%", false)]
+    [InlineData(5, 2, "66%", "100%", true)]
+    [InlineData(3, 0, "0%", "33%", false)]
+    public void The_avatar_bar_moves_and_a_full_bar_opens_the_avatar_screen(int level, int progress, string from, string to, bool full)
+    {
+        Progress(level, progress);
+        Data.SetCurrentSkinUnlock(2);
+        Open();
+        var unlock = new GameObject("UnlockAva").AddComponent<UnlockAvaScreen>();
+        unlock.gameObject.SetActive(false);
+        Ui.unlockAvaScreen = unlock;
+        Win();
+        Assert.Equal(from, Result.lbProgress!.text);
+        // A full bar stores the next target at once and keeps the buttons until the avatar screen has opened.
+        Assert.Equal(full ? 3 : 2, Data.GetCurretSkinUnlock());
+        Assert.Equal(!full, Pressable(BaseButton));
+        Seconds(0.6);
+        Assert.Equal(to, Result.lbProgress.text);
+        Seconds(0.3);
+        Assert.Equal(full ? SCREEN_CODE.UNLOCK_AVA : SCREEN_CODE.WIN, Ui.CurrentScreen);
+        if (full) Assert.Equal(2, unlock.skinId);
+        Assert.Equal(full ? 0 : progress + 1, Result.progressSkin);
+        // Nothing but the target reaches the store before a reward is taken.
+        Assert.Equal(progress, Data.GetProgressSkin());
+    }
+
+    [Fact]
+    public void Past_the_last_skin_there_is_no_avatar_bar()
+    {
+        Progress(GameData.SkinDataMain[^1].levelUnlockSkin + 1, 1, 30);
+        Open();
+        Win();
+        Assert.False(Result.contentAva!.activeSelf);
+        Assert.False(UIManager.ShowPopupXmas);
+        Assert.True(Pressable(BaseButton));
+    }
+
+    /// <summary>Draws from a fixed list, so a test says exactly which rooms come up.</summary>
+    sealed class ListRandom(params int[] draws) : Random
+    {
+        int next;
+        public override int Next(int minValue, int maxValue) => draws[next++ % draws.Length];
+    }
+
+    [Fact]
+    public void After_level_70_the_next_room_is_drawn_from_3_to_50_never_the_room_just_won()
+    {
+        Progress(70, 0);
+        Open();
+        // 60 is beyond the replayed rooms, 70 is the room just won; 25 is taken.
+        ResultScreen.random = new ListRandom(60, 70, 25, 40);
+        try
+        {
+            Win();
+            Result.SetLevel();
+            Assert.Equal((71, 25, 70), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel()));
+            // The next win draws again, and the room just played (25) is passed over.
+            ResultScreen.random = new ListRandom(25, 3);
+            Result.nextLevel = 72;
+            Result.SetLevel();
+            Assert.Equal((72, 3, 25), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel()));
+            // Twenty draws without a room to take leave the room as it was.
+            ResultScreen.random = new ListRandom(3);
+            Result.nextLevel = 73;
+            Result.SetLevel();
+            Assert.Equal(3, Data.GetPlayLevel());
+        }
+        finally { ResultScreen.random = new Random(); }
+    }
+
+    [Theory]
+    [InlineData(true, false, 450)]
+    [InlineData(false, true, 450)]
+    [InlineData(false, false, 0)]
+    public void The_multiplied_reward_pays_450_after_a_rewarded_ad_or_at_once_with_the_switch(bool hack, bool adLoaded, int money)
+    {
+        Progress(4, 1);
+        Open();
+        CONFIG.IS_HACK_ADS = hack;
+        if (adLoaded) Ads.FireLoaded(AdFormat.Rewarded, Reward);
+        Win();
+        Seconds(0.1);
+        int loads = gamePlayLoads;
+        Click(MultiButton);
+        if (adLoaded)
+        {
+            Assert.Equal(0f, Time.timeScale);
+            Ads.FireDisplayed(AdFormat.Rewarded, Reward);
+            Ads.FireRewardReceived(Reward);
+            Ads.FireHidden(AdFormat.Rewarded, Reward);
+        }
+        if (money == 0)
+        {
+            // No ad: the player is told, both buttons work again and nothing is stored.
+            Assert.True(Notice.gameObject.activeSelf);
+            Assert.Equal("No Ads Available!", Notice.text!.text);
+            Assert.True(Pressable(MultiButton) && Pressable(BaseButton));
+            Assert.Equal((4, 1), (Data.GetLevel(), Data.GetProgressSkin()));
+            Seconds(1.1);
+            Assert.False(Notice.gameObject.activeSelf);
+            return;
+        }
+        Assert.Equal((5, 2), (Data.GetLevel(), Data.GetProgressSkin()));
+        WaitForReload(loads, 120);
+        Assert.Equal(money, Data.GetMoney());
+    }
+
+    [Fact]
+    public void A_death_opens_the_fail_panel_with_the_enemy_bar_and_retry_reloads_the_level()
+    {
+        Progress(7, 0);
+        Open();
+        Ui.ShowGameScreen();
+        var bar = Play.iconEnemy!.transform.parent!;
+        PlayerController.isGameOver = true;
+        Ui.ShowFailScreen();
+        Assert.True(Result.failObj!.activeSelf);
+        Assert.Same(Result.failObj.transform, bar.parent);
+
+        int loads = gamePlayLoads;
+        Click(RetryButton);
+        WaitForReload(loads);
+        Assert.Equal((SCREEN_CODE.HOME, 7, 7), (Ui.CurrentScreen, Data.GetLevel(), Data.GetPlayLevel()));
+        Assert.False(PlayerController.isGameOver);
+    }
+
+    [Fact]
+    public void A_granted_revive_goes_back_to_play_with_the_enemy_bar_home_again()
+    {
+        Progress(7, 0);
+        Open();
+        CONFIG.IS_HACK_ADS = true;
+        Ui.ShowGameScreen();
+        var bar = Play.iconEnemy!.transform.parent!;
+        PlayerController.isGameOver = true;
+        Ui.ShowFailScreen();
+        PlayerController.isGameOver = false;
+        Click(ReviveButton);
+        Assert.Equal(SCREEN_CODE.GAME, Ui.CurrentScreen);
+        Assert.False(Result.gameObject.activeSelf);
+        Assert.Same(Play.transform, bar.parent);
+    }
+
+    [Fact]
+    public void The_first_tutorial_room_ends_on_its_panel_and_leads_to_level_1()
+    {
+        Open();
+        Assert.Equal("TUTORIAL", Header.lbLevel!.text);
+        Assert.All(Home.uiNormal, go => Assert.False(go.activeSelf));
+        Ui.ShowGameScreen();
+        Ui.ShowEndTutorial();
+        Assert.True(Result.endTutObj!.activeSelf);
+        Assert.Equal("TUTORIAL 1", Result.lbTutorial!.text);
+
+        int loads = gamePlayLoads;
+        Click(EndTutorialButton);
+        WaitForReload(loads);
+        Assert.Equal(1, Data.GetTutorialRoom(1));
+        Assert.Equal(("LEVEL 1", 0), (Header.lbLevel.text, Data.GetMoney()));
+        Assert.NotNull(UIModule.Instance.FindClickable(Game.Content.HomeScreenBuilder.ShopButton));
+    }
+
+    // Stars of level 5 before the win, the stars of the other levels, and the stars now won on level 5.
+    [Theory]
+    [InlineData(1, 7, 3, "8/10", "10/10", true)]
+    [InlineData(0, 3, 3, "3/10", "6/10", false)]
+    public void A_Christmas_win_stores_the_stars_and_moves_the_star_bar(int before, int others, int won, string from, string to, bool epic)
+    {
+        Data.SetStarXmas(5, before);
+        Data.SetStarXmas(2, others);
+        Data.SetLevelPlayXmas(5);
+        Open();
+        var unlock = new GameObject("UnlockAva").AddComponent<UnlockAvaScreen>();
+        unlock.gameObject.SetActive(false);
+        Ui.unlockAvaScreen = unlock;
+        UIManager.MainMode = false;
+        Ui.ShowGameScreen();
+        Ui.ShowWinXmasScreen(won);
+        Assert.True(UIManager.MainMode);
+        Assert.Equal(from, Result.lbXmasProgress!.text);
+        Assert.Equal(won, Data.GetStarXmas(5));
+        Assert.Equal(won, Result.stars.Count(s => s.activeSelf));
+        Assert.False(Pressable(ContinueXmasButton));
+        Seconds(0.6);
+        Assert.Equal(to, Result.lbXmasProgress.text);
+        Seconds(0.8);
+        Assert.Equal(epic ? SCREEN_CODE.UNLOCK_AVA : SCREEN_CODE.WIN, Ui.CurrentScreen);
+        Assert.Equal(!epic, Pressable(ContinueXmasButton));
+        if (epic) return;
+        // Continue: back to the main mode, where the next home screen opens the Christmas levels.
+        int loads = gamePlayLoads;
+        Click(ContinueXmasButton);
+        Assert.True(UIManager.ShowPopupSelectLevel);
+        WaitForReload(loads);
+        Assert.True(UIManager.MainMode);
+        Assert.False(UIManager.ShowPopupSelectLevel);
+    }
+
+    [Fact]
+    public void With_the_rate_popup_due_the_money_buttons_wait_a_second_and_a_half()
+    {
+        Progress(4, 1);
+        Open();
+        Store.SetInt("rating_location", 1);
+        Store.SetInt("rating_popup", 1);
+        Win();
+        Assert.False(Pressable(BaseButton) || Pressable(MultiButton));
+        Seconds(1.4);
+        Assert.False(Pressable(BaseButton));
+        Seconds(0.2);
+        Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
+    }
+}
