@@ -20,6 +20,10 @@ public static class ScreenObjects
         ui.homeScreen = HomeScreenBuilder.Build(canvas, debug);
         ui.gamePlayScreen = GamePlayScreenBuilder.Build(canvas);
         ui.resultScreen = ResultScreenBuilder.Build(canvas, coin);
+        ui.unlockAvaScreen = UnlockAvaScreenBuilder.Build(canvas);
+        ui.shopScreen = Shop.ShopScreenBuilder.Build(canvas);
+        PopupBuilder.SettingsButton(ui.homeScreen.transform);
+        PopupBuilder.Build(ui);
         // The screens wake switched off; the manager shows the home screen on its first frame.
         ui.notifyView = Notice();
     }

@@ -24,7 +24,7 @@ public static class ShopScreenBuilder
 
     const int Columns = 4;
     const float Cell = 210f, Gap = 28f;
-    const int PictureWidth = 600, PictureHeight = 760;
+    const int PictureWidth = 560, PictureHeight = 700;
 
     static readonly Color Backdrop = new(0.2f, 0.12f, 0.38f);
     static readonly Color BackdropTop = new(0.42f, 0.26f, 0.7f);
@@ -58,8 +58,8 @@ public static class ShopScreenBuilder
     static void Preview(Transform root, ShopScreen shop)
     {
         var frame = ScreenParts.Group(root, "Preview");
-        ((RectTransform)frame.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -170), new Vector2(1080, 780));
-        UiBuilder.CreateImage("Glow", frame.transform, new Color(1f, 0.85f, 0.55f, 0.55f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 40, 900, 900);
+        ((RectTransform)frame.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -160), new Vector2(1080, 700));
+        UiBuilder.CreateImage("Glow", frame.transform, new Color(1f, 0.85f, 0.55f, 0.55f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 30, 860, 860);
         UiBuilder.CreateImage("Podium", frame.transform, new Color(0.12f, 0.07f, 0.25f, 0.7f), SpriteFactory.Circle(128)).At(0.5f, 0f, 0, 70, 520, 110);
         var picture = UiBuilder.CreateImage("HeroPreview", frame.transform, Color.Clear).At(0.5f, 0.5f, 0, 0, PictureWidth, PictureHeight);
         picture.preserveAspect = true;
@@ -107,7 +107,7 @@ public static class ShopScreenBuilder
         cam.farClipPlane = 30f;
         cam.targetTexture = new RenderTexture(PictureWidth, PictureHeight) { name = "Shop stage" };
         // The model stands 1.6 tall with its soles at the turntable; the camera sees it whole, from a little above.
-        const float distance = 5.2f;
+        const float distance = 5.9f;
         cam.transform.localPosition = new Vector3(0f, 0.85f + distance * 0.08f, -distance);
         cam.transform.localRotation = VectorMath.Euler(MathF.Atan2(distance * 0.08f, distance) * Mathf.Rad2Deg, 0f, 0f);
         return stage;
@@ -116,7 +116,7 @@ public static class ShopScreenBuilder
     static void Tabs(Transform root, ShopScreen shop)
     {
         var row = ScreenParts.Group(root, "Tabs");
-        ((RectTransform)row.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -960), new Vector2(1000, 120));
+        ((RectTransform)row.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0, -880), new Vector2(1000, 120));
         var group = row.AddComponent<ToggleGroup>();
         shop.toggleCommon = WidgetBuilder.Tab(row.transform, CommonTab, "COMMON", UiPalette.Common, group).At(0f, 0.5f, 0, 0, 320, 116, 0f, 0.5f);
         shop.toggleRare = WidgetBuilder.Tab(row.transform, RareTab, "RARE", UiPalette.Rare, group).At(0.5f, 0.5f, 0, 0, 320, 116);
@@ -131,7 +131,7 @@ public static class ShopScreenBuilder
 
     static void Grid(Transform root, ShopScreen shop)
     {
-        var scroll = WidgetBuilder.VerticalList(root, "SkinList", 0f, out var content).At(0.5f, 1f, 0, -1100, 1000, 560, 0.5f, 1f);
+        var scroll = WidgetBuilder.VerticalList(root, "SkinList", 0f, out var content).At(0.5f, 1f, 0, -1015, 1000, 560, 0.5f, 1f);
         // The list stacks rows; the shop's tiles want a grid, so the content lays out cells instead.
         Object.DestroyImmediate(content.gameObject.GetComponent<VerticalLayoutGroup>()!);
         var grid = content.gameObject.AddComponent<GridLayoutGroup>();
@@ -200,17 +200,17 @@ public static class ShopScreenBuilder
 
     static void Buttons(Transform root, ShopScreen shop)
     {
-        var ads = WidgetBuilder.Button(root, AdsButton, "RANDOM", UiPalette.Green, 54).At(0f, 0f, 50, 250, 470, 170, 0f, 0.5f);
+        var ads = WidgetBuilder.Button(root, AdsButton, "RANDOM", UiPalette.Green, 54).At(0f, 0f, 50, 245, 470, 160, 0f, 0.5f);
         Face(ads, ScreenIcons.Video());
         ads.onClick.AddListener(shop.ClickUnlockByAds);
         shop.btnUnlockByAds = ads;
 
-        var money = WidgetBuilder.Button(root, MoneyButton, CONFIG.MONEY_UNLOCK_SKIN.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPalette.Orange, 60).At(1f, 0f, -50, 250, 470, 170, 1f, 0.5f);
+        var money = WidgetBuilder.Button(root, MoneyButton, CONFIG.MONEY_UNLOCK_SKIN.ToString(System.Globalization.CultureInfo.InvariantCulture), UiPalette.Orange, 60).At(1f, 0f, -50, 245, 470, 160, 1f, 0.5f);
         Face(money, IconFactory.Coin());
         money.onClick.AddListener(shop.ClickUnlockbyMoney);
         shop.btnUnlockByMoney = money;
 
-        var note = UiBuilder.CreateImage("NoteEpic", root, new Color(0.1f, 0.06f, 0.2f, 0.78f), SpriteFactory.RoundedPanel(40)).At(0.5f, 0f, 0, 250, 980, 170);
+        var note = UiBuilder.CreateImage("NoteEpic", root, new Color(0.1f, 0.06f, 0.2f, 0.78f), SpriteFactory.RoundedPanel(40)).At(0.5f, 0f, 0, 245, 980, 160);
         var text = WidgetBuilder.Label(note.transform, "Text", EpicNote, 46, UiPalette.Gold, 3f).Fill();
         text.rectTransform.offsetMin = new Vector2(30f, 10f);
         text.rectTransform.offsetMax = new Vector2(-30f, -10f);
