@@ -29,6 +29,7 @@ public class ItemShopView : Behaviour
     ShopScreen? shop;
     bool _isOwner;
     bool isSetUp;
+    bool setUpPending;
 
     public bool IsOwner => _isOwner;
     /// <summary>Whether the tile takes a press on a skin it does not own yet (0.2 s after it was set up).</summary>
@@ -79,13 +80,23 @@ public class ItemShopView : Behaviour
     /// <summary>Lets the tile take presses on a skin it does not own 0.2 s from now.</summary>
     public void ProgressSetup()
     {
-        if (gameObject.activeInHierarchy) StartCoroutine(SetUpLater());
+        // The shop builds its tiles while it is being switched on, before they count as active: the wait then
+        // begins as the tile wakes.
+        setUpPending = !gameObject.activeInHierarchy;
+        if (!setUpPending) StartCoroutine(SetUpLater());
     }
 
     IEnumerator SetUpLater()
     {
         yield return new WaitForSeconds(SetUpTime);
         isSetUp = true;
+    }
+
+    protected override void OnEnable()
+    {
+        if (!setUpPending) return;
+        setUpPending = false;
+        StartCoroutine(SetUpLater());
     }
 
     protected override void OnDisable() => isSetUp = false;
