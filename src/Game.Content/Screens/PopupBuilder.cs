@@ -5,7 +5,7 @@ using Lumora.Popup;
 namespace Game.Content;
 
 /// <summary>
-/// Lays out the popups over every screen: the rate popup (five stars and a close button), the settings popup
+/// Lays out the popups over every screen: the rate popup (five stars and a way to say not now), the settings popup
 /// (sound and vibration), the Christmas announcement, and the settings button that opens its popup from the home
 /// screen. Each comes back switched off; showing one switches it on.
 /// </summary>
@@ -45,21 +45,29 @@ public static class PopupBuilder
         return root;
     }
 
-    static Button CloseButton(Transform panel, string name) =>
-        ScreenParts.RoundButton(panel, name, PopupIcons.Close(), UiPalette.Red).At(1f, 1f, 30, 30, 130, 130, 1f, 1f);
+    // A quiet way out along the panel's lower edge, so the main choice stays the obvious one.
+    static Button CloseButton(Transform panel, string name, string text, float y = 40f)
+    {
+        var hit = UiBuilder.CreateImage(name, panel, new Color(1f, 1f, 1f, 0f)).At(0.5f, 0f, 0, y, 420, 100, 0.5f, 0f);
+        hit.raycastTarget = true;
+        var b = hit.gameObject.AddComponent<Button>();
+        b.targetGraphic = hit;
+        WidgetBuilder.Label(hit.transform, "Label", text, 50, new Color(1f, 1f, 1f, 0.8f), 3f).Fill();
+        return b;
+    }
 
     static RatePopup Rate(Transform canvas)
     {
         var root = Popup(canvas, "RatePopup", 720, out var panel);
         var popup = root.AddComponent<RatePopup>();
         ScreenParts.Ribbon(panel, "Title", "RATE US", UiPalette.Pink, 80);
-        WidgetBuilder.Label(panel, "Question", "Enjoying the game? Tap a star!", 54, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -230, 820, 90);
+        WidgetBuilder.Label(panel, "Question", "Enjoying the game? Tap a star!", 46, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -220, 840, 90);
         var stars = new GameObject[RatePopup.TopRating];
         var btns = new Button[RatePopup.TopRating];
         for (int i = 0; i < RatePopup.TopRating; i++)
         {
             int star = i + 1;
-            var slot = UiBuilder.CreateImage(StarButton + star, panel, Color.White, IconFactory.Star(false)).At(0.5f, 0.5f, (i - 2) * 165, -40, 150, 150);
+            var slot = UiBuilder.CreateImage(StarButton + star, panel, Color.White, IconFactory.Star(false)).At(0.5f, 0.5f, (i - 2) * 165, 0, 150, 150);
             slot.raycastTarget = true;
             var button = slot.gameObject.AddComponent<Button>();
             button.targetGraphic = slot;
@@ -71,35 +79,36 @@ public static class PopupBuilder
         }
         popup.stars = stars;
         popup.btns = btns;
-        CloseButton(panel, CloseRateButton).onClick.AddListener(() => popup.ClickRate(0));
-        WidgetBuilder.Label(panel, "Hint", "Five stars take you to the store page", 38, new Color(1f, 1f, 1f, 0.7f), 2f).At(0.5f, 0f, 0, 110, 820, 60);
+        WidgetBuilder.Label(panel, "Hint", "Five stars take you to the store page", 38, new Color(1f, 1f, 1f, 0.7f), 2f).At(0.5f, 0f, 0, 170, 820, 60);
+        CloseButton(panel, CloseRateButton, "NOT NOW").onClick.AddListener(() => popup.ClickRate(0));
         return popup;
     }
 
     static SettingPopup Setting(Transform canvas)
     {
-        var root = Popup(canvas, "SettingPopup", 680, out var panel);
+        var root = Popup(canvas, "SettingPopup", 700, out var panel);
         var popup = root.AddComponent<SettingPopup>();
         ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
-        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 0.5f, 0, 40, 560, 120);
-        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -120, 560, 120);
+        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 0.5f, 0, 80, 560, 120);
+        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -50, 560, 120);
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
-        CloseButton(panel, CloseSettingButton).onClick.AddListener(popup.Hide);
+        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
+        ok.onClick.AddListener(popup.Hide);
         return popup;
     }
 
     static XmasPopup Xmas(Transform canvas)
     {
-        var root = Popup(canvas, "XmasPopup", 900, out var panel);
+        var root = Popup(canvas, "XmasPopup", 960, out var panel);
         var popup = root.AddComponent<XmasPopup>();
         ScreenParts.Ribbon(panel, "Title", "MERRY XMAS!", UiPalette.Red, 80);
-        ScreenParts.Glow(panel, new Color(1f, 0.9f, 0.5f, 0.6f), 0, -380, 420);
-        UiBuilder.CreateImage("Tree", panel, Color.White, ScreenIcons.Tree()).At(0.5f, 1f, 0, -380, 280, 280);
-        WidgetBuilder.Label(panel, "Text", "New Christmas levels are open: collect candy, earn stars, win epic skins!", 46, UiPalette.Cream, 3f).At(0.5f, 0f, 0, 330, 800, 150);
-        var play = WidgetBuilder.Button(panel, XmasPlayButton, "PLAY", UiPalette.Green, 80).At(0.5f, 0f, 0, 150, 480, 170);
+        ScreenParts.Glow(panel, new Color(1f, 0.9f, 0.5f, 0.6f), 0, -300, 380);
+        UiBuilder.CreateImage("Tree", panel, Color.White, ScreenIcons.Tree()).At(0.5f, 1f, 0, -300, 240, 240);
+        WidgetBuilder.Label(panel, "Text", "New Christmas levels are open: collect candy, earn stars, win epic skins!", 46, UiPalette.Cream, 3f).At(0.5f, 0f, 0, 440, 800, 150);
+        var play = WidgetBuilder.Button(panel, XmasPlayButton, "PLAY", UiPalette.Green, 80).At(0.5f, 0f, 0, 150, 480, 170, 0.5f, 0f);
         play.onClick.AddListener(popup.ClickButtonPlay);
-        CloseButton(panel, XmasCloseButton).onClick.AddListener(popup.ClickButtonClose);
+        CloseButton(panel, XmasCloseButton, "LATER", 30).onClick.AddListener(popup.ClickButtonClose);
         return popup;
     }
 }

@@ -4,18 +4,9 @@ using static Game.Content.SpritePainter;
 
 namespace Game.Content;
 
-/// <summary>The popups' icons in the screens' style: a close cross and the settings gear.</summary>
+/// <summary>The popups' icons in the screens' style: the settings gear.</summary>
 public static class PopupIcons
 {
-    /// <summary>A white cross: close.</summary>
-    public static Sprite Close(int size = 96) => Paint("close", size, 96, (p, u) =>
-    {
-        var c = p.centre;
-        var cross = Union(Stroke(c + new Vector2(-22, -22) * u, c + new Vector2(22, 22) * u, 14 * u),
-            Stroke(c + new Vector2(-22, 22) * u, c + new Vector2(22, -22) * u, 14 * u));
-        p.Fill(Grow(cross, 5 * u), UiPalette.Ink).Fill(cross, Color.White);
-    });
-
     /// <summary>A white gear with eight teeth: the settings.</summary>
     public static Sprite Gear(int size = 128) => Paint("gear", size, 128, (p, u) =>
     {

@@ -20,9 +20,11 @@ public static class UnlockAvaScreenBuilder
         var root = ScreenParts.ScreenRoot(canvas, "UnlockAvaScreen");
         var screen = root.AddComponent<UnlockAvaScreen>();
         ScreenParts.Backdrop(root.transform, 0.85f);
-        ScreenParts.Ribbon(root.transform, "Title", "NEW SKIN!", UiPalette.Pink, -230);
+        ScreenParts.Ribbon(root.transform, "Title", "NEW SKIN!", UiPalette.Pink, -300);
         UiBuilder.CreateImage("Glow", root.transform, new Color(1f, 0.85f, 0.45f, 0.7f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 140, 1000, 1000);
-        screen.ava = UiBuilder.CreateImage("Ava", root.transform, Color.White).At(0.5f, 0.5f, 0, 140, 480, 640);
+        screen.ava = UiBuilder.CreateImage("Ava", root.transform, Color.White).At(0.5f, 0.5f, 0, 120, 480, 640);
+        // The picture keeps its own size; the stage shows it a size up.
+        screen.ava.transform.localScale = new Vector3(1.3f, 1.3f, 1f);
 
         var normal = ScreenParts.Group(root.transform, "Normal");
         var claim = WidgetBuilder.Button(normal.transform, ClaimButton, "CLAIM", UiPalette.Green, 80).At(0.5f, 0f, 0, 420, 640, 190);
