@@ -45,10 +45,15 @@ public static class PopupBuilder
         return root;
     }
 
-    // A quiet way out along the panel's lower edge, so the main choice stays the obvious one.
-    static Button CloseButton(Transform panel, string name, string text, float y = 40f)
+    static Button CloseButton(Transform panel, string name, string text, float y = 40f) => TextButton(panel, name, text, y);
+
+    /// <summary>
+    /// A quiet way out: just words, no button face, along the lower edge of <paramref name="parent"/> at
+    /// <paramref name="y"/> (its bottom), so the main choice stays the obvious one.
+    /// </summary>
+    public static Button TextButton(Transform parent, string name, string text, float y)
     {
-        var hit = UiBuilder.CreateImage(name, panel, new Color(1f, 1f, 1f, 0f)).At(0.5f, 0f, 0, y, 420, 100, 0.5f, 0f);
+        var hit = UiBuilder.CreateImage(name, parent, new Color(1f, 1f, 1f, 0f)).At(0.5f, 0f, 0, y, 460, 100, 0.5f, 0f);
         hit.raycastTarget = true;
         var b = hit.gameObject.AddComponent<Button>();
         b.targetGraphic = hit;

@@ -31,26 +31,15 @@ public static class UnlockAvaScreenBuilder
         UiBuilder.CreateImage("Video", claim.transform, Color.White, ScreenIcons.Video()).At(0f, 0.5f, 40, 6, 110, 110, 0f, 0.5f);
         ((RectTransform)claim.transform.Find("Label")!).offsetMin = new Vector2(150f, 14f);
         claim.onClick.AddListener(screen.ClickBtnClaim);
-        TextButton(normal.transform, NoButton, "NO, THANKS").onClick.AddListener(screen.ClickBtnNo);
+        PopupBuilder.TextButton(normal.transform, NoButton, "NO, THANKS", 200).onClick.AddListener(screen.ClickBtnNo);
         screen.normalObj = normal;
 
         var gift = ScreenParts.Group(root.transform, "Gift");
         WidgetBuilder.Label(gift.transform, "Caption", "A gift for you!", 60, UiPalette.Gold, 4f).At(0.5f, 0f, 0, 650, 800, 90);
         var take = WidgetBuilder.Button(gift.transform, ClaimGiftButton, "WEAR IT", UiPalette.Green, 80).At(0.5f, 0f, 0, 420, 640, 190);
         take.onClick.AddListener(screen.ClickBtnClaimNoAds);
-        TextButton(gift.transform, LaterButton, "LATER").onClick.AddListener(screen.ClickBtnNo);
+        PopupBuilder.TextButton(gift.transform, LaterButton, "LATER", 200).onClick.AddListener(screen.ClickBtnNo);
         screen.giftObj = gift;
         return screen;
-    }
-
-    // A quiet way out: just words, no button face, so the claim stays the obvious choice.
-    static Button TextButton(Transform parent, string name, string text)
-    {
-        var hit = UiBuilder.CreateImage(name, parent, new Color(1f, 1f, 1f, 0f)).At(0.5f, 0f, 0, 250, 460, 110);
-        hit.raycastTarget = true;
-        var b = hit.gameObject.AddComponent<Button>();
-        b.targetGraphic = hit;
-        WidgetBuilder.Label(hit.transform, "Label", text, 54, new Color(1f, 1f, 1f, 0.8f), 3f).Fill();
-        return b;
     }
 }
