@@ -56,7 +56,11 @@ public class SelectLevelScreen : Behaviour
         for (int i = 0; i < CONFIG.TOTAL_LEVEL_XMAS; i++)
         {
             var item = Object.Instantiate(template, holder);
-            item.name = "Level" + (i + 1).ToString(CultureInfo.InvariantCulture);
+            // Numbered names tell the tiles and their buttons apart ("BtnPlay3" plays level 3).
+            string n = (i + 1).ToString(CultureInfo.InvariantCulture);
+            item.name = "Level" + n;
+            if (item.btnPlay != null) item.btnPlay.name += n;
+            if (item.btnAds != null) item.btnAds.name += n;
             item.transform.localScale = System.Numerics.Vector3.One;
             item.transform.localPosition = System.Numerics.Vector3.Zero;
             item.gameObject.SetActive(true);
