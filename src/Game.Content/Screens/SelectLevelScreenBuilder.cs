@@ -53,39 +53,21 @@ public static class SelectLevelScreenBuilder
         WidgetBuilder.Label(epic.transform, "Caption", "EPIC", 30, UiPalette.Gold, 3f).At(0.5f, 0f, 0, 0, 120, 40);
     }
 
-    /// <summary>A framed, clipped view over a grid that grows with its tiles.</summary>
+    /// <summary>A framed, clipped list whose rows are laid out as a grid that grows with its tiles.</summary>
     static ScrollRect Grid(Transform root, out RectTransform content)
     {
-        var frame = UiBuilder.CreateImage("LevelList", root, Frame, SpriteFactory.RoundedPanel(40, 0.9f, 5)).At(0.5f, 0.5f, 0, -155, 1000, 1070);
-        frame.raycastTarget = true;
-        var viewport = GameObject.CreateUI("Viewport", frame.transform);
-        viewport.layer = GameLayers.UI;
-        var vrt = (RectTransform)viewport.transform;
-        vrt.Stretch();
-        vrt.offsetMin = new Vector2(20f, 20f);
-        vrt.offsetMax = new Vector2(-20f, -20f);
-        viewport.AddComponent<RectMask>();
-        var list = GameObject.CreateUI("Content", viewport.transform);
-        list.layer = GameLayers.UI;
-        content = (RectTransform)list.transform;
-        content.anchorMin = new Vector2(0f, 1f);
-        content.anchorMax = new Vector2(1f, 1f);
-        content.pivot = new Vector2(0.5f, 1f);
-        content.sizeDelta = Vector2.Zero;
-        content.anchoredPosition = Vector2.Zero;
-        var grid = list.AddComponent<GridLayoutGroup>();
+        var scroll = WidgetBuilder.VerticalList(root, "LevelList", 0f, out content).At(0.5f, 0.5f, 0, -155, 1000, 1070);
+        var frame = scroll.GetComponent<Image>()!;
+        frame.color = Frame;
+        frame.sprite = SpriteFactory.RoundedPanel(40, 0.9f, 5);
+        Object.DestroyImmediate(content.GetComponent<VerticalLayoutGroup>());
+        var grid = content.gameObject.AddComponent<GridLayoutGroup>();
         grid.cellSize = Cell;
         grid.spacing = Spacing;
         grid.constraint = GridLayoutGroup.Constraint.FixedColumnCount;
         grid.constraintCount = Columns;
         grid.childAlignment = TextAnchor.UpperCenter;
         grid.padding = new RectOffset(10f, 10f, 16f, 16f);
-        list.AddComponent<ContentSizeFitter>().verticalFit = ContentSizeFitter.FitMode.PreferredSize;
-        var scroll = frame.gameObject.AddComponent<ScrollRect>();
-        scroll.viewport = vrt;
-        scroll.content = content;
-        scroll.vertical = true;
-        scroll.horizontal = false;
         return scroll;
     }
 

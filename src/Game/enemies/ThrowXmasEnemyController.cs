@@ -39,22 +39,14 @@ public class ThrowXmasEnemyController : ThrowEnemy
 
     public override void OnHit(Vector3 direction, bool isPlayer)
     {
-        if (!isPlayer)
+        var blow = XmasScoreText.Judge(isPlayer, score, out var hero);
+        if (blow == XmasBlow.Weakens) ChangeScore(score, XmasScoreText.Weakened(score));
+        else if (blow == XmasBlow.Answered) BlowUp(hero!);
+        else if (isAlive)
         {
-            ChangeScore(score, XmasScoreText.Weakened(score));
-            return;
+            base.OnHit(direction, true);
+            XmasScoreText.PayIfKilled(this, lbScore, startScore, hero);
         }
-        var hero = XmasScoreText.Hero();
-        if (hero != null && hero.GetScore() < score)
-        {
-            BlowUp(hero);
-            return;
-        }
-        if (!isAlive) return;
-        base.OnHit(direction, true);
-        if (isAlive) return;
-        XmasScoreText.SetVisible(lbScore, false);
-        hero?.OnAddScore(startScore);
     }
 
     /// <summary>A weaker hero that strikes a thrower is blown up where it is.</summary>
@@ -73,9 +65,7 @@ public class ThrowXmasEnemyController : ThrowEnemy
     public void ChangeScore(int score, int newScore)
     {
         this.score = newScore;
-        var hero = XmasScoreText.Hero();
-        if (hero != null) CheckScore(hero.GetScore());
-        labelCount = XmasScoreText.CountUp(lbScore, score, newScore, labelCount, realTime: false);
+        labelCount = XmasScoreText.EnemyScoreChanged(lbScore, score, newScore, labelCount);
     }
 
     public int GetScore() => score;
