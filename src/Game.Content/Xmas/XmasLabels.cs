@@ -27,7 +27,7 @@ public static class XmasLabels
         r.mesh = Primitives.Cube;
         r.sharedMaterial = new Material("ScorePlate", Plate, Material.Unlit) { transparent = true };
         r.shadowCastingMode = ShadowCastingMode.Off;
-        go.AddComponent<ScoreBillboard>();
+        go.AddComponent<ScoreBillboard>().height = height;
         return text;
     }
 }

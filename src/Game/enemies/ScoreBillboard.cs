@@ -4,15 +4,21 @@ using Engine;
 namespace Lumora.Controller;
 
 /// <summary>
-/// Keeps a score label upright and readable from the camera while its owner turns and mirrors itself to face
-/// left or right: the label's world rotation stays square to the play plane and a mirror in its parents is undone.
+/// Keeps a score label upright and readable over its owner while the owner turns, flies and mirrors itself to
+/// face left or right: the label stays square to the play plane, <see cref="height"/> above the owner (in the
+/// owner's scale) and <see cref="lift"/> towards the camera, so that no ledge the owner walks under hides it.
 /// </summary>
 public class ScoreBillboard : Behaviour
 {
+    public float height = 1.5f;
+    public float lift = 1f;
+
     protected override void LateUpdate() => Straighten();
 
     public void Straighten()
     {
+        var owner = transform.parent;
+        if (owner != null) transform.position = owner.position + new Vector3(0f, height * MathF.Abs(owner.lossyScale.Y), -lift);
         transform.rotation = Quaternion.Identity;
         if (transform.localToWorldMatrix.GetDeterminant() >= 0f) return;
         var s = transform.localScale;
