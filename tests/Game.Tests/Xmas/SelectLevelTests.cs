@@ -2,6 +2,7 @@ using Engine;
 using Lumora.Tests.Screens;
 using Lumora.UI;
 using Lumora.View;
+using Platform;
 using static Game.Content.SelectLevelScreenBuilder;
 
 namespace Lumora.Tests.Xmas;
@@ -77,5 +78,30 @@ public class SelectLevelTests : ScreenScene
         Assert.False(UIManager.MainMode);
         Assert.Equal(1, Data.GetLevelPlayXmas());
         Assert.Equal("LevelsXmas/Level 1", Object.FindObjectOfType<LoadLevel>()!.roomPath);
+    }
+
+    [Theory]
+    [InlineData(true, false, true)]
+    [InlineData(false, true, true)]
+    [InlineData(false, false, false)]
+    public void A_level_with_stars_is_replayed_after_a_rewarded_ad_or_at_once_with_the_switch(bool hack, bool rewarded, bool plays)
+    {
+        Store.SetInt("Xmas_Star_2", 1);
+        OpenAt(12);
+        CONFIG.IS_HACK_ADS = hack;
+        string unit = Services.Settings.RewardedUnitId;
+        if (rewarded) Ads.FireLoaded(AdFormat.Rewarded, unit);
+        int loads = gamePlayLoads;
+        Click(AdsButton + "2");
+        if (rewarded)
+        {
+            Ads.FireDisplayed(AdFormat.Rewarded, unit);
+            Ads.FireRewardReceived(unit);
+            Ads.FireHidden(AdFormat.Rewarded, unit);
+        }
+        Seconds(0.2);
+        Assert.Equal(plays, gamePlayLoads > loads);
+        Assert.Equal(!plays, UIManager.MainMode);
+        if (plays) Assert.Equal(2, Data.GetLevelPlayXmas());
     }
 }
