@@ -16,9 +16,9 @@ public static class TutorialMiniScreen
     public const string UpAnchorName = "UpAnchor";
     public const string TapHintName = "TapHint";
     public const string HandName = "Hand";
-    const float PanelWidth = 600f, PanelHeight = 520f, PictureWidth = 552f, PictureHeight = 414f;
+    const float PanelWidth = 480f, PanelHeight = 420f, PictureWidth = 440f, PictureHeight = 330f;
     /// <summary>Where the panel's middle ends up, below the header.</summary>
-    const float UpY = -450f;
+    const float UpY = -390f;
 
     public sealed record Parts(GameObject view, Transform miniScreen, Transform upAnchor, GameObject[] marks, GameObject hand);
 
@@ -36,7 +36,7 @@ public static class TutorialMiniScreen
         var frame = UiBuilder.CreateImage("Frame", panel.transform, UiPalette.Ink, SpriteFactory.RoundedPanel(16)).At(0.5f, 1f, 0, -20, PictureWidth + 16, PictureHeight + 16, 0.5f, 1f);
         var image = UiBuilder.CreateImage(PictureName, frame.transform, Color.White).At(0.5f, 0.5f, 0, 0, PictureWidth, PictureHeight);
         image.texture = picture;
-        var label = WidgetBuilder.Label(panel.transform, "Caption", caption, 46, UiPalette.Gold).At(0.5f, 0f, 0, 42, PanelWidth - 40, 64);
+        var label = WidgetBuilder.Label(panel.transform, "Caption", caption, 40, UiPalette.Gold).At(0.5f, 0f, 0, 36, PanelWidth - 36, 56);
         label.bestFit = true;
         label.resizeTextMinSize = 24;
 
@@ -50,7 +50,7 @@ public static class TutorialMiniScreen
     static GameObject Hand(Transform canvas, string text)
     {
         var root = ScreenParts.Group(canvas, HandName);
-        ((RectTransform)root.transform).Place(new Vector2(0.5f, 0.3f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 320));
+        ((RectTransform)root.transform).Place(new Vector2(0.5f, 0.47f), new Vector2(0.5f, 0.5f), Vector2.Zero, new Vector2(900, 320));
         UiBuilder.CreateImage("Glow", root.transform, new Color(1f, 1f, 1f, 0.35f), SpriteFactory.SoftGlow(256)).At(0.5f, 1f, 0, -90, 220, 220);
         UiBuilder.CreateImage("Fingertip", root.transform, Color.White, SpriteFactory.Circle(96)).At(0.5f, 1f, 0, -90, 90, 90);
         WidgetBuilder.Label(root.transform, "Gesture", text, 60, Color.White, 5f).At(0.5f, 0f, 0, 50, 900, 90);
