@@ -10,7 +10,8 @@ namespace Game.Content.Tutorial;
 /// </summary>
 public static class TutorialMiniScreen
 {
-    public const int CanvasOrder = 15;
+    /// <summary>Under the screens, so the result panels cover it, and above the dimming mark.</summary>
+    public const int CanvasOrder = ScreenObjects.ScreensOrder - 5;
     public const string PanelName = "MiniScreen";
     public const string PictureName = "Picture";
     public const string UpAnchorName = "UpAnchor";

@@ -10,8 +10,8 @@ namespace Game.Content.Tutorial;
 /// </summary>
 public static class TutorialScreens
 {
-    /// <summary>Above the room's screens, below the mini screen.</summary>
-    public const int MarkOrder = 12;
+    /// <summary>Over the room, below the mini screen.</summary>
+    public const int MarkOrder = TutorialMiniScreen.CanvasOrder - 1;
     public const string StartButton = "BtnTutorialStart";
 
     public static void Build(UIManager ui, Transform screens)

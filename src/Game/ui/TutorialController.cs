@@ -114,10 +114,11 @@ public class TutorialController : Behaviour
         CreateTutorial();
     }
 
-    /// <summary>The room was won: the mini screen goes.</summary>
+    /// <summary>The room was won: the mini screen goes, and the hand with it, so no hint is left over the result.</summary>
     public void HideMiniScreen()
     {
         if (miniScreen.Exists()) miniScreen!.gameObject.SetActive(false);
+        SetActive(hand, false);
     }
 
     /// <summary>Hides the hint marks.</summary>
