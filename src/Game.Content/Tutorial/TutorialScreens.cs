@@ -36,10 +36,10 @@ public static class TutorialScreens
         ScreenParts.Backdrop(root.transform);
         var panel = UiBuilder.CreateImage("Panel", root.transform, UiPalette.Panel, SpriteFactory.RoundedPanel(40, 0.85f, 5)).At(0.5f, 0.5f, 0, 60, 900, 900);
         WidgetBuilder.Label(panel.transform, "Title", "HOW TO PLAY", 90, UiPalette.Gold, 6f).At(0.5f, 1f, 0, -100, 800, 120);
-        string[] lines = ["Press anywhere to aim", "Drag to turn the arrow", "Let go to fly and strike", "Clear the room of enemies"];
+        string[] lines = ["Press anywhere to aim", "Drag to turn the arrow", "Let go to fly and strike", "Clear out every enemy"];
         for (int i = 0; i < lines.Length; i++)
             WidgetBuilder.Label(panel.transform, "Line" + (i + 1), lines[i], 56).At(0.5f, 1f, 0, -250 - i * 110, 820, 90);
-        var start = WidgetBuilder.Button(root.transform, StartButton, "START", UiPalette.Green, 80).At(0.5f, 0.5f, 0, -500, 480, 170);
+        var start = WidgetBuilder.Button(root.transform, StartButton, "START", UiPalette.Green, 80).At(0.5f, 0.5f, 0, -520, 480, 170);
         start.onClick.AddListener(screen.ClickStart);
         return screen;
     }
