@@ -34,6 +34,7 @@ public sealed class EnemyResourceProvider : IResourceProvider
             DeathMaterialPath => DeathMaterial(),
             EnemyEffects.BloodPath => EnemyEffects.Blood(),
             EnemyEffects.HitPath => EnemyEffects.Hit(),
+            EnemyEffects.ExplosionPath => EnemyEffects.Explosion(),
             EnemyWeapons.AxePath => EnemyWeapons.Axe(),
             EnemyWeapons.BombPath => EnemyWeapons.Bomb(),
             _ => null,

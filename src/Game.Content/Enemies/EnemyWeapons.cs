@@ -45,6 +45,10 @@ public static class EnemyWeapons
         weapon.item = item;
         weapon.mesh = item.GetComponentInChildren<MeshRenderer>();
         weapon.checkPoint = [root.transform];
+        // Carried by the hand and by its flight, never by gravity; as a body it meets the room's rock.
+        var body = root.AddComponent<Rigidbody>();
+        body.isKinematic = true;
+        body.useGravity = false;
 
         var hit = new GameObject("Hit", root.transform) { layer = Layers.NameToLayer("Ignore Raycast") };
         var sphere = hit.AddComponent<SphereCollider>();
