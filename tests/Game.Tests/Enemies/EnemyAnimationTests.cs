@@ -45,7 +45,11 @@ public class EnemyAnimationTests : EnemyTest
     {
         var (e, anim) = Standing(EnemyKind.Shield);
         host.Run(10);
-        Assert.Equal("idle1", State(anim));
+        Assert.Contains(State(anim), new[] { "shield_walk", "shield_walk_back" });
+        // From here on only the driver plays: the patrol stops.
+        e.enabled = false;
+        e.StopAllCoroutines();
+        e.transform.KillTweens();
         var driver = e.animController!;
         driver.ShieldMove();
         host.Run(0.5);
