@@ -56,9 +56,9 @@ public static class EnemyEffects
     public static GameObject Explosion()
     {
         var go = GameObject.CreateTemplate("Explosion");
-        var flash = Burst(go.transform, "Flash", 1, 0.2f, 0f, 2.6f, new Color(1f, 1f, 0.85f, 1f), new Color(1f, 0.7f, 0.2f, 0f), 0f);
+        var flash = Burst(go.transform, "Flash", 1, 0.2f, 0f, 1.8f, new Color(1f, 1f, 0.85f, 1f), new Color(1f, 0.7f, 0.2f, 0f), 0f);
         flash.endSizeMultiplier = 1.5f;
-        var fire = Burst(go.transform, "Fire", 30, 0.45f, new MinMax(2.5f, 6f), 0.45f, Color.FromHex("#ffd25a"), new Color(0.85f, 0.2f, 0.05f, 0f), -0.3f);
+        var fire = Burst(go.transform, "Fire", 36, 0.45f, new MinMax(2.5f, 6f), 0.6f, Color.FromHex("#ffd25a"), new Color(0.85f, 0.2f, 0.05f, 0f), -0.3f);
         fire.shape = ParticleShape.Sphere;
         var smoke = Burst(go.transform, "Smoke", 14, ExplosionLifetime, new MinMax(0.8f, 2f), 0.6f, new Color(0.3f, 0.28f, 0.27f, 0.85f), new Color(0.15f, 0.15f, 0.15f, 0f), -0.6f);
         smoke.shape = ParticleShape.Sphere;
