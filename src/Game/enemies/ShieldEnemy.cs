@@ -9,7 +9,9 @@ namespace Lumora.Controller;
 /// freezes; when the hero is gone it walks on. Killed, it drops the shield, which breaks away and falls.
 /// </summary>
 /// <remarks>
-/// The body's capsule is a trigger volume, so the body is kinematic: the patrol moves it, gravity does not.
+/// The bearer faces the way it walks, the shield before it, and the hero while it sees it; "shield_walk_back"
+/// is the walk back the way it came. The body's capsule is a trigger volume, so the body is kinematic: the
+/// patrol moves it, gravity does not.
 /// </remarks>
 public class ShieldEnemy : EnemyController
 {
@@ -53,8 +55,7 @@ public class ShieldEnemy : EnemyController
     public void Move()
     {
         StopMoveRoutine();
-        float s = scaleFactor;
-        transform.localScale = new Vector3(s, s, s);
+        Face(isMoveRight);
         var mark = isMoveRight ? rightLimit : leftLimit;
         if (mark == null) return;
         float target = mark.position.X;
@@ -126,7 +127,7 @@ public class ShieldEnemy : EnemyController
             if (countTime >= FaceEverySeconds)
             {
                 countTime = 0f;
-                Face((hero.transform.position.X > transform.position.X) == isMoveRight);
+                Face(hero.transform.position.X > transform.position.X);
             }
         }
         FadeStep(false);

@@ -28,6 +28,7 @@ public class ShieldEnemyTests : EnemyTest
         Assert.Equal(legSeconds, ShieldEnemy.LegSeconds(reach, e.VELOCITY), 3);
         host.Run(legSeconds - 0.15f);
         Assert.True(e.isMoveRight);
+        Assert.True(e.transform.localScale.Z > 0f);
         Assert.InRange(X(e), 0.01f, reach - 0.01f);
         Assert.Equal("shield_walk", State(e));
 
@@ -40,8 +41,8 @@ public class ShieldEnemyTests : EnemyTest
         Assert.Equal("shield_walk_back", State(e));
         host.Run(0.6);
         Assert.True(X(e) < reach - 0.05f, "the bearer did not set off back");
-        // It keeps its face to the right whichever way it walks.
-        Assert.True(e.transform.localScale.Z > 0f);
+        // It faces the way it walks, the shield before it.
+        Assert.True(e.transform.localScale.Z < 0f);
     }
 
     [Fact]
