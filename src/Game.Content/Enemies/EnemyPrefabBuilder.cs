@@ -113,10 +113,10 @@ public static class EnemyPrefabBuilder
         }
         if (enemy is ThrowEnemy holder)
         {
-            // Every thrower can hold a barrel before it; the barrel carrier does unless its room says otherwise.
-            holder.isHasBarriel = kind.weapon == EnemyWeapon.Barriel;
+            // Every thrower can hold a barrel before it, when its room says so.
+            holder.isHasBarriel = false;
             holder.barriel = Barriel(root.transform, holder);
-            holder.barriel.SetActive(holder.isHasBarriel);
+            holder.barriel.SetActive(false);
         }
         if (enemy is ThrowEnemy thrower)
         {
@@ -126,8 +126,14 @@ public static class EnemyPrefabBuilder
             var forwarder = model.AddComponent<FlyWeaponContoller>();
             forwarder.enemy = thrower;
             thrower.weaponController = forwarder;
-            thrower.isExplosion = kind.weapon == EnemyWeapon.Bomb;
-            thrower.weaponPool = kind.weapon == EnemyWeapon.Axe || kind.weapon == EnemyWeapon.Knife ? POOL_TYPE.AXE : POOL_TYPE.DYNAMIC;
+            thrower.isExplosion = kind.weapon is EnemyWeapon.Bomb or EnemyWeapon.Barriel;
+            thrower.weaponPool = kind.weapon switch
+            {
+                EnemyWeapon.Axe or EnemyWeapon.Knife => POOL_TYPE.AXE,
+                EnemyWeapon.Crate => POOL_TYPE.CRATE,
+                EnemyWeapon.Barriel => POOL_TYPE.BARRIEL,
+                _ => POOL_TYPE.DYNAMIC,
+            };
         }
         return root;
     }

@@ -37,6 +37,8 @@ public sealed class EnemyResourceProvider : IResourceProvider
             EnemyEffects.ExplosionPath => EnemyEffects.Explosion(),
             EnemyWeapons.AxePath => EnemyWeapons.Axe(),
             EnemyWeapons.BombPath => EnemyWeapons.Bomb(),
+            EnemyWeapons.CratePath => EnemyWeapons.Crate(),
+            EnemyWeapons.BarrielPath => EnemyWeapons.Barriel(),
             _ => null,
         };
     }

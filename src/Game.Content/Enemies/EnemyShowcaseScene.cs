@@ -98,7 +98,11 @@ public sealed class EnemyShowcase : Behaviour
                 if (!e.isAlive || e._attackName.Length == 0) continue;
                 // A thrower aims at a point a little ahead, where its weapon lands (and a bomb goes off).
                 if (e is ThrowEnemy thrower)
+                {
                     thrower.playerPos = e.transform.position + new Vector3(MathF.Sign(e.transform.localScale.Z) * ThrowReach, ThrowDrop, 0f);
+                    // A carrier picks its load up as it attacks.
+                    if (e.type == ENEMY_TYPE.BOX) thrower.OnCreateWeapon();
+                }
                 e.animController?.PlayerAnimAttack(e._attackName, false);
             }
             yield return new WaitForSeconds(AttackEvery);

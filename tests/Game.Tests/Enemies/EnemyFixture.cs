@@ -49,6 +49,15 @@ public abstract class EnemyTest : GameTest
         return e;
     }
 
+    /// <summary>The thrower holds its barrel before it, as a room's "barrel" option makes it.</summary>
+    protected static ThrowEnemy HoldingBarriel(EnemyController e)
+    {
+        var t = (ThrowEnemy)e;
+        t.isHasBarriel = true;
+        t.barriel!.SetActive(true);
+        return t;
+    }
+
     /// <summary>A hero stand-in: tagged and layered like the hero, carrying its controller.</summary>
     protected static PlayerController Hero(float x)
     {

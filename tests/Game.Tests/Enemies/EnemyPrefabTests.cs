@@ -60,8 +60,10 @@ public class EnemyPrefabTests : EnemyTest
         {
             Assert.Same(t, model.GetComponent<FlyWeaponContoller>()!.enemy);
             Assert.NotNull(t.contentWeapon);
-            Assert.Equal(kind.weapon == EnemyWeapon.Bomb, t.isExplosion);
-            Assert.Equal(kind.weapon == EnemyWeapon.Barriel, t.isHasBarriel && t.barriel != null);
+            Assert.Equal(kind.weapon is EnemyWeapon.Bomb or EnemyWeapon.Barriel, t.isExplosion);
+            // Held only where a room says so.
+            Assert.False(t.isHasBarriel || t.barriel!.activeSelf);
+            Assert.NotNull(t.barriel.GetComponent<ThrowerBarriel>());
         }
         if (kind.type == ENEMY_TYPE.SHIELD)
         {

@@ -65,6 +65,28 @@ public class ThrownWeaponTests : EnemyTest
         Assert.InRange(blastX, -0.2f, 1f);
     }
 
+    [Theory]
+    [InlineData("EnemyThrowKnife", "Axe", false)]
+    [InlineData("EnemyThrowBomb", "Bomb", true)]
+    [InlineData("EnemyBox", "Crate", false)]
+    [InlineData("EnemyBoxBarriel", "Barriel", true)]
+    public void Each_thrower_throws_its_own_weapon_and_only_bombs_and_barrels_go_off(string name, string weaponName, bool explodes)
+    {
+        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        Floor(-3f);
+        var hero = Hero(-2f);
+        var thrower = Thrower(kind, 3f);
+        // A carrier picks its load up only when it attacks.
+        Assert.Equal(kind.type == ENEMY_TYPE.BOX, thrower.weapon == null);
+        var w = Throw(thrower, hero);
+        Assert.StartsWith(weaponName, w.name);
+        bool blasted = false;
+        host.afterFrame = () => blasted |= Blasts().Count > 0;
+        host.Run(1);
+        Assert.False(Out(w));
+        Assert.Equal(explodes, blasted);
+    }
+
     [Fact]
     public void A_bomb_that_lands_goes_off_where_it_lands_and_its_blast_goes_back_to_the_pool()
     {
@@ -171,10 +193,10 @@ public class ThrownWeaponTests : EnemyTest
     }
 
     [Fact]
-    public void A_barrel_carrier_loses_its_barrel_to_the_first_hit_which_bursts_it_and_falls_under_gravity()
+    public void A_barrel_holder_loses_its_barrel_to_the_first_hit_which_bursts_it_and_falls_under_gravity()
     {
         Floor();
-        var carrier = Thrower(EnemyKind.BoxBarriel, 2f);
+        var carrier = HoldingBarriel(Thrower(EnemyKind.Box, 2f));
         var barriel = carrier.barriel!;
         carrier.OnHit(new Vector3(1f, 0f, 0f), true);
         Assert.True(carrier.isAlive);
