@@ -60,7 +60,7 @@ public static class EnemyEffects
         flash.endSizeMultiplier = 1.5f;
         var fire = Burst(go.transform, "Fire", 36, 0.45f, new MinMax(2.5f, 6f), 0.6f, Color.FromHex("#ffd25a"), new Color(0.85f, 0.2f, 0.05f, 0f), -0.3f);
         fire.shape = ParticleShape.Sphere;
-        var smoke = Burst(go.transform, "Smoke", 14, ExplosionLifetime, new MinMax(0.8f, 2f), 0.6f, new Color(0.3f, 0.28f, 0.27f, 0.85f), new Color(0.15f, 0.15f, 0.15f, 0f), -0.6f);
+        var smoke = Burst(go.transform, "Smoke", 14, ExplosionLifetime, new MinMax(0.8f, 2f), 0.6f, new Color(0.5f, 0.47f, 0.45f, 0.7f), new Color(0.3f, 0.3f, 0.3f, 0f), -0.6f);
         smoke.shape = ParticleShape.Sphere;
         smoke.endSizeMultiplier = 1.8f;
         var sparks = Burst(go.transform, "Sparks", 16, 0.4f, new MinMax(6f, 10f), 0.08f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f), 1f);

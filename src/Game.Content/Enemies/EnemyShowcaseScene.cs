@@ -8,8 +8,8 @@ namespace Game.Content.Enemies;
 
 /// <summary>
 /// A tool scene with every kind of enemy on three floors: the spotted marker shows over each from the start,
-/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and two are struck, one
-/// from each side, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
+/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and three are struck, one
+/// from each side and the shield bearer from behind, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
 /// falling and turning gray. Throwers throw at a point just ahead, where their weapons land and the bombs go off. It is how the models and clips are looked at (<c>--enemies</c>).
 /// </summary>
 public static class EnemyShowcaseScene
@@ -71,7 +71,7 @@ public static class EnemyShowcaseScene
     }
 }
 
-/// <summary>Drives the showcase: marks every enemy as having spotted the hero, makes the armed ones attack, strikes the unarmed one.</summary>
+/// <summary>Drives the showcase: marks every enemy as having spotted the hero, makes the armed ones attack, strikes three down.</summary>
 public sealed class EnemyShowcase : Behaviour
 {
     public const float AttackEvery = 1.4f;
@@ -109,7 +109,7 @@ public sealed class EnemyShowcase : Behaviour
         }
     }
 
-    /// <summary>The unarmed one is struck from its left, then the first left-facing one from its right.</summary>
+    /// <summary>The unarmed one is struck from its left, then the first left-facing one from its right, then the shield bearer.</summary>
     IEnumerator Kill()
     {
         yield return new WaitForSeconds(KillAfter);
@@ -122,5 +122,9 @@ public sealed class EnemyShowcase : Behaviour
                 e.OnHit(new Vector3(-1f, 0f, 0f), true);
                 break;
             }
+        // Last the shield bearer, from behind: its shield breaks away.
+        yield return new WaitForSeconds(KillAfter);
+        foreach (var e in enemies)
+            if (e is ShieldEnemy bearer) bearer.OnHit(new Vector3(MathF.Sign(bearer.transform.localScale.Z), 0f, 0f), true);
     }
 }
