@@ -11,7 +11,7 @@ namespace Lumora.Controller;
 public class ScoreBillboard : Behaviour
 {
     public float height = 1.5f;
-    public float lift = 1f;
+    public float lift = 1.3f;
 
     protected override void LateUpdate() => Straighten();
 
