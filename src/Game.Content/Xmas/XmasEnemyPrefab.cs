@@ -78,9 +78,9 @@ public static class XmasEnemyPrefab
     /// <summary>A Christmas enemy bursts instead of going limp: its bones need no bodies, colliders or joints.</summary>
     static void StripRagdoll(CharacterRig rig)
     {
-        foreach (var spec in RigBones.All)
+        foreach (var entry in RigBones.All)
         {
-            var bone = rig[spec.name].gameObject;
+            var bone = rig[entry.name].gameObject;
             foreach (var joint in bone.GetComponents<CharacterJoint>()) Object.DestroyImmediate(joint);
             foreach (var collider in bone.GetComponents<Collider>()) Object.DestroyImmediate(collider);
             foreach (var body in bone.GetComponents<Rigidbody>()) Object.DestroyImmediate(body);
