@@ -36,17 +36,11 @@ public static class ScriptCommands
     }
 
     // A click on nothing (no such button on screen, or one not pressable now) is reported and the run goes on, as a
-    // player's tap on the wrong spot would. Whether it is pressable is asked before the press: a button may lock
-    // itself in its own click.
+    // player's tap on the wrong spot would.
     static void Click(string name, ScriptStep step)
     {
         var target = UIModule.Instance.FindClickable(name);
-        var button = target?.GetComponent<Selectable>();
-        if (target == null || (button != null && !button.IsInteractable()))
-        {
+        if (target == null || !UIModule.Instance.Click(target))
             Console.Error.WriteLine($"lumora: input script line {step.line}: no button '{name}' can be pressed now");
-            return;
-        }
-        UIModule.Instance.Click(target);
     }
 }

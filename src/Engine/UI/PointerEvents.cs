@@ -290,6 +290,9 @@ public sealed class UIModule : IEngineModule
     public bool Click(GameObject? target)
     {
         if (!target.Exists() || !target!.activeInHierarchy || target.transform is not RectTransform rt) return false;
+        // Asked before the press: a button may lock itself in its own click, and that click still counts.
+        var selectable = target.GetComponent<Selectable>();
+        if (selectable != null && !selectable.IsInteractable()) return false;
         var point = ScreenCenterOf(rt);
         var saved = (pressTarget, dragTarget, dragging, pressing, data.position, data.pressPosition, data.pointerCurrentRaycast, data.pointerPress, data.dragging);
         try
@@ -301,9 +304,7 @@ public sealed class UIModule : IEngineModule
         {
             (pressTarget, dragTarget, dragging, pressing, data.position, data.pressPosition, data.pointerCurrentRaycast, data.pointerPress, data.dragging) = saved;
         }
-        if (lastClickOwner != target) return false;
-        var selectable = target.GetComponent<Selectable>();
-        return selectable == null || selectable.IsInteractable();
+        return lastClickOwner == target;
     }
 
     /// <summary>

@@ -19,6 +19,9 @@ public static class ContentInstaller
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Resources.AddProvider(new Xmas.XmasResources());
+        Lumora.ControlPool.AddContentRows(Xmas.XmasEffects.PoolRows);
+        Resources.AddProvider(new Tutorial.TutorialPrefabs());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();

@@ -91,6 +91,18 @@ public sealed class PointerRoutingTests : UITest
         Assert.Equal(Color.White, button.targetGraphic.tint);
     }
 
+    [Fact]
+    public void A_scripted_click_counts_when_the_button_locks_itself_in_its_own_click()
+    {
+        var button = NewButton(canvas.transform, "Claim", Vector2.Zero);
+        button.onClick.AddListener(() => button.interactable = false);
+        Idle();
+        Assert.True(UIModule.Instance.Click(button.gameObject));
+        Assert.Equal(1, clicks);
+        Assert.False(UIModule.Instance.Click(button.gameObject));   // now locked
+        Assert.Equal(1, clicks);
+    }
+
     [Theory]
     [InlineData(true, true, 1, false)]    // a plain group changes nothing
     [InlineData(true, false, 0, false)]   // not interactable: the press is taken but nothing happens
