@@ -107,5 +107,6 @@ public class UnlockAvaScreenTests : ShopScene
         Assert.False(Unlock.gameObject.activeSelf);
         Assert.True(Result.gameObject.activeSelf);
         Assert.Equal(SCREEN_CODE.WIN, Ui.CurrentScreen);
+        Assert.Contains(Ads.VisibleViews, v => v.Item1 == Platform.AdFormat.MediumRectangle);
     }
 }
