@@ -7,7 +7,7 @@ namespace Game.Content.Shop;
 
 /// <summary>
 /// The little stage the shop's model dances on, far below every room, and the picture of it on the shop screen:
-/// each frame while the shop is open the stage's camera draws the model into a texture that the preview image
+/// while the shop is open the stage's camera films the model into a render texture that the preview image
 /// shows. The turntable under the model swings slowly so the skin is seen from both sides. Without a GPU the
 /// stage still runs (the model dances, the shadow follows) and the picture stays empty.
 /// </summary>
@@ -24,7 +24,6 @@ public class ShopStage : Behaviour
     public Camera? cam;
     public Image? picture;
 
-    Texture2D? texture;
     float clock;
 
     protected override void OnEnable()
@@ -61,16 +60,14 @@ public class ShopStage : Behaviour
         }
     }
 
+    // The stage's camera films into its render texture with the rest of the frame while the stage is up (it is
+    // switched off with the stage), and the preview shows that texture as it is: nothing is copied back.
     void Draw()
     {
-        if (!cam.Exists() || cam!.targetTexture == null || !picture.Exists() || !OffscreenRendering.available) return;
-        if (!cam.Render()) return;
-        if (texture == null)
-        {
-            texture = new Texture2D(cam.targetTexture.width, cam.targetTexture.height) { name = "Shop stage" };
-            picture!.sprite = new Sprite(texture, name: "Shop stage");
-            picture.color = Color.White;
-        }
-        cam.targetTexture.ReadPixels(texture);
+        if (!cam.Exists() || cam!.targetTexture == null || !picture.Exists()) return;
+        if (!cam.enabled) cam.enabled = true;
+        if (picture!.texture == cam.targetTexture) return;
+        picture.texture = cam.targetTexture;
+        picture.color = Color.White;
     }
 }
