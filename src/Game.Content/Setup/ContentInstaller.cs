@@ -18,6 +18,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Resources.AddProvider(new LevelObjects.LevelObjectResources());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();
