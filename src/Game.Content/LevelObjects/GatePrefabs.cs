@@ -45,19 +45,22 @@ public static class GatePrefabs
     {
         float length = cells;
         if (gate.GetComponent<BoxCollider>() is { } doorway) doorway.size = new Vector3(length, 0.9f, 1f);
-        if (gate.Find("Block")?.GetComponent<BoxCollider>() is { } block) block.size = new Vector3(length, 0.3f, 1f);
+        if (gate.Find("Block")?.GetComponent<BoxCollider>() is { } block) block.size = new Vector3(length, 0.4f, 1f);
         var door = gate.Find("Door");
         if (door == null) return;
         door.localPosition = new Vector3(-length * 0.5f, 0f, 0f);
         for (int i = door.childCount - 1; i >= 0; i--) Object.DestroyImmediate(door.GetChild(i).gameObject);
-        Piece(door, "Rail", Primitives.Cube, Frame, new(length * 0.5f, 0f, -0.15f), new(length, 0.12f, 0.12f));
-        int bars = Math.Max(2, cells * 3);
-        for (int i = 0; i < bars; i++)
+        // A portcullis seen edge on: bars along the gate's length, strapped across every third of a cell.
+        foreach (float y in new[] { -0.14f, 0f, 0.14f })
+            Piece(door, "Bar", Primitives.Cube, Bars, new(length * 0.5f, y, 0f), new(length - 0.04f, 0.07f, 0.85f));
+        int straps = Math.Max(2, cells * 3);
+        for (int i = 0; i < straps; i++)
         {
-            float x = (i + 0.5f) / bars * length;
-            Piece(door, "Bar", Primitives.Cube, Bars, new(x, 0f, 0f), new(0.1f, 0.32f, 0.85f));
-            Piece(door, "Stud", Primitives.Sphere, Frame, new(x, 0f, -0.43f), new(0.12f, 0.12f, 0.12f));
+            float x = (i + 0.5f) / straps * length;
+            Piece(door, "Strap", Primitives.Cube, Frame, new(x, 0f, -0.05f), new(0.07f, 0.4f, 0.9f));
+            Piece(door, "Stud", Primitives.Sphere, IronLight, new(x, 0f, -0.47f), new(0.09f, 0.09f, 0.09f));
         }
+        Piece(door, "Point", Primitives.Cube, Frame, new(length - 0.03f, 0f, 0f), new(0.08f, 0.42f, 0.9f));
         // The housing the bars fold into.
         if (gate.Find("Housing") is { } old) Object.DestroyImmediate(old.gameObject);
         Piece(gate, "Housing", Primitives.Cube, Frame, new(-length * 0.5f, 0f, 0f), new(0.22f, 0.5f, 0.95f));

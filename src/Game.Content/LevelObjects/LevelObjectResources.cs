@@ -28,5 +28,4 @@ public sealed class LevelObjectResources : IResourceProvider
         GatePrefabs.OpenControllerPath => GatePrefabs.Controller(false),
         _ => null,
     };
-
 }

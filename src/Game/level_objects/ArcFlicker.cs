@@ -15,7 +15,7 @@ public class ArcFlicker : Behaviour
     /// <summary>The arc's length along local x, centred on the object.</summary>
     public float length = 1f;
     /// <summary>How far the arc strays sideways from its straight line.</summary>
-    public float jitter = 0.18f;
+    public float jitter = 0.12f;
     public float baseWidth = 0.08f;
 
     readonly Random random = new(7);
