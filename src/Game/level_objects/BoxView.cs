@@ -99,7 +99,7 @@ public class BoxView : Behaviour
         {
             if (body == rig) continue;
             body.gameObject.layer = debris;
-            body.isKinematic = false;
+            Scatter.Release(body);
             Scatter.Tumble(body.transform);
             body.velocity = Scatter.Flat(Scatter.Range(-10f, 10f), Scatter.Range(-8f, 8f));
         }

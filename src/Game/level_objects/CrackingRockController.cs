@@ -36,8 +36,7 @@ public class CrackingRockController : Behaviour
             foreach (var body in Scatter.Bodies(part.gameObject))
             {
                 body.gameObject.layer = debris;
-                body.isKinematic = false;
-                body.useGravity = true;
+                Scatter.Release(body);
                 Scatter.Tumble(body.transform);
                 body.AddForce(Scatter.Flat(Scatter.Range(-Kick, Kick), Scatter.Range(-Kick, Kick)));
             }

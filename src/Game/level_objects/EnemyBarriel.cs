@@ -44,8 +44,7 @@ public class EnemyBarriel : Behaviour
         {
             if (body == rig) continue;
             body.gameObject.layer = LayerMask.NameToLayer("TransparentFX");
-            body.isKinematic = false;
-            body.useGravity = true;
+            Scatter.Release(body);
             Scatter.Tumble(body.transform);
             body.AddForce(Scatter.Flat(Scatter.Range(-200f, 200f), Scatter.Range(100f, 250f)));
         }

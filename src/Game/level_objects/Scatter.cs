@@ -23,5 +23,16 @@ public static class Scatter
     /// <summary>Every rigid body in <paramref name="root"/> and below it, inactive ones included.</summary>
     public static Rigidbody[] Bodies(GameObject root) => root.GetComponentsInChildren<Rigidbody>(true);
 
+    /// <summary>
+    /// Lets a body that was held go: dynamic, falling, and awake, since a body held still for a while has gone to
+    /// sleep and would hang in the air.
+    /// </summary>
+    public static void Release(Rigidbody body)
+    {
+        body.isKinematic = false;
+        body.useGravity = true;
+        body.WakeUp();
+    }
+
     public static Vector3 Flat(float x, float y) => new(x, y, 0f);
 }

@@ -29,16 +29,18 @@ public class WeightView : Behaviour
         assembly.localPosition = new Vector3(p.X, p.Y, PlayPlaneZ);
     }
 
+    protected override void FixedUpdate()
+    {
+        // A body held still for long has gone to sleep, and a released one may not wake by itself.
+        if (isCut && rig != null && !rig.isKinematic && rig.IsSleeping()) rig.WakeUp();
+    }
+
     public void CutTheRope()
     {
         if (isCut) return;
         isCut = true;
         SoundManager.Instance.Play("Weight", false, 1f, -1f);
-        if (rig != null)
-        {
-            rig.useGravity = true;
-            rig.isKinematic = false;
-        }
+        if (rig != null) Scatter.Release(rig);
         if (collider != null)
         {
             collider.isTrigger = false;

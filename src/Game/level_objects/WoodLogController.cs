@@ -42,11 +42,7 @@ public class WoodLogController : Behaviour
         if (addForceCoroutine != null) StopCoroutine(addForceCoroutine);
         addForceCoroutine = StartCoroutine(AddForceProcess());
         foreach (var body in listOnTop)
-            if (body != null)
-            {
-                body.isKinematic = false;
-                body.useGravity = true;
-            }
+            if (body != null) Lumora.View.Scatter.Release(body);
     }
 
     public IEnumerator AddForceProcess()
@@ -101,8 +97,7 @@ public class WoodLogController : Behaviour
     /// <summary>A log that gives way: free to fall, and no longer in anyone's way.</summary>
     static void Loosen(Rigidbody body)
     {
-        body.isKinematic = false;
-        body.useGravity = true;
+        Lumora.View.Scatter.Release(body);
         body.gameObject.layer = LayerMask.NameToLayer("TransparentFX");
     }
 
