@@ -15,6 +15,11 @@ public class BoxView : Behaviour
 {
     public const float PlayPlaneZ = -6.9f;
     public const float HideSeconds = 3f;
+    /// <summary>
+    /// Below this speed a crate counts as lying still: one settling on the floor beside an enemy when the room
+    /// starts is not a crate flying into it.
+    /// </summary>
+    public const float RestSpeed = 0.5f;
 
     /// <summary>The tutorial's pointer at the crate; hidden once the crate is pulled or breaks.</summary>
     public GameObject? tutorial;
@@ -66,7 +71,7 @@ public class BoxView : Behaviour
         if (broken || CheckException(other)) return;
         bool enemy = other.CompareTag("Enemy");
         if (!enemy && !other.CompareTag("Wall")) return;
-        if (rig == null || rig.velocity == Vector3.Zero) return;
+        if (rig == null || rig.velocity.LengthSquared() < RestSpeed * RestSpeed) return;
         OnHit();
         if (solid) OnPull();
         rig.velocity = Vector3.Zero;

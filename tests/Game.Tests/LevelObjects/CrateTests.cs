@@ -1,0 +1,53 @@
+using System.Numerics;
+using Engine;
+using Game.Content;
+using Game.Content.Enemies;
+using Lumora.View;
+
+namespace Lumora.Tests.LevelObjects;
+
+/// <summary>Crates: one on the move breaks on an enemy (killing it) or on a wall; one lying still harms nobody.</summary>
+public class CrateTests : LevelObjectTest
+{
+    BoxView Crate(float x, float y = FloorY + 0.47f)
+    {
+        var box = Place("Prefabs/Box", "crate", At(x, y)).GetComponent<BoxView>()!;
+        host.Step();
+        return box;
+    }
+
+    [Fact]
+    public void A_crate_lying_beside_an_enemy_leaves_it_alive()
+    {
+        BuildArena(-4f);
+        var enemy = Enemy(EnemyKind.Sword, 2f);
+        var box = Crate(1.3f);
+        host.Run(1.5);
+        Assert.True(enemy.isAlive);
+        Assert.False(box.IsBroken);
+    }
+
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void The_moving_hero_kicks_a_crate_that_breaks_on_the_enemy_in_reach_or_on_the_wall(bool enemyInReach)
+    {
+        BuildArena(-3f);
+        var enemy = Enemy(EnemyKind.Sword, enemyInReach ? 2.5f : 4.5f);
+        enemy.transform.position = At(enemyInReach ? 2.5f : 4.5f, enemyInReach ? FloorY + 0.02f : 4f);
+        enemy.GetComponent<Rigidbody>()!.useGravity = false;
+        var box = Crate(-1f, 1.5f);
+        box.rig!.useGravity = false;
+        host.Run(0.3);
+
+        hero.gameObject.layer = GameLayers.PlayerMove;
+        hero.direction = Vector3.UnitX;
+        hero.transform.TweenMoveX(-1.2f, 0.1f).SetEase(Ease.Linear);
+        Assert.True(RunUntil(() => box.IsBroken, 2), "the kicked crate never broke");
+        Assert.Equal(!enemyInReach, enemy.isAlive);
+        if (!enemyInReach) Assert.True(box.transform.position.X > RightX - 1.5f, "the crate broke before it reached the wall");
+        // Its pieces fly; the crate is gone three seconds later.
+        // Slow motion after a kill stretches the wait.
+        Assert.True(RunUntil(() => !box.gameObject.activeSelf, 10));
+    }
+}
