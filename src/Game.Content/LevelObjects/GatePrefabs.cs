@@ -26,6 +26,7 @@ public static class GatePrefabs
     public static GameObject Gate()
     {
         var root = GameObject.CreateTemplate("Gate");
+        root.layer = SenseLayer;
         root.AddComponent<LevelObjectRoomSetup>();
         var doorway = root.AddComponent<BoxCollider>();
         doorway.isTrigger = true;
@@ -76,8 +77,9 @@ public static class GatePrefabs
         var closing = new AnimationClip("GateClosing", MoveSeconds);
         closing.SetScaleKey("Door", 0f, folded);
         closing.SetScaleKey("Door", MoveSeconds, shut);
-        closing.AddEvent(0f, nameof(GateView.GateBlock));
-        closing.AddEvent(MoveSeconds, nameof(GateCheck.EndCloseGate));
+        // The crush is judged as the bars come down, before they stand solid and push the hero out of the doorway.
+        closing.AddEvent(MoveSeconds * 0.9f, nameof(GateCheck.EndCloseGate));
+        closing.AddEvent(MoveSeconds * 0.95f, nameof(GateView.GateBlock));
         var opening = new AnimationClip("GateOpening", MoveSeconds);
         opening.SetScaleKey("Door", 0f, shut);
         opening.SetScaleKey("Door", MoveSeconds, folded);
@@ -134,6 +136,7 @@ public static class GatePrefabs
     public static GameObject Probe()
     {
         var root = GameObject.CreateTemplate("PointCheck");
+        root.layer = SenseLayer;
         var ball = root.AddComponent<SphereCollider>();
         ball.radius = 0.55f;
         ball.isTrigger = true;

@@ -29,6 +29,9 @@ public static class LevelObjectLooks
     public static readonly Material SwitchBase = Lit("Switch Base", "#444955");
     public static readonly Material Knob = Lit("Switch Knob", "#e0342c");
 
+    /// <summary>The layer of volumes that only sense: the web's aim passes through them.</summary>
+    public static int SenseLayer => Layers.NameToLayer("Ignore Raycast");
+
     static Material Lit(string name, string hex) => new(name, Color.FromHex(hex));
 
     /// <summary>A drawn piece: Cube spans one unit, Sphere one across, Cylinder two tall and one across, Cone one tall.</summary>

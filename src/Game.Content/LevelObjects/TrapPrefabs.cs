@@ -20,7 +20,7 @@ public static class TrapPrefabs
         var root = GameObject.CreateTemplate("LightingTrap");
         root.AddComponent<LevelObjectRoomSetup>();
         var trap = root.AddComponent<LightingTrapView>();
-        var arc = new GameObject("Lighting", root.transform);
+        var arc = new GameObject("Lighting", root.transform) { layer = SenseLayer };
         var hit = arc.AddComponent<BoxCollider>();
         hit.isTrigger = true;
         arc.AddComponent<LightingHitView>();
@@ -69,6 +69,7 @@ public static class TrapPrefabs
     public static GameObject Spikes()
     {
         var root = GameObject.CreateTemplate("Spike");
+        root.layer = SenseLayer;
         root.AddComponent<LevelObjectRoomSetup>();
         root.AddComponent<BoxCollider>().isTrigger = true;
         root.AddComponent<SpikeView>();

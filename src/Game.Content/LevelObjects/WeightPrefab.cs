@@ -49,7 +49,7 @@ public static class WeightPrefab
         Piece(look, "Handle", RigMeshes.Ring, IronLight, new(0, 0.43f, 0), new(0.3f, 0.3f, 0.3f), new(90, 0, 0));
         Piece(look, "Band", Primitives.Cube, IronLight, new(0, -0.08f, -0.46f), new(Size * 1.02f, 0.1f, 0.02f));
 
-        var rope = new GameObject("Rope", root.transform);
+        var rope = new GameObject("Rope", root.transform) { layer = SenseLayer };
         var line = rope.AddComponent<BoxCollider>();
         line.isTrigger = true;
         var cut = rope.AddComponent<RopeWeightView>();
