@@ -17,7 +17,7 @@ internal static class ImageGeometry
         into.Clear();
         var sprite = image.sprite;
         Rect uv = new(0, 0, 1, 1);
-        if (sprite != null)
+        if (sprite != null && image.texture == null)
         {
             float tw = sprite.texture.width, th = sprite.texture.height;
             var r = sprite.textureRect;

@@ -107,7 +107,7 @@ internal sealed unsafe class UIDrawer
         var rt = img.rectTransform;
         ImageGeometry.Build(img, rt.rect, vertices);
         if (vertices.Count == 0) return;
-        var texture = img.sprite != null ? gpu.Texture(img.sprite.texture) : GpuResources.WhiteTexture;
+        var texture = img.texture != null ? gpu.Texture(img.texture) : img.sprite != null ? gpu.Texture(img.sprite.texture) : GpuResources.WhiteTexture;
         Triangles(vertices, rt.localToWorldMatrix, texture.Id, ColorUtil.ToRaylib(c.r, c.g, c.b, c.a));
     }
 

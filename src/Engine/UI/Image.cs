@@ -32,6 +32,8 @@ public sealed class Image : Graphic
     public const float ReferencePixelsPerUnit = 100f;
 
     public Sprite? sprite;
+    /// <summary>A whole texture shown in place of the sprite, such as the render texture of a camera filming elsewhere.</summary>
+    public Texture? texture;
     public ImageType type = ImageType.Simple;
     public FillMethod fillMethod = FillMethod.Horizontal;
     /// <summary>Horizontal: 0 fills from the left, 1 from the right. Vertical: 0 from the bottom, 1 from the top. Radial: 0 from the bottom, 1 right, 2 top, 3 left.</summary>

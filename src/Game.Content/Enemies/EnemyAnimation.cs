@@ -36,14 +36,15 @@ public static class EnemyAnimation
         (EnemyAnimationController.StandUp, "Enemy_StandUp", false),
         (EnemyAnimationController.Die, "Enemy_Die", false),
         (EnemyAnimationController.ShieldWalk, "Enemy_ShieldWalk", true),
-        (EnemyAnimationController.ShieldWalkBack, "Enemy_ShieldWalkBack", true),
+        // The bearer walks back the way it came facing that way, its root mirrored: the same walk.
+        (EnemyAnimationController.ShieldWalkBack, "Enemy_ShieldWalk", true),
         (EnemyAnimationController.ShieldTurn, "Enemy_Shield180", false),
     ];
 
     /// <summary>Every clip file the enemies use.</summary>
     public static IEnumerable<string> ClipNames()
     {
-        foreach (var c in Common) yield return c.clip;
+        foreach (var c in Common.Select(c => c.clip).Distinct()) yield return c;
         yield return Attack2;
         yield return Attack2Box;
         yield return SpottedHidden;

@@ -1,17 +1,24 @@
 using System.Numerics;
 using Engine;
 using Lumora;
+using Lumora.View;
 
 namespace Game.Content.Enemies;
 
 /// <summary>
 /// The pooled effects of an enemy's death: a spray of blood thrown to one side (its x scale turns it towards
-/// the side the blow came from) and a white flash of the hit. Both return to the pool by themselves.
+/// the side the blow came from) and a white flash of the hit, which return to the pool by themselves; and the
+/// blast of a bomb, which its own view puts back.
 /// </summary>
 public static class EnemyEffects
 {
     public const string BloodPath = "Effects/Blood";
     public const string HitPath = "Effects/Hit";
+    public const string ExplosionPath = "Effects/Explosion";
+    /// <summary>How far from its centre a bomb's blast reaches the hero.</summary>
+    public const float ExplosionRadius = 1.3f;
+    /// <summary>The blast's fire and smoke, short enough to be over before the copy goes back to the pool.</summary>
+    public const float ExplosionLifetime = 0.55f;
     public const float Lifetime = 1.2f;
     /// <summary>Copies made up front: enough for a few kills in quick succession.</summary>
     public const int PoolSize = 4;
@@ -42,6 +49,32 @@ public static class EnemyEffects
         return go;
     }
 
+    /// <summary>
+    /// A bomb's blast: a white-hot flash, a ball of fire thrown out all round and dark smoke rising, over a
+    /// trigger sphere of <see cref="ExplosionRadius"/> that its <see cref="ExplosionView"/> arms for a moment.
+    /// </summary>
+    public static GameObject Explosion()
+    {
+        var go = GameObject.CreateTemplate("Explosion");
+        var flash = Burst(go.transform, "Flash", 1, 0.2f, 0f, 1.8f, new Color(1f, 1f, 0.85f, 1f), new Color(1f, 0.7f, 0.2f, 0f), 0f);
+        flash.endSizeMultiplier = 1.5f;
+        var fire = Burst(go.transform, "Fire", 36, 0.45f, new MinMax(2.5f, 6f), 0.6f, Color.FromHex("#ffd25a"), new Color(0.85f, 0.2f, 0.05f, 0f), -0.3f);
+        fire.shape = ParticleShape.Sphere;
+        var smoke = Burst(go.transform, "Smoke", 14, ExplosionLifetime, new MinMax(0.8f, 2f), 0.6f, new Color(0.5f, 0.47f, 0.45f, 0.7f), new Color(0.3f, 0.3f, 0.3f, 0f), -0.6f);
+        smoke.shape = ParticleShape.Sphere;
+        smoke.endSizeMultiplier = 1.8f;
+        var sparks = Burst(go.transform, "Sparks", 16, 0.4f, new MinMax(6f, 10f), 0.08f, new Color(1f, 0.95f, 0.6f), new Color(1f, 0.5f, 0.1f, 0f), 1f);
+        sparks.shape = ParticleShape.Sphere;
+        var blast = go.AddComponent<SphereCollider>();
+        blast.isTrigger = true;
+        blast.radius = ExplosionRadius;
+        blast.center = new Vector3(0f, 0.3f, 0f);
+        var view = go.AddComponent<ExplosionView>();
+        view.particles = [flash, fire, smoke, sparks];
+        view._collider = blast;
+        return go;
+    }
+
     /// <summary>One burst of <paramref name="count"/> particles when the copy is switched on, and no more.</summary>
     static ParticleSystem Burst(Transform parent, string name, int count, float lifetime, MinMax speed, float size, Color start, Color end, float gravity)
     {
@@ -68,5 +101,6 @@ public static class EnemyEffects
     {
         if (Resources.Load<GameObject>(BloodPath) is { } blood) yield return new ItemPool(POOL_TYPE.FX_BLOOD, PoolSize, blood);
         if (Resources.Load<GameObject>(HitPath) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT, PoolSize, hit);
+        if (Resources.Load<GameObject>(ExplosionPath) is { } boom) yield return new ItemPool(POOL_TYPE.EXPLOSION, PoolSize, boom);
     }
 }

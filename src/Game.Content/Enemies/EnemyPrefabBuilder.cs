@@ -32,6 +32,11 @@ public static class EnemyPrefabBuilder
     public const string SwordName = "Sword";
     public const string ShieldName = "Shield";
     public const string BarrielName = "Barriel";
+    public const string LeftLimitName = "LeftLimit";
+    public const string RightLimitName = "RightLimit";
+    /// <summary>How far a shield bearer walks to either side when no room says otherwise.</summary>
+    public const float PatrolReach = 1.5f;
+    const int StaveCount = 8;
 
     /// <summary>The rig's size in the room: 1.15 times its own 1.6 units, like the hero.</summary>
     public const float BodyScale = HeroModelBuilder.BodyScale;
@@ -44,6 +49,7 @@ public static class EnemyPrefabBuilder
     static readonly Color Grip = Color.FromHex("#3a2a1e");
     static readonly Color Gold = Color.FromHex("#d9b44a");
     static readonly Color Glass = new(0.7f, 0.9f, 1f, 0.45f);
+    static readonly Color GlassGray = new(0.55f, 0.58f, 0.62f, 0.35f);
     static readonly Color Wood = Color.FromHex("#8a5a2e");
     static readonly Color Hoop = Color.FromHex("#4a4a52");
     static readonly Color Mark = Color.FromHex("#ffd23a");
@@ -56,7 +62,9 @@ public static class EnemyPrefabBuilder
         root.transform.localRotation = EnemyRoomSetup.FacingTurn;
         root.AddComponent<EnemyRoomSetup>();
         root.AddComponent<CheckEmemyCollision>();
-        var enemy = kind.throws ? root.AddComponent<ThrowEnemy>() : root.AddComponent<EnemyController>();
+        EnemyController enemy = kind.throws ? root.AddComponent<ThrowEnemy>()
+            : kind.type == ENEMY_TYPE.SHIELD ? root.AddComponent<ShieldEnemy>()
+            : root.AddComponent<EnemyController>();
         enemy.type = kind.type;
 
         var body = root.AddComponent<Rigidbody>();
@@ -95,17 +103,20 @@ public static class EnemyPrefabBuilder
                 enemy.weapon = Sword(rig[RigBones.HandR], model, enemy);
                 break;
             case EnemyWeapon.Shield:
-                Shield(root.transform);
-                // Tells the hero's web and slow motion to leave the bearer alone.
-                root.AddComponent<ShieldEnemy>();
+                var bearer = (ShieldEnemy)enemy;
+                bearer.shield = Shield(root.transform);
+                bearer.glassGray = new Material("GlassGray", GlassGray) { transparent = true };
+                (bearer.leftLimit, bearer.rightLimit) = PatrolMarks(root.transform, PatrolReach, PatrolReach);
+                // Its capsule is a trigger volume: the patrol carries it, gravity must not.
+                body.isKinematic = true;
                 break;
         }
         if (enemy is ThrowEnemy holder)
         {
-            // Every thrower can hold a barrel before it; the barrel carrier does unless its room says otherwise.
-            holder.isHasBarriel = kind.weapon == EnemyWeapon.Barriel;
-            holder.barriel = Barriel(root.transform);
-            holder.barriel.SetActive(holder.isHasBarriel);
+            // Every thrower can hold a barrel before it, when its room says so.
+            holder.isHasBarriel = false;
+            holder.barriel = Barriel(root.transform, holder);
+            holder.barriel.SetActive(false);
         }
         if (enemy is ThrowEnemy thrower)
         {
@@ -115,8 +126,14 @@ public static class EnemyPrefabBuilder
             var forwarder = model.AddComponent<FlyWeaponContoller>();
             forwarder.enemy = thrower;
             thrower.weaponController = forwarder;
-            thrower.isExplosion = kind.weapon == EnemyWeapon.Bomb;
-            thrower.weaponPool = kind.weapon == EnemyWeapon.Axe || kind.weapon == EnemyWeapon.Knife ? POOL_TYPE.AXE : POOL_TYPE.DYNAMIC;
+            thrower.isExplosion = kind.weapon is EnemyWeapon.Bomb or EnemyWeapon.Barriel;
+            thrower.weaponPool = kind.weapon switch
+            {
+                EnemyWeapon.Axe or EnemyWeapon.Knife => POOL_TYPE.AXE,
+                EnemyWeapon.Crate => POOL_TYPE.CRATE,
+                EnemyWeapon.Barriel => POOL_TYPE.BARRIEL,
+                _ => POOL_TYPE.DYNAMIC,
+            };
         }
         return root;
     }
@@ -178,8 +195,21 @@ public static class EnemyPrefabBuilder
         return t;
     }
 
+    /// <summary>
+    /// The patrol marks "LeftLimit" and "RightLimit", <paramref name="left"/> and <paramref name="right"/> units to
+    /// either side in the room's x whichever way the enemy faces. Made again by a room that gives its own reach.
+    /// </summary>
+    public static (Transform left, Transform right) PatrolMarks(Transform root, float left, float right)
+    {
+        var l = root.Find(LeftLimitName) ?? new GameObject(LeftLimitName, root).transform;
+        var r = root.Find(RightLimitName) ?? new GameObject(RightLimitName, root).transform;
+        l.position = root.position - new Vector3(left, 0f, 0f);
+        r.position = root.position + new Vector3(right, 0f, 0f);
+        return (l, r);
+    }
+
     /// <summary>A pane of glass held before the chest; the hero bounces off it.</summary>
-    static void Shield(Transform root)
+    static Transform Shield(Transform root)
     {
         var shield = new GameObject(ShieldName, root) { tag = "Shield", layer = GameLayers.Enemy };
         var t = shield.transform;
@@ -197,20 +227,37 @@ public static class EnemyPrefabBuilder
         box.size = new Vector3(1f, 1f, 1.5f);
         box.isTrigger = true;
         box.enabled = false;
+        return t;
     }
 
-    /// <summary>A barrel hugged against the belly; it takes the first hit.</summary>
-    static GameObject Barriel(Transform root)
+    /// <summary>
+    /// A barrel hugged against the belly; it takes the first hit and bursts. Its staves are bodies of their own,
+    /// held still until the burst, on a layer that meets only the room's rock.
+    /// </summary>
+    static GameObject Barriel(Transform root, EnemyController holder)
     {
         var barriel = new GameObject(BarrielName, root) { tag = "Barriel", layer = GameLayers.Enemy };
         var t = barriel.transform;
         t.localPosition = new Vector3(0f, 0.85f, 0.42f);
-        CharacterRig.AddPart(t, "Staves", Primitives.Cylinder, new Material("Staves", Wood), Vector3.Zero, new(0.55f, 0.36f, 0.55f));
+        var wood = new Material("Staves", Wood);
+        for (int i = 0; i < StaveCount; i++)
+        {
+            float a = MathF.Tau * i / StaveCount;
+            var stave = CharacterRig.AddPart(t, "Stave" + i, Primitives.Cube, wood,
+                new(MathF.Sin(a) * 0.24f, 0f, MathF.Cos(a) * 0.24f), new(0.2f, 0.72f, 0.06f), new(0f, a * 180f / MathF.PI, 0f));
+            stave.layer = GameLayers.TransparentFX;
+            stave.AddComponent<BoxCollider>();
+            var plank = stave.AddComponent<Rigidbody>();
+            plank.mass = 2f;
+            plank.isKinematic = true;
+        }
         var hoop = new Material("Hoop", Hoop);
         CharacterRig.AddPart(t, "HoopTop", RigMeshes.Ring, hoop, new(0f, 0.24f, 0f), new(0.57f, 0.57f, 0.57f));
         CharacterRig.AddPart(t, "HoopBottom", RigMeshes.Ring, hoop, new(0f, -0.24f, 0f), new(0.57f, 0.57f, 0.57f));
         var box = barriel.AddComponent<BoxCollider>();
         box.size = new Vector3(0.55f, 0.72f, 0.55f);
+        var burst = barriel.AddComponent<ThrowerBarriel>();
+        burst.enemy = holder;
         return barriel;
     }
 }

@@ -34,8 +34,11 @@ public sealed class EnemyResourceProvider : IResourceProvider
             DeathMaterialPath => DeathMaterial(),
             EnemyEffects.BloodPath => EnemyEffects.Blood(),
             EnemyEffects.HitPath => EnemyEffects.Hit(),
+            EnemyEffects.ExplosionPath => EnemyEffects.Explosion(),
             EnemyWeapons.AxePath => EnemyWeapons.Axe(),
             EnemyWeapons.BombPath => EnemyWeapons.Bomb(),
+            EnemyWeapons.CratePath => EnemyWeapons.Crate(),
+            EnemyWeapons.BarrielPath => EnemyWeapons.Barriel(),
             _ => null,
         };
     }

@@ -9,7 +9,8 @@ namespace Game.Content.Enemies;
 /// On an enemy placed by a room file, applies what the file says before the enemy sets itself up: the quarter
 /// turn that makes its mirrored depth scale face it left or right (the room builder turns objects only as the
 /// room needs), how far it sees ("sight", the depth of its sight volume), whether it attacks whatever it sees
-/// ("auto"), and whether a thrower holds a barrel before it ("barrel"). An enemy not placed by a room is left as
+/// ("auto"), whether a thrower holds a barrel before it ("barrel"), and how many cells a shield bearer walks
+/// to its left and right ("left", "right"). An enemy not placed by a room is left as
 /// its prefab made it.
 /// </summary>
 /// <remarks>It sits before the enemy's controller on the object, so its first-frame step runs first.</remarks>
@@ -37,6 +38,12 @@ public sealed class EnemyRoomSetup : Behaviour
             bool holds = data.GetBool("barrel");
             thrower.isHasBarriel = holds;
             thrower.barriel.SetActive(holds);
+        }
+        if (enemy is ShieldEnemy bearer && (data.Get("left") != null || data.Get("right") != null))
+        {
+            // The reach is in cells of the room, whatever the room's own scale.
+            float cell = transform.parent != null ? MathF.Abs(transform.parent.lossyScale.X) : 1f;
+            (bearer.leftLimit, bearer.rightLimit) = EnemyPrefabBuilder.PatrolMarks(transform, data.GetInt("left", 0) * cell, data.GetInt("right", 0) * cell);
         }
     }
 }

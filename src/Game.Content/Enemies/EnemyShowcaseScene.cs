@@ -8,15 +8,16 @@ namespace Game.Content.Enemies;
 
 /// <summary>
 /// A tool scene with every kind of enemy on three floors: the spotted marker shows over each from the start,
-/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and two are struck, one
-/// from each side, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
-/// falling and turning gray. It is how the models and clips are looked at (<c>--enemies</c>).
+/// the armed ones attack every <see cref="EnemyShowcase.AttackEvery"/> seconds, and three are struck, one
+/// from each side and the shield bearer from behind, <see cref="EnemyShowcase.KillAfter"/> seconds apart, so that their ragdolls can be watched
+/// falling and turning gray. Throwers throw at a point just ahead, where their weapons land and the bombs go off. It is how the models and clips are looked at (<c>--enemies</c>).
 /// </summary>
 public static class EnemyShowcaseScene
 {
     public const string Name = "EnemyShowcase";
     public static readonly float[] Floors = [-3.8f, 0f, 3.8f];
     public static readonly float[] Columns = [-2.1f, 0f, 2.1f];
+    public const float ShieldReach = 0.8f;
 
     /// <summary>Registers the scene at the next free build index and gives that index.</summary>
     public static int Register()
@@ -50,6 +51,8 @@ public static class EnemyShowcaseScene
             go.transform.position = new Vector3(x, y, EnemyController.PlayPlaneZ);
             float s = prefab.transform.localScale.Y;
             go.transform.localScale = new Vector3(s, s, x > 0 ? -s : s);
+            // A short walk, clear of its neighbours.
+            if (e is ShieldEnemy bearer) (bearer.leftLimit, bearer.rightLimit) = EnemyPrefabBuilder.PatrolMarks(go.transform, ShieldReach, ShieldReach);
             placed.Add(e);
         }
         new GameObject("Showcase").AddComponent<EnemyShowcase>().enemies = placed;
@@ -68,11 +71,14 @@ public static class EnemyShowcaseScene
     }
 }
 
-/// <summary>Drives the showcase: marks every enemy as having spotted the hero, makes the armed ones attack, strikes the unarmed one.</summary>
+/// <summary>Drives the showcase: marks every enemy as having spotted the hero, makes the armed ones attack, strikes three down.</summary>
 public sealed class EnemyShowcase : Behaviour
 {
     public const float AttackEvery = 1.4f;
     public const float KillAfter = 1f;
+    public const float ThrowReach = 1.5f;
+    /// <summary>Aimed a little below the floor's top, so that the weapons come down on it close by.</summary>
+    public const float ThrowDrop = -0.3f;
     public List<EnemyController> enemies = new();
 
     protected override void Start()
@@ -88,12 +94,22 @@ public sealed class EnemyShowcase : Behaviour
         while (true)
         {
             foreach (var e in enemies)
-                if (e.isAlive && e._attackName.Length > 0) e.animController?.PlayerAnimAttack(e._attackName, false);
+            {
+                if (!e.isAlive || e._attackName.Length == 0) continue;
+                // A thrower aims at a point a little ahead, where its weapon lands (and a bomb goes off).
+                if (e is ThrowEnemy thrower)
+                {
+                    thrower.playerPos = e.transform.position + new Vector3(MathF.Sign(e.transform.localScale.Z) * ThrowReach, ThrowDrop, 0f);
+                    // A carrier picks its load up as it attacks.
+                    if (e.type == ENEMY_TYPE.BOX) thrower.OnCreateWeapon();
+                }
+                e.animController?.PlayerAnimAttack(e._attackName, false);
+            }
             yield return new WaitForSeconds(AttackEvery);
         }
     }
 
-    /// <summary>The unarmed one is struck from its left, then the first left-facing one from its right.</summary>
+    /// <summary>The unarmed one is struck from its left, then the first left-facing one from its right, then the shield bearer.</summary>
     IEnumerator Kill()
     {
         yield return new WaitForSeconds(KillAfter);
@@ -106,5 +122,9 @@ public sealed class EnemyShowcase : Behaviour
                 e.OnHit(new Vector3(-1f, 0f, 0f), true);
                 break;
             }
+        // Last the shield bearer, from behind: its shield breaks away.
+        yield return new WaitForSeconds(KillAfter);
+        foreach (var e in enemies)
+            if (e is ShieldEnemy bearer) bearer.OnHit(new Vector3(MathF.Sign(bearer.transform.localScale.Z), 0f, 0f), true);
     }
 }

@@ -41,6 +41,7 @@ public static class RoomChecker
         CheckFootprints(room, Fault);
         foreach (var o in room.Objects) CheckObject(room, o, Fault);
         CheckSwitches(room, Fault);
+        CheckTutorial(room, Fault);
         CheckCamera(room, Fault);
 
         // Reach only means something for a room whose hero and grid are sound.
@@ -53,6 +54,21 @@ public static class RoomChecker
     {
         if (room.BackgroundLine == 0) fault(0, $"the room has no background (a line 'background: {RoomKinds.Backgrounds[0]}')");
         if (room.IsTutorial && room.IsChristmas) fault(room.ChristmasLine, "a tutorial room cannot be a Christmas room");
+    }
+
+    /// <summary>A tutorial room shows one demonstration; other rooms show none.</summary>
+    static void CheckTutorial(Room room, Action<int, string> fault)
+    {
+        var demos = room.Objects.Where(o => o.Kind == RoomKinds.Tutorial).ToList();
+        if (room.IsTutorial && demos.Count == 0)
+            fault(room.TutorialLine, $"a tutorial room needs its demonstration (a marker defined as 'tutorial demo={RoomKinds.TutorialDemos[0]}')");
+        for (int i = 1; i < demos.Count; i++)
+            fault(demos[i].Line, $"a second tutorial in column {Room.TextColumn(demos[i].Column)} (the first is on line {demos[0].Line}): a room has at most one");
+        foreach (var d in demos)
+        {
+            if (!room.IsTutorial) fault(d.Line, $"{d.Describe()}: only tutorial rooms show a demonstration (add 'tutorial: yes')");
+            else if (!d.Definition.Has("demo")) fault(d.Line, $"{d.Describe()}: a tutorial needs its demonstration (demo={ParamSpec.Alternatives(RoomKinds.TutorialDemos)})");
+        }
     }
 
     static void CheckCamera(Room room, Action<int, string> fault)

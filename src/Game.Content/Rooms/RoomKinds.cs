@@ -203,8 +203,18 @@ public static class RoomKinds
         Summary = "a decoration with no effect on play",
     };
 
+    /// <summary>The demonstrations a tutorial room can show: a slide along the floor, a flight up and across.</summary>
+    public static readonly string[] TutorialDemos = ["1", "3"];
+
+    public static readonly RoomKind Tutorial = new()
+    {
+        Name = "tutorial",
+        Parameters = [new("demo", ParamType.Choice, TutorialDemos)],
+        Summary = "a tutorial room's mini screen with its looping demonstration and hints; the cell is only where it is kept",
+    };
+
     public static readonly IReadOnlyList<RoomKind> All =
-        [Hero, Enemy, Crate, Barrel, Weight, Logs, Rock, Electric, Spikes, Gate, Switch, CheckPoint, Candy, Deco];
+        [Hero, Enemy, Crate, Barrel, Weight, Logs, Rock, Electric, Spikes, Gate, Switch, CheckPoint, Candy, Deco, Tutorial];
 
     public static RoomKind? Find(string name)
     {

@@ -47,6 +47,8 @@ public static class RoomPrefabs
         ["deco/present"] = "Prefabs/Deco/Present",
         ["deco/garland"] = "Prefabs/Deco/Garland",
         ["deco/snowman"] = "Prefabs/Deco/Snowman",
+        ["tutorial/1"] = "Prefabs/Tutorial1",
+        ["tutorial/3"] = "Prefabs/Tutorial3",
     };
 
     /// <summary>The table key of an object: its kind, refined by the options that change its model.</summary>
@@ -62,6 +64,7 @@ public static class RoomPrefabs
             else if (type == "box") key += "/" + d.GetString("weapon", "crate");
         }
         else if (o.Kind == RoomKinds.Deco) key += "/" + d.GetString("look", "torch");
+        else if (o.Kind == RoomKinds.Tutorial) key += "/" + d.GetString("demo", "1");
         if (christmas && (o.Kind == RoomKinds.Hero || o.Kind == RoomKinds.Enemy)) key += "/xmas";
         return key;
     }

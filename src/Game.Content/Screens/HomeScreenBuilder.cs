@@ -80,14 +80,14 @@ public static class HomeScreenBuilder
 
     static void DebugBox(Transform root, HomeScreen home)
     {
-        var panel = UiBuilder.CreateImage("DebugLevel", root, new Color(0.1f, 0.06f, 0.2f, 0.8f), SpriteFactory.RoundedPanel(30)).At(0f, 1f, 30, -330, 420, 110, 0f, 1f);
+        var panel = UiBuilder.CreateImage("DebugLevel", root, new Color(0.1f, 0.06f, 0.2f, 0.8f), SpriteFactory.RoundedPanel(30)).At(0f, 1f, 20, -470, 420, 110, 0f, 1f);
         var box = WidgetBuilder.InputBox(panel.transform, LevelBox, "Level", InputField.ContentType.IntegerNumber).At(0f, 0.5f, 12, 0, 240, 86, 0f, 0.5f);
         box.characterLimit = 5;
         home.input = box;
         var go = WidgetBuilder.Button(panel.transform, GoButton, "GO", UiPalette.Orange, 44).At(1f, 0.5f, -12, 0, 150, 90, 1f, 0.5f);
         go.onClick.AddListener(home.GoToLevel);
         // Coming back to the game without the return ad, for checking a screen after switching windows.
-        var skip = WidgetBuilder.Button(root, SkipResumeButton, "NO RETURN AD", UiPalette.Purple, 36).At(0f, 1f, 30, -450, 420, 100, 0f, 1f);
+        var skip = WidgetBuilder.Button(root, SkipResumeButton, "NO RETURN AD", UiPalette.Purple, 36).At(0f, 1f, 20, -600, 420, 100, 0f, 1f);
         skip.onClick.AddListener(home.SkipResume);
     }
 }

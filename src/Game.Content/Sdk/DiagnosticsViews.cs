@@ -58,7 +58,7 @@ public static class DiagnosticsViews
         check._internetDailog = dialog;
 
         // Where a phone's immediate-mode label would sit: 250 units in from the right edge, 10 down from the top.
-        var fps = UiBuilder.CreateText("FpsLabel", root.transform, "", 50, Color.White, TextAnchor.UpperLeft).At(1f, 1f, -250, -10, 150, 50, 0f, 1f);
+        var fps = UiBuilder.CreateText("FpsLabel", root.transform, "", 50, Color.White, TextAnchor.UpperLeft).At(1f, 1f, -250, -130, 150, 50, 0f, 1f);
         fps.wrap = false;
         fps.outlineWidth = 3f;
         check.fpsLabel = fps;
@@ -72,7 +72,7 @@ public static class DiagnosticsViews
     {
         var root = Canvas(DebugRootName, DebugOrder);
         var view = root.AddComponent<DebugView>();
-        var panel = Panel(root.transform, "DebugPanel", new Color(0f, 0f, 0f, 0.55f), SpriteFactory.RoundedPanel(24)).At(0f, 1f, 20, -20, 420, 250, 0f, 1f);
+        var panel = Panel(root.transform, "DebugPanel", new Color(0f, 0f, 0f, 0.55f), SpriteFactory.RoundedPanel(24)).At(0f, 1f, 20, -200, 420, 250, 0f, 1f);
 
         var toggleBox = Panel(panel.transform, NoAdsToggleName, Paper, SpriteFactory.RoundedPanel(12)).At(0f, 1f, 20, -20, 80, 80, 0f, 1f);
         toggleBox.raycastTarget = true;

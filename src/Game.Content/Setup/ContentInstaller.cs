@@ -19,6 +19,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Resources.AddProvider(new LevelObjects.LevelObjectResources());
+        Resources.AddProvider(new Tutorial.TutorialPrefabs());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();

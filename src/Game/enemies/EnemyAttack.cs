@@ -1,6 +1,7 @@
 using System.Numerics;
 using CoreSound;
 using Engine;
+using Lumora.View;
 
 namespace Lumora.Controller;
 
@@ -20,8 +21,8 @@ public class EnemyAttack : Behaviour
     public bool isBack;
     public bool isAttack = true;
 
-    /// <summary>Seconds from a returned bomb's blast to the hit on its thrower.</summary>
-    public const float BlastDelay = 0.2f;
+    /// <summary>The tags of the room's rock faces, which stop a thrown weapon.</summary>
+    public static readonly string[] RockTags = ["Wall", "Ground", "Celing"];
 
     protected override void Start()
     {
@@ -55,6 +56,11 @@ public class EnemyAttack : Behaviour
     protected virtual void OnHitVolume(Collider other)
     {
         if (isBack || PlayerController.isGameOver || !isAttack) return;
+        if (isThrow && IsRock(other))
+        {
+            StopAtRock();
+            return;
+        }
         if (isAutoAttack && other.CompareTag("Player"))
         {
             if (other.GetComponent<PlayerController>() is { } hurt) EnemyLinks.HeroOnHit(hurt, transform.position, false);
@@ -66,14 +72,7 @@ public class EnemyAttack : Behaviour
         if (other.gameObject.layer == LayerMask.NameToLayer("Player") && !noBomb)
         {
             if (isThrow && !isExplosion) Play("Spike");
-            if (isExplosion)
-            {
-                var w = WeaponObject();
-                w?.KillTweens();
-                ControlPool.Instance.Remove(w);
-                SpawnExplosion(transform.position);
-                Play("Bomb");
-            }
+            if (isExplosion) Burst();
             else if (enemy != null)
             {
                 enemy.HitPlayer(other.transform);
@@ -107,9 +106,9 @@ public class EnemyAttack : Behaviour
         {
             if (isExplosion)
             {
-                SpawnExplosion(target);
                 // The blast reaches the thrower a moment after it goes off.
-                if (thrower.isActiveAndEnabled) thrower.StartCoroutine(thrower.IE_Event(BlastDelay, () => thrower.OnHit(-direction, false)));
+                if (SpawnExplosion(target)?.GetComponent<ExplosionView>() is { } blast) blast.OnHitEnemy(thrower, -direction);
+                else thrower.OnHit(-direction, false);
                 if (!thrower.isTutorial) Play("Bomb");
             }
             else
@@ -121,10 +120,40 @@ public class EnemyAttack : Behaviour
         });
     }
 
+    static bool IsRock(Collider other)
+    {
+        foreach (var tag in RockTags) if (other.CompareTag(tag)) return true;
+        return false;
+    }
+
+    /// <summary>A thrown weapon met the room's rock: a blade stops and is put away, a bomb goes off there.</summary>
+    void StopAtRock()
+    {
+        if (isExplosion)
+        {
+            Burst();
+            return;
+        }
+        var w = WeaponObject();
+        w?.KillTweens();
+        ControlPool.Instance.Remove(w);
+    }
+
+    /// <summary>The bomb goes off where this volume is: the weapon goes back to the pool, the blast takes its place.</summary>
+    void Burst()
+    {
+        var w = WeaponObject();
+        w?.KillTweens();
+        ControlPool.Instance.Remove(w);
+        SpawnExplosion(transform.position);
+        Play("Bomb");
+    }
+
     /// <summary>The thrown object this volume belongs to.</summary>
     Transform? WeaponObject() => throwWeapon != null ? throwWeapon.transform : transform.parent;
 
-    static Transform? SpawnExplosion(Vector3 at)
+    /// <summary>A pooled blast, detached, at <paramref name="at"/>.</summary>
+    public static Transform? SpawnExplosion(Vector3 at)
     {
         var boom = ControlPool.Instance.CreatePoolByType((Transform?)null, POOL_TYPE.EXPLOSION);
         if (boom == null) return null;

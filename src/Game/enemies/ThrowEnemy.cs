@@ -1,6 +1,7 @@
 using System.Numerics;
 using CoreSound;
 using Engine;
+using Lumora.View;
 
 namespace Lumora.Controller;
 
@@ -46,6 +47,8 @@ public class ThrowEnemy : EnemyController
         if (w == null) return;
         w.localPosition = Vector3.Zero;
         w.localRotation = Quaternion.Identity;
+        // A copy back from the pool still has the size of its last flight.
+        w.localScale = Vector3.One;
         weapon = w;
         w.GetComponent<ThrowWeapon>()?.SetEnemy(this);
     }
@@ -95,12 +98,7 @@ public class ThrowEnemy : EnemyController
         }
         ControlPool.Instance.Remove(bomb);
         if (!explodes) return;
-        var boom = ControlPool.Instance.CreatePoolByType((Transform?)null, POOL_TYPE.EXPLOSION);
-        if (boom != null)
-        {
-            boom.SetParent(null);
-            boom.position = targetPos;
-        }
+        EnemyAttack.SpawnExplosion(targetPos);
         SoundManager.Instance.Play("Bomb", false, 1f, -1f);
     }
 
@@ -110,7 +108,7 @@ public class ThrowEnemy : EnemyController
         if (rig != null) rig.useGravity = true;
         var held = barriel;
         if (held == null) return;
-        // The barrel's own burst belongs to the barrel; here it drops away and is gone a moment later.
+        held.GetComponent<EnemyBarriel>()?.OnExplosion();
         StartCoroutine(IE_Event(BarrielGoneSeconds, () => { if (held.Exists()) held.SetActive(false); }));
     }
 }

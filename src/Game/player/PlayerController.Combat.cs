@@ -226,6 +226,7 @@ public partial class PlayerController
     {
         yield return new WaitForSeconds(WinCheckDelay);
         if (isWin || isGameOver || EnemiesAlive() > 0) yield break;
+        if (Object.FindObjectOfType<MapView>() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
         animController?.ActiveArrow(false);
         CameraController.Instance.ShowWin(transform);
         isWin = true;

@@ -104,13 +104,8 @@ public class HomeScreen : Behaviour
     public void ClickStartGame()
     {
         UIManager.Instance.ShowGameScreen();
-        PlayTutorial();
-    }
-
-    // In a tutorial room the tutorial's controller takes over from here; until the tutorial carries one, the room
-    // is played like any other.
-    static void PlayTutorial()
-    {
+        // In a tutorial room the tutorial takes over from here; it lets the hero act at the first tap.
+        if (TutorialController.Instance.Exists()) TutorialController.Instance!.Play();
     }
 
     public void ClickChangeModeSpecial() => UIManager.Instance.ShowSelectLevelXmas();

@@ -45,17 +45,26 @@ public class EnemyAnimationTests : EnemyTest
     {
         var (e, anim) = Standing(EnemyKind.Shield);
         host.Run(10);
-        Assert.Equal("idle1", State(anim));
+        string walking = State(anim);
+        Assert.Contains(walking, new[] { "shield_walk", "shield_walk_back" });
+        // From here on only the driver plays: the patrol stops.
+        e.enabled = false;
+        e.StopAllCoroutines();
+        e.transform.KillTweens();
         var driver = e.animController!;
-        driver.ShieldMove();
+        bool forward = walking == "shield_walk";
+        // Into the other walk, frozen there, and on again.
+        if (forward) driver.ShieldMoveBack();
+        else driver.ShieldMove();
         host.Run(0.5);
-        Assert.Equal("shield_walk", State(anim));
+        Assert.NotEqual(walking, State(anim));
         driver.ShieldIdle();
         Assert.Equal(0f, anim.speed);
-        driver.ShieldMoveBack();
+        if (forward) driver.ShieldMove();
+        else driver.ShieldMoveBack();
         Assert.Equal(1f, anim.speed);
         host.Run(0.5);
-        Assert.Equal("shield_walk_back", State(anim));
+        Assert.Equal(walking, State(anim));
     }
 
     [Fact]

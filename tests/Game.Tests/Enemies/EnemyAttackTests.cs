@@ -30,20 +30,6 @@ public class EnemyAttackTests : EnemyTest
         Assert.False(sword.attack!.isAttack);
     }
 
-    /// <summary>A hero stand-in with a body, so that hit volumes meet it, on the layer of a standing or a moving hero.</summary>
-    static PlayerController Body(float x, bool moving)
-    {
-        var hero = Hero(x);
-        // Only its layer matters here: the hero's own code, which moves it between the two, stays off.
-        hero.enabled = false;
-        hero.gameObject.layer = moving ? GameLayers.PlayerMove : GameLayers.Player;
-        hero.gameObject.AddComponent<Rigidbody>().isKinematic = true;
-        hero.gameObject.AddComponent<SphereCollider>().radius = 0.4f;
-        return hero;
-    }
-
-    static void MoveTo(PlayerController hero, Vector3 p) => hero.transform.position = p;
-
     [Theory]
     [InlineData(false)]
     [InlineData(true)]

@@ -82,7 +82,7 @@ public class EnemyControllerTests : EnemyTest
     {
         Floor();
         Hero(-15f);
-        var carrier = (ThrowEnemy)Spawn(EnemyKind.BoxBarriel.path, 2f);
+        var carrier = HoldingBarriel(Spawn(EnemyKind.Box.path, 2f));
         host.Run(0.2);
         carrier.OnHit(new Vector3(1f, 0f, 0f), true);
         Assert.True(carrier.isAlive);

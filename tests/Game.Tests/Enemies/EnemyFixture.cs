@@ -49,6 +49,15 @@ public abstract class EnemyTest : GameTest
         return e;
     }
 
+    /// <summary>The thrower holds its barrel before it, as a room's "barrel" option makes it.</summary>
+    protected static ThrowEnemy HoldingBarriel(EnemyController e)
+    {
+        var t = (ThrowEnemy)e;
+        t.isHasBarriel = true;
+        t.barriel!.SetActive(true);
+        return t;
+    }
+
     /// <summary>A hero stand-in: tagged and layered like the hero, carrying its controller.</summary>
     protected static PlayerController Hero(float x)
     {
@@ -56,4 +65,18 @@ public abstract class EnemyTest : GameTest
         go.transform.position = new Vector3(x, 0.8f, EnemyController.PlayPlaneZ);
         return go.AddComponent<PlayerController>();
     }
+
+    /// <summary>A hero stand-in with a body, so that hit volumes meet it, on the layer of a standing or a moving hero.</summary>
+    protected static PlayerController Body(float x, bool moving)
+    {
+        var hero = Hero(x);
+        // Only its layer matters here: the hero's own code, which moves it between the two, stays off.
+        hero.enabled = false;
+        hero.gameObject.layer = moving ? GameLayers.PlayerMove : GameLayers.Player;
+        hero.gameObject.AddComponent<Rigidbody>().isKinematic = true;
+        hero.gameObject.AddComponent<SphereCollider>().radius = 0.4f;
+        return hero;
+    }
+
+    protected static void MoveTo(PlayerController hero, Vector3 p) => hero.transform.position = p;
 }

@@ -60,8 +60,10 @@ public class EnemyPrefabTests : EnemyTest
         {
             Assert.Same(t, model.GetComponent<FlyWeaponContoller>()!.enemy);
             Assert.NotNull(t.contentWeapon);
-            Assert.Equal(kind.weapon == EnemyWeapon.Bomb, t.isExplosion);
-            Assert.Equal(kind.weapon == EnemyWeapon.Barriel, t.isHasBarriel && t.barriel != null);
+            Assert.Equal(kind.weapon is EnemyWeapon.Bomb or EnemyWeapon.Barriel, t.isExplosion);
+            // Held only where a room says so.
+            Assert.False(t.isHasBarriel || t.barriel!.activeSelf);
+            Assert.NotNull(t.barriel.GetComponent<ThrowerBarriel>());
         }
         if (kind.type == ENEMY_TYPE.SHIELD)
         {
@@ -132,7 +134,7 @@ public class EnemyPrefabTests : EnemyTest
     }
 
     [Fact]
-    public void The_showcase_plays_every_kind_and_strikes_two_down_without_a_fault()
+    public void The_showcase_plays_every_kind_and_strikes_three_down_without_a_fault()
     {
         var faults = new List<string>();
         void Watch(Log.Entry e) { if (e.level >= LogLevel.Error) faults.Add(e.message); }
@@ -140,10 +142,11 @@ public class EnemyPrefabTests : EnemyTest
         try
         {
             SceneManager.LoadScene(EnemyShowcaseScene.Register());
-            host.Run(EnemyShowcase.KillAfter * 2 + 0.5);
+            host.Run(EnemyShowcase.KillAfter * 3 + 0.5);
             var enemies = Object.FindObjectsOfType<EnemyShowcase>().Single().enemies;
             Assert.Equal(EnemyKind.All.Count, enemies.Count);
-            Assert.Equal(2, enemies.Count(e => !e.isAlive));
+            Assert.Equal(3, enemies.Count(e => !e.isAlive));
+            Assert.Contains(enemies, e => e is ShieldEnemy { isAlive: false });
             Assert.Empty(faults);
         }
         finally { Log.RemoveSink(Watch); }

@@ -17,13 +17,14 @@ public class EnemyRoomTests : EnemyTest
         #.........#
         #.........#
         #.........#
-        #.L.H...R.#
+        #.L.H.S.R.#
         ###########
         end
 
         H: hero
         L: enemy type=sword sight=9
         R: enemy type=thrower weapon=bomb barrel=yes auto=yes scale=1.5
+        S: enemy type=shield left=1 right=2
         """;
 
     [Fact]
@@ -35,7 +36,7 @@ public class EnemyRoomTests : EnemyTest
         host.Run(0.1);
         var enemies = Object.FindObjectsOfType<RoomObjectData>().Where(d => d.kind == "enemy")
             .Select(d => d.GetComponent<EnemyController>()!).OrderBy(e => e.transform.position.X).ToArray();
-        var (left, right) = (enemies[0], (ThrowEnemy)enemies[1]);
+        var (left, bearer, right) = (enemies[0], (ShieldEnemy)enemies[1], (ThrowEnemy)enemies[2]);
 
         // Looking at the hero: the rig's forward, mirrored by the depth scale, points at it.
         float Facing(EnemyController e) => e.transform.GetChild(0).TransformPoint(Vector3.UnitZ).X - e.transform.position.X;
@@ -50,5 +51,9 @@ public class EnemyRoomTests : EnemyTest
         Assert.True(right.isHasBarriel && right.barriel!.activeSelf);
         Assert.Equal(1.5f, right.scaleFactor, 3);
         Assert.Equal(EnemyController.PlayPlaneZ, right.transform.position.Z, 3);
+        // The bearer walks one cell to its left and two to its right of where the room put it.
+        float home = bearer.leftLimit!.position.X + 1f;
+        Assert.Equal(home + 2f, bearer.rightLimit!.position.X, 3);
+        Assert.InRange(bearer.transform.position.X, home - 1f, home + 2f);
     }
 }

@@ -74,7 +74,7 @@ public class RoomBuilderTests : GameTest
     [Fact]
     public void The_map_gets_its_anchors_background_and_tutorial_flag()
     {
-        var root = RoomBuilder.Build(Read(Text.Replace("background: forest", "background: forest\ntutorial: yes")));
+        var root = RoomBuilder.Build(Read(Text.Replace("background: forest", "background: forest\ntutorial: yes").Replace("#.......#\n#.##", "#......D#\n#.##") + "\nD: tutorial demo=1"));
         var map = root.GetComponent<MapView>()!;
         Assert.True(map.isTutorial);
         Assert.Equal(1f, map._cameraAnchorMinTrans!.position.Y);

@@ -1,0 +1,134 @@
+using System.Collections;
+using Engine;
+using Lumora;
+using Lumora.Controller;
+using Lumora.View;
+
+/// <summary>
+/// Runs a tutorial room: the mini screen with its looping demonstration, the hint marks, and the first tap that
+/// lets the real hero act. The demonstration is a hidden template (a scripted hero in a small scene of its own,
+/// filmed into <see cref="renderTexture"/>); every run is a fresh copy of it, so whatever the scripted hero did
+/// is undone when the loop starts over.
+/// </summary>
+public class TutorialController : Behaviour
+{
+    /// <summary>How long the mini screen takes to slide up at the first tap.</summary>
+    public const float SlideUpSeconds = 0.5f;
+
+    /// <summary>The controller of the room loaded, or null outside the tutorial rooms.</summary>
+    public static TutorialController? Instance;
+
+    /// <summary>The mini screen's user interface: hidden until <see cref="Play"/>.</summary>
+    public GameObject? view;
+    /// <summary>The demonstration template: never shown itself.</summary>
+    public GameObject? resetObj;
+    /// <summary>Where the mini screen slides to at the first tap.</summary>
+    public Transform? upAnchor;
+    public Transform? miniScreen;
+    /// <summary>Hints shown until the first tap.</summary>
+    public GameObject[] mark = [];
+    public TutorialElement? tutElement;
+    /// <summary>The pointing hand, shown from the first tap.</summary>
+    public GameObject? hand;
+    public RenderTexture? renderTexture;
+    [NonSerialized] public GameObject? clone;
+    /// <summary>0 before <see cref="Play"/>, 1 while the demonstration waits for the first tap, 2 once the player has started.</summary>
+    public int state;
+
+    protected override void Awake()
+    {
+        Instance = this;
+        // A canvas draws only at the top of the hierarchy: the mini screen leaves the room it came with, and is
+        // destroyed with the scene like the room itself.
+        if (view.Exists() && view!.transform.parent != null) view.transform.SetParent(null, false);
+    }
+
+    protected override void Start()
+    {
+        SetActive(resetObj, false);
+        SetActive(view, false);
+        UIManager.Instance.OffShadow();
+        SetActive(hand, false);
+        if (renderTexture != null) renderTexture.format = MyUtils.GetRenderTextureFormat();
+    }
+
+    protected override void OnDestroy()
+    {
+        if (Instance == this) Instance = null;
+        if (view.Exists()) Object.Destroy(view!);
+    }
+
+    /// <summary>The start button was pressed: the mini screen and its demonstration show, and the room waits for the first tap.</summary>
+    public void Play()
+    {
+        SetActive(view, true);
+        UIManager.Instance.ShowMark();
+        CreateTutorial();
+        state = 1;
+    }
+
+    protected override void Update()
+    {
+        if (state != 1 || !Input.GetMouseButtonDown(0)) return;
+        state = 2;
+        UIManager.Instance.HideMark();
+        if (miniScreen.Exists() && upAnchor.Exists()) miniScreen!.TweenMoveY(upAnchor!.position.Y, SlideUpSeconds);
+        ClickStartAction();
+        SetActive(hand, true);
+        var hero = RealHero();
+        if (hero != null) hero.isStartGame = true;
+    }
+
+    /// <summary>The room's own hero, never the scripted one of the demonstration.</summary>
+    static PlayerController? RealHero()
+    {
+        var map = Object.FindObjectOfType<MapView>();
+        if (map != null && map._player.Exists()) return map._player;
+        foreach (var hero in Object.FindObjectsOfType<PlayerController>())
+            if (!hero.isTutorial) return hero;
+        return null;
+    }
+
+    /// <summary>Starts one run of the demonstration from a fresh copy of the template.</summary>
+    public void CreateTutorial()
+    {
+        if (!resetObj.Exists()) return;
+        clone = Object.Instantiate(resetObj!, resetObj!.transform.parent);
+        clone.transform.position = resetObj.transform.position;
+        clone.SetActive(true);
+        // The copy's hero starts by clearing the game-wide game-over flag; a real hero that already fell must stay fallen.
+        if (PlayerController.isGameOver) StartCoroutine(KeepGameOver());
+        clone.GetComponent<TutorialElement>()?.Init();
+    }
+
+    static IEnumerator KeepGameOver()
+    {
+        yield return null;
+        PlayerController.isGameOver = true;
+    }
+
+    /// <summary>Ends the running copy and starts the demonstration over.</summary>
+    public void Reset()
+    {
+        if (clone.Exists()) Object.Destroy(clone!);
+        CreateTutorial();
+    }
+
+    /// <summary>The room was won: the mini screen goes, and the hand with it, so no hint is left over the result.</summary>
+    public void HideMiniScreen()
+    {
+        if (miniScreen.Exists()) miniScreen!.gameObject.SetActive(false);
+        SetActive(hand, false);
+    }
+
+    /// <summary>Hides the hint marks.</summary>
+    public void ClickStartAction()
+    {
+        foreach (var m in mark) SetActive(m, false);
+    }
+
+    static void SetActive(GameObject? go, bool on)
+    {
+        if (go.Exists()) go!.SetActive(on);
+    }
+}
