@@ -12,7 +12,7 @@ namespace Lumora.View;
 /// </summary>
 public class EnemyBarriel : Behaviour
 {
-    public const float GoneSeconds = 10f;
+    public const float BurstGoneSeconds = 10f;
 
     /// <summary>The enemy holding the barrel; none for a loose barrel.</summary>
     public EnemyController? enemy;
@@ -83,7 +83,7 @@ public class EnemyBarriel : Behaviour
 
     IEnumerator DestroyProcess()
     {
-        yield return new WaitForSeconds(GoneSeconds);
+        yield return new WaitForSeconds(BurstGoneSeconds);
         gameObject.SetActive(false);
     }
 }
