@@ -50,4 +50,17 @@ public class CrateTests : LevelObjectTest
         // Slow motion after a kill stretches the wait.
         Assert.True(RunUntil(() => !box.gameObject.activeSelf, 10));
     }
+
+    [Fact]
+    public void A_crate_pulled_by_the_web_is_kicked_on_into_the_enemy_behind_the_hero()
+    {
+        BuildArena(-1f);
+        var enemy = Enemy(EnemyKind.NoWeapon, -3.5f);
+        var box = Crate(3f);
+        host.Run(0.5);
+        Swipe(DragFor(new System.Numerics.Vector2(1f, 0f)));
+        Assert.Same(box.gameObject, hero.enemyTarget);
+        Assert.True(RunUntil(() => box.IsBroken, 4), "the pulled crate never broke");
+        Assert.False(enemy.isAlive);
+    }
 }
