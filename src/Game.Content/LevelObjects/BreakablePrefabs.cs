@@ -32,6 +32,7 @@ public static class BreakablePrefabs
         var root = GameObject.CreateTemplate("Box");
         root.tag = "Box";
         root.layer = GameLayers.Box;
+        root.AddComponent<LevelObjectRoomSetup>();
         var body = root.AddComponent<Rigidbody>();
         body.mass = 6f;
         body.freezeRotation = true;
@@ -68,6 +69,22 @@ public static class BreakablePrefabs
         }
         view.checkPoint = points.ToArray();
         return root;
+    }
+
+    /// <summary>
+    /// The hint that hangs over a crate the player should pull: a yellow arrow bobbing above it, pointing down.
+    /// It is the crate's <c>tutorial</c>: the crate hides it once pulled or broken.
+    /// </summary>
+    public static GameObject Hint(BoxView crate)
+    {
+        var hint = new GameObject("Hint", crate.transform);
+        hint.transform.localPosition = new Vector3(0f, CrateSize + 0.35f, 0f);
+        var arrow = new GameObject("Arrow", hint.transform).transform;
+        Piece(arrow, "Head", Primitives.Cone, HintMark, new(0, 0.1f, 0), new(0.42f, 0.36f, 0.42f), new(180, 0, 0));
+        Piece(arrow, "Shaft", Primitives.Cylinder, HintMark, new(0, 0.3f, 0), new(0.16f, 0.2f, 0.16f));
+        arrow.gameObject.AddComponent<HintBob>();
+        crate.tutorial = hint;
+        return hint;
     }
 
     /// <summary>The dark edge strips and the diagonal brace on the crate's front, in the front plank's unit space.</summary>

@@ -24,6 +24,7 @@ public static class LevelObjectLooks
     public static readonly Material Emitter = Lit("Emitter", "#2e3440");
     public static readonly Material Coil = Lit("Coil", "#c98b2a");
     public static readonly Material Spark = new("Spark", Color.FromHex("#bfefff"), Material.Unlit);
+    public static readonly Material HintMark = new("Hint Mark", Color.FromHex("#ffd23a"), Material.Unlit);
     public static readonly Material Bars = Lit("Gate Bars", "#596070");
     public static readonly Material Frame = Lit("Gate Frame", "#2f333c");
     public static readonly Material SwitchBase = Lit("Switch Base", "#444955");

@@ -22,6 +22,9 @@ public sealed class LevelObjectRoomSetup : Behaviour
         int cells = Math.Max(1, data.length);
         switch (data.kind)
         {
+            case "crate":
+                if (data.GetBool("hint") && GetComponent<BoxView>() is { } crate && crate.tutorial == null) BreakablePrefabs.Hint(crate);
+                break;
             case "logs":
                 for (int i = 0; i < cells; i++) BreakablePrefabs.Log(transform, RunCell(i, cells), i);
                 break;

@@ -70,7 +70,10 @@ public class BoxView : Behaviour
     {
         if (broken || CheckException(other)) return;
         bool enemy = other.CompareTag("Enemy");
-        if (!enemy && !other.CompareTag("Wall")) return;
+        // A crate in play flies through the room as a volume: a floor or ceiling in its way breaks it too, where
+        // it would otherwise sink through and fall out of the room.
+        bool surface = other.CompareTag("Wall") || (isActive && !solid && (other.CompareTag("Ground") || other.CompareTag("Celing")));
+        if (!enemy && !surface) return;
         if (rig == null || rig.velocity.LengthSquared() < RestSpeed * RestSpeed) return;
         OnHit();
         if (solid) OnPull();

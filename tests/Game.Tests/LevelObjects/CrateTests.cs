@@ -63,4 +63,16 @@ public class CrateTests : LevelObjectTest
         Assert.True(RunUntil(() => box.IsBroken, 4), "the pulled crate never broke");
         Assert.False(enemy.isAlive);
     }
+
+    [Fact]
+    public void A_crate_kicked_down_at_the_floor_breaks_there_instead_of_sinking_through()
+    {
+        BuildArena(-4f);
+        Enemy(EnemyKind.NoWeapon, 4.5f);
+        var box = Crate(0f, 3f);
+        box.OnPull();
+        box.rig!.velocity = new System.Numerics.Vector3(2f, -12f, 0f);
+        Assert.True(RunUntil(() => box.IsBroken, 1));
+        Assert.True(box.transform.position.Y > FloorY - 0.5f);
+    }
 }
