@@ -20,6 +20,7 @@ public static class ScreenObjects
         ui.homeScreen = HomeScreenBuilder.Build(canvas, debug);
         ui.gamePlayScreen = GamePlayScreenBuilder.Build(canvas);
         ui.resultScreen = ResultScreenBuilder.Build(canvas, coin);
+        ui.selectLevelScreen = SelectLevelScreenBuilder.Build(canvas);
         Tutorial.TutorialScreens.Build(ui, canvas);
         // The screens wake switched off; the manager shows the home screen on its first frame.
         ui.notifyView = Notice();

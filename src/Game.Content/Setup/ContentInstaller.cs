@@ -19,6 +19,8 @@ public static class ContentInstaller
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Resources.AddProvider(new LevelObjects.LevelObjectResources());
+        Resources.AddProvider(new Xmas.XmasResources());
+        Lumora.ControlPool.AddContentRows(Xmas.XmasEffects.PoolRows);
         Resources.AddProvider(new Tutorial.TutorialPrefabs());
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);

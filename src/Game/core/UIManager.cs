@@ -67,6 +67,7 @@ public class UIManager : Singleton<UIManager>
         MainMode = true;
         ShowPopupXmas = false;
         ShowPopupSelectLevel = false;
+        SelectLevelScreen.ResetForNewRun();
     }
 
     protected override void Start()

@@ -84,9 +84,9 @@ public class PoolTests : GameTest
         var first = Effect("first");
         var pool = ControlPool.Instance;
         pool.listPool.Add(new ItemPool(POOL_TYPE.FX_BLOOD, 1, first));
-        Assert.Equal(0, pool.GetIndexPool(POOL_TYPE.FX_CANDY));
+        Assert.Equal(0, pool.GetIndexPool(POOL_TYPE.FX_WEB));
         host.Step();
-        var copy = pool.CreatePoolByType((GameObject?)null, POOL_TYPE.FX_CANDY)!;
+        var copy = pool.CreatePoolByType((GameObject?)null, POOL_TYPE.FX_WEB)!;
         Assert.Equal("first", copy.name);
     }
 }
