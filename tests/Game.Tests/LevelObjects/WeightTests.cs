@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content;
 using Game.Content.Enemies;
+using Lumora.Controller;
 using Lumora.View;
 
 namespace Lumora.Tests.LevelObjects;
@@ -50,5 +51,30 @@ public class WeightTests : LevelObjectTest
         weight.CutTheRope();
         Assert.True(RunUntil(() => weight.gameObject.layer == GameLayers.Wood, 3));
         Assert.True(enemy.isAlive);
+    }
+
+    /// <summary>A shield bearer patrolling under a weight: the hanging weight turns it back, a falling one kills it.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_shield_bearer_turns_at_a_hanging_weight_and_dies_under_a_falling_one(bool cut)
+    {
+        BuildArena(-4.5f);
+        var go = Object.Instantiate(Resources.Load<GameObject>(EnemyKind.Shield.path)!);
+        go.transform.position = At(-1f, FloorY + 0.02f);
+        var bearer = go.GetComponent<ShieldEnemy>()!;
+        bearer.leftLimit = new GameObject("Left").transform;
+        bearer.leftLimit.position = At(-2f, 0f);
+        bearer.rightLimit = new GameObject("Right").transform;
+        bearer.rightLimit.position = At(4f, 0f);
+        bearer.isMoveRight = true;
+        host.Step();
+        // Hanging low ahead, the bearer walks into it; cut, it drops straight onto the bearer.
+        var weight = HangWeight(cut ? -1f : 1.5f, cut ? 3.5f : 1.9f);
+        bearer.OnStartGame();
+        if (cut) weight.CutTheRope();
+        Assert.True(RunUntil(() => cut ? !bearer.isAlive : !bearer.isMoveRight, 8));
+        Assert.Equal(!cut, bearer.isAlive);
+        if (!cut) Assert.True(bearer.transform.position.X < 1.5f, "the bearer walked through the weight");
     }
 }
