@@ -20,8 +20,12 @@ public static class ScreenObjects
         ui.homeScreen = HomeScreenBuilder.Build(canvas, debug);
         ui.gamePlayScreen = GamePlayScreenBuilder.Build(canvas);
         ui.resultScreen = ResultScreenBuilder.Build(canvas, coin);
+        ui.unlockAvaScreen = UnlockAvaScreenBuilder.Build(canvas);
+        ui.shopScreen = Shop.ShopScreenBuilder.Build(canvas);
         ui.selectLevelScreen = SelectLevelScreenBuilder.Build(canvas);
         Tutorial.TutorialScreens.Build(ui, canvas);
+        PopupBuilder.SettingsButton(ui.homeScreen.transform);
+        PopupBuilder.Build(ui);
         // The screens wake switched off; the manager shows the home screen on its first frame.
         ui.notifyView = Notice();
     }

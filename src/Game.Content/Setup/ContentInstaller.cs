@@ -14,6 +14,7 @@ public static class ContentInstaller
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Icons.SkinIconResources());
+        Resources.AddProvider(new Shop.ShopModelResources());
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());

@@ -178,8 +178,9 @@ public class UIManager : Singleton<UIManager>
     public void ShowUnlockAvaEpicScreen()
     {
         if (!BeginUnlock()) return;
+        // The rectangle is already off; with every epic skin owned the screen hands straight back to the win
+        // panel, which turns it on again, and that must stand.
         unlockAvaScreen!.ShowEpic();
-        MediationManager.ShowMrec(false);
     }
 
     // Without the avatar screen the player stays on the win panel, which is then the only way on.

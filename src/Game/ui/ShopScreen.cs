@@ -1,8 +1,292 @@
+using System.Collections;
+using System.Numerics;
+using CoreSound;
+using CorvaneSDK;
 using Engine;
+using Lumora.Controller;
+using Lumora.View;
 
 namespace Lumora.UI;
 
-/// <summary>The skin shop's screen; the screen flow only switches it on and off.</summary>
+/// <summary>
+/// The skin shop: three tabs of skin tiles by rarity, the worn skin's model dancing beside them, and two ways to
+/// a random skin (a rewarded ad or 250 money). A tile of a skin whose level has been passed unlocks for one ad.
+/// </summary>
 public class ShopScreen : Behaviour
 {
+    public const string ModelPrefix = "Shop/Player_";
+    public const string NotEnoughMoney = "Not enought money";
+    public const int DanceCount = 5;
+    const float FrameStep = 0.1f;
+    const int FrameSteps = 20;
+
+    /// <summary>Draws of the shop (dances and random unlocks); tests seed it.</summary>
+    public static Random random = new();
+
+    public ItemShopView? itemView;
+    public List<ItemShopView> listItem = new();
+    public Transform? characterContent;
+    public Transform? imgSelect;
+    public Button? btnUnlockByAds;
+    public Button? btnUnlockByMoney;
+    public GameObject? noteEpic;
+    public Toggle? toggleCommon;
+    public Toggle? toggleRare;
+    public Toggle? toggleEpic;
+    public ToggleGroup? group;
+
+    GameObject?[]? listCharacter;
+    SKIN_TYPE currentTab;
+    List<SkinData> currentListSkin = new();
+
+    public SKIN_TYPE CurrentTab => currentTab;
+    public IReadOnlyList<SkinData> CurrentListSkin => currentListSkin;
+    /// <summary>The model of the worn skin now dancing, if any.</summary>
+    public GameObject? CurrentModel
+    {
+        get
+        {
+            if (listCharacter == null) return null;
+            foreach (var m in listCharacter) if (m.Exists() && !m!.IsDestroyed) return m;
+            return null;
+        }
+    }
+
+    protected override void OnEnable()
+    {
+        listCharacter ??= new GameObject?[SkinCount()];
+        if (toggleCommon.Exists()) ChangeTab(toggleCommon!);
+    }
+
+    static int SkinCount() =>
+        GameData.data.Exists() && GameData.data!.config != null ? GameData.SkinDataMain.Count + GameData.SkinDataXmas.Count : 0;
+
+    public void ChangeTab(Toggle currentToggle)
+    {
+        SKIN_TYPE tab;
+        if (currentToggle == toggleCommon && currentToggle.isOn) tab = SKIN_TYPE.NORMAL;
+        else if (currentToggle == toggleRare && currentToggle.isOn) tab = SKIN_TYPE.RARE;
+        else if (currentToggle == toggleEpic && currentToggle.isOn) tab = SKIN_TYPE.EPIC;
+        else return;
+        if (!GameData.data.Exists() || GameData.data!.config == null) return;
+
+        currentTab = tab;
+        var owned = Wardrobe.Owned();
+        if (group.Exists()) group!.allowSwitchOff = true;
+        foreach (var item in listItem)
+        {
+            if (!item.Exists()) continue;
+            item.UnSelect();
+            item.gameObject.SetActive(false);
+        }
+
+        currentListSkin = new List<SkinData>();
+        var source = tab == SKIN_TYPE.EPIC ? GameData.SkinDataXmas : GameData.SkinDataMain;
+        int worn = Data.GetSkinPlayer();
+        int j = 0;
+        foreach (var entry in source)
+        {
+            if (entry.skinType != tab) continue;
+            var tile = TileAt(j);
+            j++;
+            if (tile == null) continue;
+            tile.Init(owned.Contains(entry.skinID), entry.levelUnlockSkin, entry, this);
+            currentListSkin.Add(entry);
+            if (entry.skinID == worn)
+            {
+                tile.Select();
+                if (group.Exists()) group!.allowSwitchOff = false;
+            }
+        }
+        Select(worn);
+        CheckUnlockSkin();
+    }
+
+    ItemShopView? TileAt(int j)
+    {
+        if (j < listItem.Count) return listItem[j];
+        if (!itemView.Exists()) return null;
+        var copy = Object.Instantiate(itemView!.gameObject, itemView.transform.parent);
+        copy.transform.localScale = Vector3.One;
+        copy.transform.localPosition = Vector3.Zero;
+        copy.SetActive(true);
+        var tile = copy.GetComponent<ItemShopView>();
+        if (tile != null) listItem.Add(tile);
+        return tile;
+    }
+
+    /// <summary>Wears <paramref name="skinId"/>: its model replaces the one dancing, and the hero in the room changes.</summary>
+    public void Select(int skinId)
+    {
+        listCharacter ??= new GameObject?[SkinCount()];
+        for (int i = 0; i < listCharacter.Length; i++)
+        {
+            if (listCharacter[i].Exists()) Object.Destroy(listCharacter[i]!);
+            listCharacter[i] = null;
+        }
+        var template = Resources.Load<GameObject>(ModelPrefix + skinId);
+        int slot = skinId - 1;
+        if (template != null)
+        {
+            var model = Object.Instantiate(template, characterContent);
+            model.transform.localPosition = Vector3.Zero;
+            model.transform.localScale = Vector3.One;
+            model.transform.localRotation = Quaternion.Identity;
+            // Christmas ids lie past the main list's slots; their model is still held, in the last free slot.
+            if ((uint)slot < (uint)listCharacter.Length) listCharacter[slot] = model;
+            else if (listCharacter.Length > 0) listCharacter[^1] = model;
+            else Object.Destroy(model);
+            var anim = model.GetComponent<Animator>();
+            if (anim != null) anim.Play("Dance_0" + random.Next(1, DanceCount + 1), 0, 0f);
+        }
+        Data.SetSkinPlayer(skinId);
+        var hero = Object.FindObjectOfType<PlayerController>();
+        if (hero != null) hero.ReloadCharacterVer2();
+    }
+
+    public void CheckUnlockSkin()
+    {
+        if (currentTab == SKIN_TYPE.EPIC)
+        {
+            ShowButtons(false);
+            SetActive(noteEpic, true);
+            return;
+        }
+        ShowButtons(true);
+        SetActive(noteEpic, false);
+        var owned = Wardrobe.Owned();
+        int level = Data.GetLevel();
+        foreach (var s in currentListSkin)
+            if (s.levelUnlockSkin < level && !owned.Contains(s.skinID)) return;
+        ShowButtons(false);
+    }
+
+    public void ClickSelect()
+    {
+        if (group.Exists()) group!.allowSwitchOff = false;
+    }
+
+    /// <summary>After a tile unlock that did not happen: the worn skin's tile is selected again (none when it is on another tab).</summary>
+    public void BackSelect()
+    {
+        int worn = Data.GetSkinPlayer();
+        foreach (var item in listItem)
+            if (item.Exists() && item.gameObject.activeSelf && item.GetSkinId() == worn)
+            {
+                item.Select();
+                return;
+            }
+        // The worn skin is on another tab: nothing here stays selected.
+        foreach (var item in listItem)
+            if (item.Exists() && item.gameObject.activeSelf && !item.IsOwner) item.UnSelect();
+    }
+
+    public void ClickUnlockByAds()
+    {
+        PlaySound("UI");
+        if (CONFIG.IS_HACK_ADS)
+        {
+            UnlockRandom();
+            return;
+        }
+        MediationManager.ShowRewarded(ok =>
+        {
+            if (ok && this.Exists()) UnlockRandom();
+        });
+    }
+
+    public void ClickUnlockbyMoney()
+    {
+        PlaySound("UI");
+        int money = Data.GetMoney();
+        if (money < CONFIG.MONEY_UNLOCK_SKIN)
+        {
+            UIManager.Instance.ShowNotify(NotEnoughMoney);
+            return;
+        }
+        Data.SetMoney(money - CONFIG.MONEY_UNLOCK_SKIN);
+        if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
+        UnlockRandom();
+    }
+
+    public void UnlockRandom()
+    {
+        PlaySound("Random");
+        StartCoroutine(IE_Random());
+    }
+
+    public IEnumerator IE_Random()
+    {
+        SetInteractable(false);
+        var candidates = Candidates();
+        int c = candidates.Count;
+        if (c == 0)
+        {
+            // Nothing left to win (the buttons are hidden then); the run ends as if it had never begun.
+            SetInteractable(true);
+            CheckUnlockSkin();
+            yield break;
+        }
+        int r = random.Next(0, c);
+        int numb = c == 1 ? 1 : FrameSteps / c * c + r;
+        for (int i = 0; i < numb; i++)
+        {
+            yield return new WaitForSeconds(FrameStep);
+            var anchor = candidates[i % c].contentSelect;
+            if (!imgSelect.Exists()) continue;
+            imgSelect!.gameObject.SetActive(true);
+            if (anchor.Exists()) imgSelect.SetParent(anchor, false);
+            imgSelect.localPosition = Vector3.Zero;
+        }
+        if (imgSelect.Exists()) imgSelect!.gameObject.SetActive(false);
+        var winner = candidates[r];
+        if (winner.Exists())
+        {
+            winner.Init(true, 0, winner.GetSkinData(), this);
+            Wardrobe.Add(winner.GetSkinId());
+            Select(winner.GetSkinId());
+            winner.Select();
+        }
+        SetInteractable(true);
+        CheckUnlockSkin();
+    }
+
+    List<ItemShopView> Candidates()
+    {
+        var list = new List<ItemShopView>();
+        int level = Data.GetLevel();
+        int shown = Math.Min(currentListSkin.Count, listItem.Count);
+        for (int i = 0; i < shown; i++)
+        {
+            var item = listItem[i];
+            if (item.Exists() && !item.IsOwner && item.GetSkinData().skinType != SKIN_TYPE.EPIC && item.GetLevelUnlock() < level) list.Add(item);
+        }
+        return list;
+    }
+
+    public void ClickShowAdsInter() => MediationManager.ShowInterstitials(false, Data.GetLevel());
+
+    void ShowButtons(bool on)
+    {
+        SetActive(btnUnlockByAds, on);
+        SetActive(btnUnlockByMoney, on);
+    }
+
+    void SetInteractable(bool on)
+    {
+        if (btnUnlockByAds.Exists()) btnUnlockByAds!.interactable = on;
+        if (btnUnlockByMoney.Exists()) btnUnlockByMoney!.interactable = on;
+    }
+
+    static void SetActive(Component? c, bool on)
+    {
+        if (c.Exists()) c!.gameObject.SetActive(on);
+    }
+
+    static void SetActive(GameObject? go, bool on)
+    {
+        if (go.Exists()) go!.SetActive(on);
+    }
+
+    static void PlaySound(string name) => SoundManager.Instance.PlaySoundByName(name);
 }

@@ -1,0 +1,119 @@
+using Engine;
+using Lumora;
+using Lumora.Popup;
+
+namespace Game.Content;
+
+/// <summary>
+/// Lays out the popups over every screen: the rate popup (five stars and a way to say not now), the settings popup
+/// (sound and vibration), the Christmas announcement, and the settings button that opens its popup from the home
+/// screen. Each comes back switched off; showing one switches it on.
+/// </summary>
+public static class PopupBuilder
+{
+    public const int PopupOrder = 100;
+    public const string StarButton = "BtnStar";
+    public const string CloseRateButton = "BtnCloseRate";
+    public const string SettingButton = "BtnSetting";
+    public const string CloseSettingButton = "BtnCloseSetting";
+    public const string SoundToggle = "ToggleSound";
+    public const string VibrateToggle = "ToggleVibrate";
+    public const string XmasPlayButton = "BtnPlayXmas";
+    public const string XmasCloseButton = "BtnCloseXmas";
+
+    public static void Build(UIManager ui)
+    {
+        var canvas = UiBuilder.CreateCanvas("Popups", PopupOrder).transform;
+        ui.ratePopup = Rate(canvas);
+        ui.settingPopup = Setting(canvas);
+        ui.xmasPopup = Xmas(canvas);
+    }
+
+    /// <summary>The round gear button in the home screen's upper left corner.</summary>
+    public static Button SettingsButton(Transform home)
+    {
+        var b = ScreenParts.RoundButton(home, SettingButton, PopupIcons.Gear(), UiPalette.Purple).At(0f, 1f, 36, -36, 150, 150, 0f, 1f);
+        b.onClick.AddListener(() => UIManager.Instance.ShowSettingPopup());
+        return b;
+    }
+
+    static GameObject Popup(Transform canvas, string name, float height, out Transform panel)
+    {
+        var root = ScreenParts.ScreenRoot(canvas, name);
+        ScreenParts.Backdrop(root.transform);
+        panel = UiBuilder.CreateImage("Panel", root.transform, UiPalette.Panel, SpriteFactory.RoundedPanel(60, 0.9f, 6)).At(0.5f, 0.5f, 0, 0, 920, height).transform;
+        return root;
+    }
+
+    static Button CloseButton(Transform panel, string name, string text, float y = 40f) => TextButton(panel, name, text, y);
+
+    /// <summary>
+    /// A quiet way out: just words, no button face, along the lower edge of <paramref name="parent"/> at
+    /// <paramref name="y"/> (its bottom), so the main choice stays the obvious one.
+    /// </summary>
+    public static Button TextButton(Transform parent, string name, string text, float y)
+    {
+        var hit = UiBuilder.CreateImage(name, parent, new Color(1f, 1f, 1f, 0f)).At(0.5f, 0f, 0, y, 460, 100, 0.5f, 0f);
+        hit.raycastTarget = true;
+        var b = hit.gameObject.AddComponent<Button>();
+        b.targetGraphic = hit;
+        WidgetBuilder.Label(hit.transform, "Label", text, 50, new Color(1f, 1f, 1f, 0.8f), 3f).Fill();
+        return b;
+    }
+
+    static RatePopup Rate(Transform canvas)
+    {
+        var root = Popup(canvas, "RatePopup", 720, out var panel);
+        var popup = root.AddComponent<RatePopup>();
+        ScreenParts.Ribbon(panel, "Title", "RATE US", UiPalette.Pink, 80);
+        WidgetBuilder.Label(panel, "Question", "Enjoying the game? Tap a star!", 46, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -220, 840, 90);
+        var stars = new GameObject[RatePopup.TopRating];
+        var btns = new Button[RatePopup.TopRating];
+        for (int i = 0; i < RatePopup.TopRating; i++)
+        {
+            int star = i + 1;
+            var slot = UiBuilder.CreateImage(StarButton + star, panel, Color.White, IconFactory.Star(false)).At(0.5f, 0.5f, (i - 2) * 165, 0, 150, 150);
+            slot.raycastTarget = true;
+            var button = slot.gameObject.AddComponent<Button>();
+            button.targetGraphic = slot;
+            button.onClick.AddListener(() => popup.ClickRate(star));
+            var lit = UiBuilder.CreateImage("Star", slot.transform, Color.White, IconFactory.Star(true)).Fill();
+            lit.gameObject.SetActive(false);
+            stars[i] = lit.gameObject;
+            btns[i] = button;
+        }
+        popup.stars = stars;
+        popup.btns = btns;
+        WidgetBuilder.Label(panel, "Hint", "Five stars take you to the store page", 38, new Color(1f, 1f, 1f, 0.7f), 2f).At(0.5f, 0f, 0, 170, 820, 60);
+        CloseButton(panel, CloseRateButton, "NOT NOW").onClick.AddListener(() => popup.ClickRate(0));
+        return popup;
+    }
+
+    static SettingPopup Setting(Transform canvas)
+    {
+        var root = Popup(canvas, "SettingPopup", 700, out var panel);
+        var popup = root.AddComponent<SettingPopup>();
+        ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
+        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 0.5f, 0, 80, 560, 120);
+        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -50, 560, 120);
+        popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
+        popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
+        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
+        ok.onClick.AddListener(popup.Hide);
+        return popup;
+    }
+
+    static XmasPopup Xmas(Transform canvas)
+    {
+        var root = Popup(canvas, "XmasPopup", 960, out var panel);
+        var popup = root.AddComponent<XmasPopup>();
+        ScreenParts.Ribbon(panel, "Title", "MERRY XMAS!", UiPalette.Red, 80);
+        ScreenParts.Glow(panel, new Color(1f, 0.9f, 0.5f, 0.6f), 0, -300, 380);
+        UiBuilder.CreateImage("Tree", panel, Color.White, ScreenIcons.Tree()).At(0.5f, 1f, 0, -300, 240, 240);
+        WidgetBuilder.Label(panel, "Text", "New Christmas levels are open: collect candy, earn stars, win epic skins!", 46, UiPalette.Cream, 3f).At(0.5f, 0f, 0, 440, 800, 150);
+        var play = WidgetBuilder.Button(panel, XmasPlayButton, "PLAY", UiPalette.Green, 80).At(0.5f, 0f, 0, 150, 480, 170, 0.5f, 0f);
+        play.onClick.AddListener(popup.ClickButtonPlay);
+        CloseButton(panel, XmasCloseButton, "LATER", 30).onClick.AddListener(popup.ClickButtonClose);
+        return popup;
+    }
+}
