@@ -19,6 +19,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Rooms.RoomResourceProvider());
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
+        Resources.AddProvider(new LevelObjects.LevelObjectResources());
         Resources.AddProvider(new Xmas.XmasResources());
         Lumora.ControlPool.AddContentRows(Xmas.XmasEffects.PoolRows);
         Resources.AddProvider(new Tutorial.TutorialPrefabs());

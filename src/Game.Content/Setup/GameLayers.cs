@@ -37,5 +37,8 @@ public static class GameLayers
         Layers.Define(Wood, "Wood");
         // Spent debris falls through everything but the room.
         for (int l = 1; l < 32; l++) if (l != Default) Layers.IgnoreLayerCollision(TransparentFX, l);
+        // A falling weight drops past the hero who cut it: it is never held up by, nor rests on, the hero.
+        Layers.IgnoreLayerCollision(WeightFail, Player);
+        Layers.IgnoreLayerCollision(WeightFail, PlayerMove);
     }
 }

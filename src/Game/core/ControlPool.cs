@@ -47,6 +47,13 @@ public class ControlPool : Singleton<ControlPool>
                 if ((kind == null || row.type == kind) && !HasRow(row.type)) listPool.Add(row);
     }
 
+    /// <summary>Whether a pool of that kind exists, from the table or from content.</summary>
+    public bool HasPool(POOL_TYPE type)
+    {
+        if (!HasRow(type)) AddMissingRows(type);
+        return HasRow(type);
+    }
+
     bool HasRow(POOL_TYPE type)
     {
         foreach (var row in listPool) if (row.type == type) return true;

@@ -79,7 +79,8 @@ public class ContactTests : CombatTest
             ? Vector3.Normalize(enemy.transform.position + Vector3.UnitY - box.transform.position)
             : Vector3.UnitX;
         Assert.True(Vector3.Dot(Vector3.Normalize(body.velocity), expected) > 0.98f);
-        Assert.Equal(enemyInReach ? GameLayers.Target : GameLayers.Box, box.layer);
+        // A kicked crate is in play; one aimed at an enemy is its target.
+        Assert.Equal(enemyInReach ? GameLayers.Target : GameLayers.EnemyCollider, box.layer);
     }
 
     [Fact]

@@ -284,6 +284,8 @@ public class HeroMoveTests : HeroTest
     CrackingRockController Rock()
     {
         var holder = new GameObject("CrackingRock");
+        // On the play plane, where the rock keeps itself.
+        holder.transform.position = new Vector3(0f, 0f, PlayZ);
         var rock = holder.AddComponent<CrackingRockController>();
         var body = new GameObject("Rock", holder.transform) { tag = "Rock", layer = Game.Content.GameLayers.ItemTouch };
         body.transform.position = new Vector3(3f, 4f, PlayZ);

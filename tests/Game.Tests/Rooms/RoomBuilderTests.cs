@@ -92,11 +92,11 @@ public class RoomBuilderTests : GameTest
         var room = Read();
         var objects = Children(RoomBuilder.Build(room).transform.Find("Objects")!).ToList();
         Assert.Equal(room.Objects.Count, objects.Count);
-        // The hero and the enemies have their prefabs; everything else here has none yet.
+        // Objects are copies of their prefabs where one is served; the others are only their data.
         foreach (var t in objects.Where(t => t.gameObject.GetComponent<RoomObjectData>()!.kind != "hero"))
         {
             var d = t.gameObject.GetComponent<RoomObjectData>()!;
-            Assert.Equal(d.kind == "enemy", d.fromPrefab);
+            Assert.Equal(Resources.Load<GameObject>(d.prefabPath) != null, d.fromPrefab);
             if (!d.fromPrefab) Assert.Empty(t.gameObject.GetComponentsInChildren<Renderer>(true));
         }
         var thrower = objects.Single(t => t.gameObject.GetComponent<RoomObjectData>()!.marker == "T").gameObject.GetComponent<RoomObjectData>()!;

@@ -1,0 +1,102 @@
+using System.Numerics;
+using CoreSound;
+using Engine;
+using Lumora.Controller;
+
+namespace Lumora.View;
+
+/// <summary>
+/// A heavy weight on a rope. The hero's touch, or a flight through the rope, cuts it: the weight falls and kills
+/// every enemy it lands on or lies on, and once on the ground it stays there as a block. A shield bearer that walks
+/// into a hanging or landed weight turns back; one caught by a falling weight dies.
+/// </summary>
+public class WeightView : Behaviour
+{
+    public const float PlayPlaneZ = -6.9f;
+
+    /// <summary>The weight's effect animation: trigger "play" when it strikes the room.</summary>
+    public Animator? anim;
+    public Rigidbody? rig;
+    /// <summary>The weight's shape: a trigger volume while it hangs.</summary>
+    public MeshCollider? collider;
+    public bool isCut;
+
+    protected override void Start()
+    {
+        var assembly = transform.parent;
+        if (assembly == null) return;
+        var p = assembly.localPosition;
+        assembly.localPosition = new Vector3(p.X, p.Y, PlayPlaneZ);
+    }
+
+    protected override void FixedUpdate()
+    {
+        // A body held still for long has gone to sleep, and a released one may not wake by itself.
+        if (isCut && rig != null && !rig.isKinematic && rig.IsSleeping()) rig.WakeUp();
+    }
+
+    public void CutTheRope()
+    {
+        if (isCut) return;
+        isCut = true;
+        SoundManager.Instance.Play("Weight", false, 1f, -1f);
+        if (rig != null) Scatter.Release(rig);
+        if (collider != null)
+        {
+            collider.isTrigger = false;
+            collider.enabled = true;
+        }
+        gameObject.layer = LayerMask.NameToLayer("WeightFail");
+        if (GetComponent<BoxCollider>() is { } box) box.enabled = false;
+        // The rope parts too when the weight itself was touched.
+        transform.parent?.GetComponentInChildren<RopeWeightView>()?.Part();
+    }
+
+    protected override void OnCollisionEnter(Collision collision)
+    {
+        var other = collision.gameObject;
+        if (other.CompareTag("Enemy")) Crush(other);
+        else if (other.layer == LayerMask.NameToLayer("Default")) anim?.SetTrigger("play");
+        if (other.CompareTag("Ground")) Settle();
+    }
+
+    protected override void OnCollisionStay(Collision collision)
+    {
+        if (collision.gameObject.CompareTag("Enemy")) Crush(collision.gameObject);
+    }
+
+    static void Crush(GameObject other) => other.GetComponentInParent<EnemyController>()?.OnHit(Vector3.Zero, false);
+
+    /// <summary>On the ground: the weight stops dead and becomes a block that pushes nothing.</summary>
+    void Settle()
+    {
+        gameObject.layer = LayerMask.NameToLayer("Wood");
+        if (rig != null)
+        {
+            rig.velocity = Vector3.Zero;
+            rig.useGravity = false;
+            rig.isKinematic = true;
+        }
+        if (collider != null) collider.isTrigger = true;
+    }
+
+    protected override void OnTriggerEnter(Collider other)
+    {
+        var go = other.gameObject;
+        if (go.CompareTag("Player"))
+        {
+            CutTheRope();
+            CameraController.Instance.ActiveCameraPlayer(true);
+        }
+        if (!go.CompareTag("Enemy")) return;
+        var enemy = go.GetComponentInParent<EnemyController>();
+        if (enemy == null || enemy.type != ENEMY_TYPE.SHIELD) return;
+        if (rig == null || rig.isKinematic) enemy.ChangeDirectionMove();
+        else enemy.OnHit(Vector3.Zero, false);
+    }
+
+    protected override void OnTriggerExit(Collider other)
+    {
+        if (other.CompareTag("Player")) CameraController.Instance.ActiveCameraPlayer(false);
+    }
+}

@@ -1,0 +1,102 @@
+using Engine;
+using Game.Content.Rooms;
+using Lumora.App;
+using Lumora.Controller;
+using Lumora.View;
+
+namespace Lumora.Tests.LevelObjects;
+
+/// <summary>The shipped rooms with their real objects: they stand still until touched, and do their work when touched.</summary>
+public class ShippedRoomObjectTests : GameTest
+{
+    static readonly string[] ObjectKinds = ["crate", "barrel", "weight", "logs", "rock", "electric", "spikes", "gate", "switch"];
+
+    static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    public static TheoryData<string> RoomsWithObjects()
+    {
+        var data = new TheoryData<string>();
+        foreach (var (path, room) in RoomCatalog.CheckFolder(Assets).Rooms)
+            if (room!.Objects.Any(o => ObjectKinds.Contains(o.Kind.Name))) data.Add(path);
+        return data;
+    }
+
+    public override void Dispose()
+    {
+        LoadLevel.forcedRoomPath = null;
+        base.Dispose();
+    }
+
+    void Play(string path, double seconds)
+    {
+        Startup.Prepare(new CommandLine { Headless = true, Room = path }, headless: true);
+        HeadlessHost.PrepareEngine();
+        Store.Current = store;
+        Boot();
+        Seconds(seconds);
+    }
+
+    static T[] All<T>() where T : class => Object.FindObjectsOfType<T>().ToArray();
+
+    [Theory]
+    [MemberData(nameof(RoomsWithObjects))]
+    public void Untouched_objects_stay_put_and_harm_nobody(string path)
+    {
+        Play(path, 4);
+        var map = Object.FindObjectOfType<MapView>()!;
+        Assert.Equal(map.listEnemy.Count, map.CountEnemyAlive());
+        Assert.False(PlayerController.isGameOver, $"{path}: the hero died untouched");
+        Assert.All(All<BoxView>(), b => Assert.False(b.IsBroken, $"{path}: a crate broke by itself"));
+        Assert.All(All<EnemyBarriel>(), b => Assert.False(b.IsBurst, $"{path}: a barrel burst by itself"));
+        Assert.All(All<WeightView>(), w => Assert.False(w.isCut, $"{path}: a rope parted by itself"));
+        Assert.All(All<WoodLogController>(), l => Assert.False(l.isForce, $"{path}: logs were set off by themselves"));
+        Assert.All(All<CrackingRockController>(), r => Assert.False(r.IsCrumbled));
+    }
+
+    [Fact]
+    public void In_level_18_the_cut_weight_kills_the_guard_below_it()
+    {
+        Play("Levels/Level 18", 1);
+        var guard = Object.FindObjectOfType<MapView>()!.listEnemy.Single(e => e.type == ENEMY_TYPE.NO_WEAPON);
+        Object.FindObjectOfType<WeightView>()!.CutTheRope();
+        Seconds(2);
+        Assert.False(guard.isAlive);
+        Assert.Equal(2, Object.FindObjectOfType<MapView>()!.CountEnemyAlive());
+    }
+
+    [Fact]
+    public void In_level_16_the_burst_barrel_kills_the_thrower_beside_it_only()
+    {
+        Play("Levels/Level 16", 1);
+        var map = Object.FindObjectOfType<MapView>()!;
+        Object.FindObjectOfType<EnemyBarriel>()!.OnHit();
+        Seconds(1);
+        Assert.False(map.listEnemy.Single(e => e.type == ENEMY_TYPE.DYNAMIC).isAlive);
+        Assert.Equal(3, map.CountEnemyAlive());
+    }
+
+    [Fact]
+    public void In_level_26_the_logs_give_way_under_the_sword_fighter()
+    {
+        Play("Levels/Level 26", 1);
+        var logs = Object.FindObjectOfType<WoodLogController>()!;
+        var map = Object.FindObjectOfType<MapView>()!;
+        var onTop = map.listEnemy.OrderBy(e => MathF.Abs(e.transform.position.X - logs.transform.position.X) + MathF.Abs(e.transform.position.Y - logs.transform.position.Y)).First();
+        float y = onTop.transform.position.Y;
+        logs.AddWood(logs.woods[0], Object.FindObjectOfType<PlayerController>()!.transform);
+        Seconds(1.5);
+        // Down a log's height, onto the rock the logs lay on.
+        Assert.True(onTop.transform.position.Y < y - 0.6f);
+    }
+
+    [Fact]
+    public void In_level_36_the_switch_opens_the_gate()
+    {
+        Play("Levels/Level 36", 1);
+        var gate = Object.FindObjectOfType<GateView>()!;
+        Assert.True(gate.isClosed);
+        Object.FindObjectOfType<GateSwitchView>()!.ChangeState();
+        Seconds(1);
+        Assert.False(gate.isClosed);
+    }
+}
