@@ -33,12 +33,12 @@ public sealed class CharacterRig
     {
         var rig = new CharacterRig(modelRoot);
         rig.body = new GameObject(RigBones.Body, modelRoot).transform;
-        foreach (var spec in RigBones.All)
+        foreach (var boneInfo in RigBones.All)
         {
-            var parent = spec.parent == null ? rig.body : rig.bones[spec.parent];
-            var bone = new GameObject(spec.name, parent).transform;
-            bone.localPosition = spec.restPosition;
-            rig.bones[spec.name] = bone;
+            var parent = boneInfo.parent == null ? rig.body : rig.bones[boneInfo.parent];
+            var bone = new GameObject(boneInfo.name, parent).transform;
+            bone.localPosition = boneInfo.restPosition;
+            rig.bones[boneInfo.name] = bone;
         }
         RigDresser.Dress(rig, look);
         return rig;
@@ -50,11 +50,11 @@ public sealed class CharacterRig
         var body = modelRoot.Find(RigBones.Body);
         if (body == null) return null;
         var rig = new CharacterRig(modelRoot) { body = body };
-        foreach (var spec in RigBones.All)
+        foreach (var boneInfo in RigBones.All)
         {
-            var bone = modelRoot.Find(spec.path);
+            var bone = modelRoot.Find(boneInfo.path);
             if (bone == null) return null;
-            rig.bones[spec.name] = bone;
+            rig.bones[boneInfo.name] = bone;
         }
         return rig;
     }
@@ -62,10 +62,10 @@ public sealed class CharacterRig
     /// <summary>Puts every bone back into the rest pose.</summary>
     public void ResetPose()
     {
-        foreach (var spec in RigBones.All)
+        foreach (var boneInfo in RigBones.All)
         {
-            var b = bones[spec.name];
-            b.localPosition = spec.restPosition;
+            var b = bones[boneInfo.name];
+            b.localPosition = boneInfo.restPosition;
             b.localRotation = Quaternion.Identity;
         }
     }

@@ -55,7 +55,7 @@ public static class RigRagdoll
     /// </summary>
     public static IReadOnlyList<Rigidbody> AddLoose(CharacterRig rig, int boneLayer, Func<string, float> massOf, float drag, float angularDrag)
     {
-        foreach (var spec in All) rig[spec.name].gameObject.layer = boneLayer;
+        foreach (var boneInfo in All) rig[boneInfo.name].gameObject.layer = boneLayer;
         var bodies = AddBodies(rig);
         foreach (var body in bodies)
         {
@@ -75,18 +75,18 @@ public static class RigRagdoll
         var list = new List<Rigidbody>(Parts.Count);
         foreach (var part in Parts)
         {
-            var spec = Find(part.bone)!;
+            var boneInfo = Find(part.bone)!;
             var go = rig[part.bone].gameObject;
             var body = go.AddComponent<Rigidbody>();
             body.isKinematic = true;
             body.mass = TotalMass * part.massShare;
 
             var capsule = go.AddComponent<CapsuleCollider>();
-            float length = spec.length + Reach(part.bone);
-            capsule.direction = spec.axis.Z != 0f ? 2 : 1;
-            capsule.radius = spec.radius;
-            capsule.height = length + 2f * spec.radius;
-            capsule.center = spec.axis * (length / 2f);
+            float length = boneInfo.length + Reach(part.bone);
+            capsule.direction = boneInfo.axis.Z != 0f ? 2 : 1;
+            capsule.radius = boneInfo.radius;
+            capsule.height = length + 2f * boneInfo.radius;
+            capsule.center = boneInfo.axis * (length / 2f);
             capsule.enabled = false;
 
             if (part.parentBone != null)
@@ -94,7 +94,7 @@ public static class RigRagdoll
                 var joint = go.AddComponent<CharacterJoint>();
                 joint.connectedBody = bodies[part.parentBone];
                 joint.anchor = Vector3.Zero;
-                joint.axis = spec.axis;
+                joint.axis = boneInfo.axis;
                 joint.swingLimit = part.swing;
                 joint.lowTwistLimit = part.lowTwist;
                 joint.highTwistLimit = part.highTwist;

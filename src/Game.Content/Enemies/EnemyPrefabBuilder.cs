@@ -256,7 +256,7 @@ public static class EnemyPrefabBuilder
         CharacterRig.AddPart(t, "HoopBottom", RigMeshes.Ring, hoop, new(0f, -0.24f, 0f), new(0.57f, 0.57f, 0.57f));
         var box = barriel.AddComponent<BoxCollider>();
         box.size = new Vector3(0.55f, 0.72f, 0.55f);
-        var burst = barriel.AddComponent<ThrowerBarriel>();
+        var burst = barriel.AddComponent<Lumora.View.EnemyBarriel>();
         burst.enemy = holder;
         return barriel;
     }

@@ -23,7 +23,7 @@ public static class EnemyRagdoll
 
     public static IReadOnlyList<Rigidbody> Add(CharacterRig rig)
     {
-        foreach (var spec in RigBones.All) rig[spec.name].gameObject.layer = BoneLayer;
+        foreach (var boneInfo in RigBones.All) rig[boneInfo.name].gameObject.layer = BoneLayer;
         var bodies = RigRagdoll.AddBodies(rig);
         foreach (var body in bodies)
         {

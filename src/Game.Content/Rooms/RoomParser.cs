@@ -154,8 +154,8 @@ public static class RoomParser
             int eq = token.IndexOf('=');
             if (eq <= 0 || eq == token.Length - 1) { fault(line, $"marker '{marker}': '{token}' is not name=value"); continue; }
             string name = token[..eq], value = token[(eq + 1)..];
-            var spec = kind.Parameter(name);
-            if (spec == null)
+            var param = kind.Parameter(name);
+            if (param == null)
             {
                 fault(line, kind.Parameters.Length == 0
                     ? $"marker '{marker}': {kind.Name} takes no parameters, found '{name}'"
@@ -163,7 +163,7 @@ public static class RoomParser
                 continue;
             }
             if (def.Has(name)) { fault(line, $"marker '{marker}': {name} is given twice"); continue; }
-            if (spec.Validate(value) is { } problem) { fault(line, $"marker '{marker}': {name}={value}: {problem}"); continue; }
+            if (param.Validate(value) is { } problem) { fault(line, $"marker '{marker}': {name}={value}: {problem}"); continue; }
             def.Parameters.Add(new(name, value));
         }
         room.Definitions.Add(def);

@@ -89,8 +89,8 @@ public class CharacterRigTests : CharacterTest
         foreach (var part in RigRagdoll.Parts)
         {
             if (part.parentBone == null) continue;
-            var spec = RigBones.Find(part.bone)!;
-            float gap = Vector3.Distance(rig[part.bone].localPosition, spec.restPosition);
+            var boneInfo = RigBones.Find(part.bone)!;
+            float gap = Vector3.Distance(rig[part.bone].localPosition, boneInfo.restPosition);
             Assert.True(gap < 0.05f, $"{part.bone} came {gap:0.000} off its joint");
         }
         foreach (var b in RigBones.All) Assert.True(rig[b.name].position.Y > -0.05f, $"{b.name} sank through the floor");

@@ -63,7 +63,7 @@ public class EnemyPrefabTests : EnemyTest
             Assert.Equal(kind.weapon is EnemyWeapon.Bomb or EnemyWeapon.Barriel, t.isExplosion);
             // Held only where a room says so.
             Assert.False(t.isHasBarriel || t.barriel!.activeSelf);
-            Assert.NotNull(t.barriel.GetComponent<ThrowerBarriel>());
+            Assert.NotNull(t.barriel.GetComponent<Lumora.View.EnemyBarriel>());
         }
         if (kind.type == ENEMY_TYPE.SHIELD)
         {
