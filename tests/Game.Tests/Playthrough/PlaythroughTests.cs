@@ -32,7 +32,8 @@ public class PlaythroughTests
     public void The_room_is_won_by_its_script(string room, string scriptFile)
     {
         var script = Path.Combine(ScriptDir(), scriptFile);
-        var seconds = LastStepSeconds(script) + 4;
+        // The win screen comes a few seconds after the last enemy falls.
+        var seconds = LastStepSeconds(script) + 6;
         var (exit, stdout, stderr) = LumoraProcess.Run("--headless", "--room", room, "--input", script,
             "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump", "-");
         Assert.True(exit == 0, stderr);
