@@ -25,6 +25,8 @@ public class PlaythroughTests
         { "Levels/Level 8", "Level 8.txt" },
         { "Levels/Level 9", "Level 9.txt" },
         { "Levels/Level 10", "Level 10.txt" },
+        { "Levels/Level 11", "Level 11.txt" },
+        { "Levels/Level 12", "Level 12.txt" },
     };
 
     [Theory]
