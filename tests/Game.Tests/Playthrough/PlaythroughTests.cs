@@ -27,6 +27,7 @@ public class PlaythroughTests
         { "Levels/Level 10", "Level 10.txt" },
         { "Levels/Level 11", "Level 11.txt" },
         { "Levels/Level 12", "Level 12.txt" },
+        { "Levels/Level 13", "Level 13.txt" },
     };
 
     [Theory]
