@@ -28,6 +28,12 @@ public class PlaythroughTests
         { "Levels/Level 11", "Level 11.txt" },
         { "Levels/Level 12", "Level 12.txt" },
         { "Levels/Level 13", "Level 13.txt" },
+        { "Levels/Level 14", "Level 14.txt" },
+        { "Levels/Level 15", "Level 15.txt" },
+        { "Levels/Level 16", "Level 16.txt" },
+        { "Levels/Level 17", "Level 17.txt" },
+        { "Levels/Level 18", "Level 18.txt" },
+        { "Levels/Level 19", "Level 19.txt" },
     };
 
     [Theory]
