@@ -34,6 +34,7 @@ public class PlaythroughTests
         { "Levels/Level 17", "Level 17.txt" },
         { "Levels/Level 18", "Level 18.txt" },
         { "Levels/Level 19", "Level 19.txt" },
+        { "Levels/Level 20", "Level 20.txt" },
     };
 
     [Theory]
