@@ -3,9 +3,9 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Tests.Window;
 
 /// <summary>
-/// A test that needs a sound device. Where none can be opened it is reported as skipped with the reason. A
-/// machine without a sound card can offer ALSA's null device:
-/// <c>printf '&lt;/usr/share/alsa/alsa.conf&gt;\npcm.!default { type null }\n' &gt; null.conf; ALSA_CONFIG_PATH=$PWD/null.conf dotnet test</c>.
+/// A test that needs a sound device. Where none can be opened it is reported as skipped with the reason. The test
+/// settings (tests/test.runsettings) point ALSA at its null device, so on Linux these tests run on machines with
+/// and without a sound card.
 /// </summary>
 public sealed class AudioFactAttribute : FactAttribute
 {
