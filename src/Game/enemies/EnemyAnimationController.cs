@@ -28,7 +28,9 @@ public class EnemyAnimationController : Behaviour
 
     public Animator? anim;
     public bool isShield;
-    public Coroutine? idleCoroutine;
+    /// <summary>Game time at which the armed idle variation plays; negative while none is armed.</summary>
+    public float idleDue = -1f;
+    int idleVariation;
     public bool onAttack;
 
     /// <summary>
@@ -58,7 +60,17 @@ public class EnemyAnimationController : Behaviour
         var r = Draws();
         float wait = IdleWaitMin + (float)r.NextDouble() * (IdleWaitMax - IdleWaitMin);
         int variation = r.Next(2, 5);
-        idleCoroutine = StartCoroutine(IE_Event(wait, () => anim?.SetTrigger(IdleVariations[variation - 2])));
+        // A plain timer rather than a routine: a waiting enemy re-arms it every few seconds for ever, and a routine
+        // with its closure would allocate each time.
+        idleDue = Time.time + wait;
+        idleVariation = variation;
+    }
+
+    protected override void Update()
+    {
+        if (idleDue < 0f || Time.time < idleDue) return;
+        idleDue = -1f;
+        anim?.SetTrigger(IdleVariations[idleVariation - 2]);
     }
 
     /// <summary>Clip event at the end of an idle variation or an attack: back to the base idle.</summary>
