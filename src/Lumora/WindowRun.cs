@@ -8,6 +8,13 @@ public static class WindowRun
 {
     public static int Run(CommandLine options)
     {
+        var noWindow = DisplayCheck.Problem();
+        if (noWindow != null)
+        {
+            Console.Error.WriteLine($"lumora: no window can be opened: {noWindow}.");
+            Console.Error.WriteLine("lumora: to run without a window, use --headless (see 'lumora --help').");
+            return 1;
+        }
         var script = ScriptCommands.Read(options.InputPath);
         if (script == null) return 2;
         var window = new WindowOptions

@@ -45,9 +45,15 @@ public static class LumoraProcess
         }
     }
 
-    public static (int exit, string stdout, string stderr) Run(params string[] args)
+    public static (int exit, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
+
+    /// <summary>Runs the executable with some environment variables set, or removed where the value is null.</summary>
+    public static (int exit, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (environment != null)
+            foreach (var (name, value) in environment)
+                if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         psi.ArgumentList.Add(DllPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
         using var p = Process.Start(psi)!;

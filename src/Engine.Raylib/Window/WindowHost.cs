@@ -122,6 +122,12 @@ internal sealed unsafe class WindowSession : IDisposable
 
     bool OpenWindow()
     {
+        var problem = DisplayCheck.Problem();
+        if (problem != null)
+        {
+            Log.Error($"no window can be opened: {problem}");
+            return false;
+        }
         try
         {
             RL.SetTraceLogLevel(TraceLogLevel.Warning);
