@@ -40,10 +40,13 @@ public static class LumoraProcess
             // tests/Game.Tests/bin/<config>/<tfm>/ -> src/Lumora/bin/<config>/<tfm>/lumora.dll
             var dir = new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar));
             string tfm = dir.Name, config = dir.Parent!.Name;
-            var root = dir.Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
-            return Path.Combine(root, "src", "Lumora", "bin", config, tfm, "lumora.dll");
+            return Path.Combine(RepositoryRoot, "src", "Lumora", "bin", config, tfm, "lumora.dll");
         }
     }
+
+    /// <summary>The checkout the tests were built from (tests/Game.Tests/bin/&lt;config&gt;/&lt;tfm&gt;/ is five levels down).</summary>
+    public static string RepositoryRoot =>
+        new DirectoryInfo(AppContext.BaseDirectory.TrimEnd(Path.DirectorySeparatorChar)).Parent!.Parent!.Parent!.Parent!.Parent!.FullName;
 
     public static (int exit, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
 
