@@ -5,7 +5,8 @@ using RL = Raylib_cs.Raylib;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Reads the mouse (or the first touch point) as the finger and the keyboard as engine keys, once per frame.
+/// Reads the mouse (or the first touch point) as the finger, and the keyboard and the first gamepad as engine
+/// keys (the gamepad's left stick as the sample's stick), once per frame.
 /// A press that begins on a bar beside the picture is ignored; a drag that began on the picture keeps going
 /// at the picture's edge when it leaves it.
 /// </summary>
@@ -13,7 +14,19 @@ internal sealed class InputReader
 {
     static readonly (KeyboardKey raylib, Key key)[] KeyMap = BuildKeyMap();
 
-    readonly KeySet down = new(KeyMap.Length), up = new(KeyMap.Length), held = new(KeyMap.Length);
+    static readonly (GamepadButton raylib, Key key)[] PadMap =
+    [
+        (GamepadButton.RightFaceDown, Key.PadA), (GamepadButton.RightFaceRight, Key.PadB),
+        (GamepadButton.RightFaceLeft, Key.PadX), (GamepadButton.RightFaceUp, Key.PadY),
+        (GamepadButton.LeftFaceUp, Key.PadUp), (GamepadButton.LeftFaceDown, Key.PadDown),
+        (GamepadButton.LeftFaceLeft, Key.PadLeft), (GamepadButton.LeftFaceRight, Key.PadRight),
+        (GamepadButton.MiddleRight, Key.PadStart), (GamepadButton.MiddleLeft, Key.PadBack),
+        (GamepadButton.LeftTrigger1, Key.PadLeftBumper), (GamepadButton.RightTrigger1, Key.PadRightBumper),
+        (GamepadButton.LeftTrigger2, Key.PadLeftTrigger), (GamepadButton.RightTrigger2, Key.PadRightTrigger),
+    ];
+    const int Pad = 0;
+
+    readonly KeySet down = new(KeyMap.Length + PadMap.Length), up = new(KeyMap.Length + PadMap.Length), held = new(KeyMap.Length + PadMap.Length);
     readonly char[] typed = new char[64];
     bool wasHeld, pressOnPicture;
 
@@ -51,6 +64,9 @@ internal sealed class InputReader
 
         // The wheel turns what lies under the pointer, so it only counts over the picture.
         var sample = new InputSample { pointerOverPicture = inside, scroll = inside ? RL.GetMouseWheelMoveV() : Vector2.Zero };
+        // The stick's y axis grows downwards; the engine's grows upwards.
+        if (RL.IsGamepadAvailable(Pad))
+            sample.stick = new Vector2(RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftX), -RL.GetGamepadAxisMovement(Pad, GamepadAxis.LeftY));
         if (pressOnPicture)
         {
             sample.pointerHeld = true;
@@ -70,6 +86,16 @@ internal sealed class InputReader
             if (RL.IsKeyPressed(rk)) down.Add(key);
             if (RL.IsKeyReleased(rk)) up.Add(key);
             if (RL.IsKeyDown(rk)) held.Add(key);
+        }
+        if (RL.IsGamepadAvailable(Pad))
+        {
+            for (int i = 0; i < PadMap.Length; i++)
+            {
+                var (rb, key) = PadMap[i];
+                if (RL.IsGamepadButtonPressed(Pad, rb)) down.Add(key);
+                if (RL.IsGamepadButtonReleased(Pad, rb)) up.Add(key);
+                if (RL.IsGamepadButtonDown(Pad, rb)) held.Add(key);
+            }
         }
         int n = 0;
         for (int c = RL.GetCharPressed(); c > 0; c = RL.GetCharPressed())

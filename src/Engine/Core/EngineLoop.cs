@@ -60,7 +60,7 @@ public static class EngineLoop
         Time.gameTime += Time.frameDelta;
 
         // 1. Input
-        Input.BeginFrame(input);
+        Input.BeginFrame(input, realDelta);
         for (int i = 0; i < modules.Count; i++) modules[i].OnInput();
 
         // 2. Start

@@ -13,6 +13,7 @@ public sealed class InputScriptException(string message) : Exception(message);
 
 /// <summary>
 /// A plain-text script of timed input, one step a line: "&lt;seconds&gt; down|move|up &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; dump",
+/// "&lt;seconds&gt; key &lt;name&gt; down|up", "&lt;seconds&gt; stick &lt;x&gt; &lt;y&gt;" (the gamepad's left stick, -1..1),
 /// plus verbs the game registers (such as "start" or "click &lt;name&gt;"). Seconds are unscaled time since the start
 /// of the run; points are pixels of the picture, origin bottom left, y up. Blank lines and lines starting with '#'
 /// are ignored.
@@ -23,6 +24,7 @@ public sealed class InputScript
     public static readonly Dictionary<string, int> Verbs = new(StringComparer.Ordinal)
     {
         ["down"] = 2, ["move"] = 2, ["up"] = 2, ["dump"] = 0, ["start"] = 0, ["click"] = -1,
+        ["key"] = 2, ["stick"] = 2,
     };
 
     public readonly List<ScriptStep> steps;
@@ -54,7 +56,14 @@ public sealed class InputScript
             if (argc < 0 && args.Length == 0)
                 throw new InputScriptException($"{where}: '{verb}' needs an argument");
             if (argc < 0) args = [string.Join(' ', args)];
-            if (verb is "down" or "move" or "up")
+            if (verb == "key")
+            {
+                if (!Enum.TryParse<Key>(args[0], ignoreCase: true, out var key) || key == Key.None || int.TryParse(args[0], out _))
+                    throw new InputScriptException($"{where}: '{args[0]}' is not a key (such as Space, Left, W, PadA)");
+                if (args[1] is not ("down" or "up"))
+                    throw new InputScriptException($"{where}: a key goes 'down' or 'up', not '{args[1]}'");
+            }
+            if (verb is "down" or "move" or "up" or "stick")
             {
                 foreach (var a in args)
                     if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || float.IsInfinity(v))

@@ -9,6 +9,9 @@ public enum Key
     F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
     A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
     Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9, Minus, Period,
+    /// <summary>Gamepad buttons, named by their place: the four face buttons (A below, B right, X left, Y above), the D-pad, start and back, the shoulder buttons and the triggers pulled past half way.</summary>
+    PadA, PadB, PadX, PadY, PadUp, PadDown, PadLeft, PadRight, PadStart, PadBack,
+    PadLeftBumper, PadRightBumper, PadLeftTrigger, PadRightTrigger,
 }
 
 /// <summary>What a host read from its devices for one frame.</summary>
@@ -20,6 +23,8 @@ public struct InputSample
     public bool pointerOverPicture;
     /// <summary>Mouse wheel turned this frame, in notches: y above 0 away from the player (up), x above 0 to the right.</summary>
     public Vector2 scroll;
+    /// <summary>A gamepad's left stick, each axis -1..1, y above 0 pushed away from the player (up).</summary>
+    public Vector2 stick;
 }
 
 /// <summary>
@@ -47,12 +52,17 @@ public static class Input
     /// <summary>Characters typed this frame, for text fields.</summary>
     public static string inputString => typed.ToString();
 
-    internal static void BeginFrame(in InputSample sample)
+    /// <summary>Turns the aim keys, the stick and the shoot button into the finger; see <see cref="PadFinger"/>.</summary>
+    public static readonly PadFinger padFinger = new();
+
+    internal static void BeginFrame(in InputSample sample, float realDelta)
     {
+        var s = sample;
+        padFinger.Apply(ref s, keysHeld, realDelta);
         wasHeld = held;
-        held = sample.pointerHeld;
-        pointer = sample.pointer;
-        scroll = sample.scroll;
+        held = s.pointerHeld;
+        pointer = s.pointer;
+        scroll = s.scroll;
     }
 
     /// <summary>Host call: key edges of this frame.</summary>
@@ -75,6 +85,7 @@ public static class Input
     {
         held = wasHeld = false;
         pointer = scroll = Vector2.Zero;
+        padFinger.Reset();
         ClearKeys();
     }
 }
