@@ -18,6 +18,9 @@ public sealed class PadFinger
     /// <summary>Below this the stick is taken as resting.</summary>
     public const float StickDeadZone = 0.35f;
 
+    /// <summary>Off while menus own the keys (the game turns it on for play); turning it off mid-press lets go.</summary>
+    public bool enabled = true;
+
     /// <summary>Where presses land, in picture pixels; the middle of the 540 x 960 picture unless the game moves it.</summary>
     public Vector2 anchor = new(270f, 480f);
 
@@ -32,7 +35,7 @@ public sealed class PadFinger
     internal void Apply(ref InputSample sample, HashSet<Key> held, float realDelta)
     {
         Turn(sample.stick, held, realDelta);
-        bool shoot = held.Contains(Key.Space) || held.Contains(Key.Enter) || held.Contains(Key.PadA) || held.Contains(Key.PadRightTrigger);
+        bool shoot = enabled && ( held.Contains(Key.Space) || held.Contains(Key.Enter) || held.Contains(Key.PadA) || held.Contains(Key.PadRightTrigger));
         if (!pressing)
         {
             // A mouse drag in progress keeps the finger; the pad waits for its button to be pressed anew.
@@ -74,5 +77,6 @@ public sealed class PadFinger
     {
         pressing = false;
         angle = 45f;
+        enabled = true;
     }
 }

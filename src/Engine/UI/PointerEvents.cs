@@ -42,7 +42,13 @@ public interface IDeselectHandler { void OnDeselect(); }
 public sealed class UIModule : IEngineModule
 {
     public static UIModule Instance { get; private set; } = new();
-    public static void Install() { Instance = new UIModule(); EngineLoop.AddModule(Instance); }
+    /// <summary>Installs the pointer routing and the keyboard and gamepad focus that works through it.</summary>
+    public static void Install()
+    {
+        Instance = new UIModule();
+        EngineLoop.AddModule(Instance);
+        UIFocus.Install();
+    }
 
     readonly PointerEventData data = new();
     readonly List<Graphic> graphicsBuffer = new(256);
