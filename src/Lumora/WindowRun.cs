@@ -23,6 +23,7 @@ public static class WindowRun
             OnCommand = ScriptCommands.Run,
             ScreenshotPath = options.ScreenshotPath == null ? null : Path.GetFullPath(options.ScreenshotPath),
             ScreenshotAfterSeconds = options.ScreenshotAfter,
+            PlacementFile = PlacementFile(options),
         };
         try
         {
@@ -36,6 +37,24 @@ public static class WindowRun
         finally
         {
             Store.Current.Dispose();
+        }
+    }
+
+    /// <summary>
+    /// Where the window's place is kept: beside the save when a data folder is named (so a test or a second
+    /// profile never moves the player's own window), else in the player's settings folder.
+    /// </summary>
+    static string? PlacementFile(CommandLine options)
+    {
+        try
+        {
+            var folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.ConfigDefault;
+            return Path.Combine(folder, "window.json");
+        }
+        catch (Exception e) when (e is ArgumentException or NotSupportedException or PathTooLongException or StoreUnavailableException)
+        {
+            Console.Error.WriteLine($"lumora: the window's place will not be kept: {e.Message}");
+            return null;
         }
     }
 }

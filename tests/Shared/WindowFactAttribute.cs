@@ -6,11 +6,16 @@ namespace Lumora.Testing;
 /// </summary>
 public sealed class WindowFactAttribute : FactAttribute
 {
+    /// <summary>Why a window test cannot run here, or null when a display is present.</summary>
+    public static string? SkipReason =>
+        OperatingSystem.IsLinux()
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
+        && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY"))
+            ? "needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run -a dotnet test)"
+            : null;
+
     public WindowFactAttribute()
     {
-        if (OperatingSystem.IsLinux()
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("DISPLAY"))
-            && string.IsNullOrEmpty(Environment.GetEnvironmentVariable("WAYLAND_DISPLAY")))
-            Skip = "needs a display: DISPLAY and WAYLAND_DISPLAY are unset (run under xvfb-run -a dotnet test)";
+        if (SkipReason != null) Skip = SkipReason;
     }
 }

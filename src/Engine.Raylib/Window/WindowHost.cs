@@ -45,6 +45,7 @@ internal sealed unsafe class WindowSession : IDisposable
     Vector2 screenToRender = Vector2.One;
     int appliedFrameRate;
     bool fullScreen, everFocused;
+    WindowPlacement? restored, windowedPlace;
     long framesDrawn;
     Func<double>? previousClock;
 
@@ -80,6 +81,7 @@ internal sealed unsafe class WindowSession : IDisposable
         }
         // Boot may have reset the engine, which puts the clock back to simulated time.
         Time.realtimeClock = wallClock;
+        if (restored?.FullScreen == true) Screen.fullScreen = true;
 
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
         int exitCode = 0;
@@ -115,6 +117,7 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Error($"the game ended before the screenshot was due; nothing was saved to '{options.ScreenshotPath}'");
             exitCode = 2;
         }
+        SavePlacement();
         EngineLoop.Quit();
         quitBroadcast = true;
         return exitCode;
@@ -134,7 +137,8 @@ internal sealed unsafe class WindowSession : IDisposable
             var flags = ConfigFlags.ResizableWindow | ConfigFlags.HighDpiWindow;
             if (options.VSync) flags |= ConfigFlags.VSyncHint;
             RL.SetConfigFlags(flags);
-            RL.InitWindow(Math.Max(1, options.Width), Math.Max(1, options.Height), options.Title);
+            restored = options.PlacementFile != null ? WindowPlacement.Load(options.PlacementFile) : null;
+            RL.InitWindow(Math.Max(1, restored?.Width ?? options.Width), Math.Max(1, restored?.Height ?? options.Height), options.Title);
         }
         catch (Exception e) when (e is DllNotFoundException or EntryPointNotFoundException or BadImageFormatException)
         {
@@ -149,7 +153,11 @@ internal sealed unsafe class WindowSession : IDisposable
         windowOpen = true;
         // Escape belongs to the game (it is the back button), not to raylib's close shortcut.
         RL.SetExitKey(KeyboardKey.Null);
-        RL.SetWindowMinSize(90, 160);
+        RL.SetWindowMinSize(WindowPlacement.MinWidth, WindowPlacement.MinHeight);
+        if (restored != null && OnAMonitor(restored)) RL.SetWindowPosition(restored.X, restored.Y);
+        var icon = WindowIcon.Make();
+        RL.SetWindowIcon(icon);
+        RL.UnloadImage(icon);
         appliedFrameRate = Application.targetFrameRate > 0 ? Application.targetFrameRate : 60;
         RL.SetTargetFPS(appliedFrameRate);
         return true;
@@ -188,6 +196,7 @@ internal sealed unsafe class WindowSession : IDisposable
         if (RL.IsKeyPressed(KeyboardKey.F11)) Screen.fullScreen = !Screen.fullScreen;
         if (Screen.fullScreen != fullScreen)
         {
+            if (!fullScreen) windowedPlace = CurrentPlace(fullScreen: true);
             // Borderless full screen keeps the desktop's resolution; the picture is letterboxed into it.
             RL.ToggleBorderlessWindowed();
             fullScreen = Screen.fullScreen;
@@ -202,6 +211,34 @@ internal sealed unsafe class WindowSession : IDisposable
             RL.SetTargetFPS(fps);
             appliedFrameRate = fps;
         }
+    }
+
+    /// <summary>Whether the window's top strip (where it is grabbed) would lie on some monitor; a monitor unplugged since leaves it off screen.</summary>
+    static bool OnAMonitor(WindowPlacement p)
+    {
+        for (int i = 0, n = RL.GetMonitorCount(); i < n; i++)
+        {
+            var at = RL.GetMonitorPosition(i);
+            int mx = (int)at.X, my = (int)at.Y, mw = RL.GetMonitorWidth(i), mh = RL.GetMonitorHeight(i);
+            int overlapX = Math.Min(p.X + p.Width, mx + mw) - Math.Max(p.X, mx);
+            int overlapY = Math.Min(p.Y + 40, my + mh) - Math.Max(p.Y, my);
+            if (overlapX >= 80 && overlapY >= 20) return true;
+        }
+        return false;
+    }
+
+    static WindowPlacement CurrentPlace(bool fullScreen)
+    {
+        var at = RL.GetWindowPosition();
+        return new WindowPlacement((int)at.X, (int)at.Y, RL.GetScreenWidth(), RL.GetScreenHeight(), fullScreen);
+    }
+
+    /// <summary>Keeps the windowed place (the one before full screen, when in it) for the next start.</summary>
+    void SavePlacement()
+    {
+        if (options.PlacementFile == null || !windowOpen) return;
+        var place = fullScreen ? (windowedPlace ?? restored ?? CurrentPlace(true)) with { FullScreen = true } : CurrentPlace(false);
+        place.Save(options.PlacementFile);
     }
 
     void UpdateLayout()

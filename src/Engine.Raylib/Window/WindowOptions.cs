@@ -12,6 +12,8 @@ public sealed class WindowOptions
     /// <summary>Real seconds from the first frame until the screenshot.</summary>
     public double ScreenshotAfterSeconds { get; set; } = 1.0;
     public bool VSync { get; set; } = true;
+    /// <summary>When set, the window opens where this file says it was and writes its place there when it closes.</summary>
+    public string? PlacementFile { get; set; }
     /// <summary>When set, the pointer follows this script (seconds of real time since the first frame) instead of the mouse.</summary>
     public InputScript? Script { get; set; }
     /// <summary>Handles the script's game steps (start ...).</summary>

@@ -15,6 +15,21 @@ public static class DataFolder
     /// <exception cref="StoreUnavailableException">The system names no home or application-data folder.</exception>
     public static string Default => DefaultFor(CurrentOs, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
 
+    /// <summary>
+    /// The per-user folder for settings: $XDG_CONFIG_HOME/Lumora (or ~/.config/Lumora) on Linux and other Unix
+    /// systems; on Windows and macOS the same folder as <see cref="Default"/>, as those systems keep both together.
+    /// </summary>
+    /// <exception cref="StoreUnavailableException">The system names no home or application-data folder.</exception>
+    public static string ConfigDefault => ConfigFor(CurrentOs, Environment.GetEnvironmentVariable, Environment.GetFolderPath);
+
+    internal static string ConfigFor(DesktopOs os, Func<string, string?> environment, Func<Environment.SpecialFolder, string> specialFolder)
+    {
+        if (os != DesktopOs.Linux) return DefaultFor(os, environment, specialFolder);
+        var xdg = environment("XDG_CONFIG_HOME");
+        if (!string.IsNullOrEmpty(xdg) && Path.IsPathFullyQualified(xdg)) return Path.Combine(xdg, AppFolderName);
+        return Path.Combine(Home(specialFolder), ".config", AppFolderName);
+    }
+
     static DesktopOs CurrentOs => OperatingSystem.IsWindows() ? DesktopOs.Windows
         : OperatingSystem.IsMacOS() ? DesktopOs.MacOS
         : DesktopOs.Linux;
