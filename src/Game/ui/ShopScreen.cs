@@ -34,6 +34,8 @@ public class ShopScreen : Behaviour
     public Toggle? toggleRare;
     public Toggle? toggleEpic;
     public ToggleGroup? group;
+    /// <summary>The way back to the home screen; it waits while a draw runs, as the tabs do.</summary>
+    public Button? btnBack;
 
     GameObject?[]? listCharacter;
     SKIN_TYPE currentTab;
@@ -67,9 +69,9 @@ public class ShopScreen : Behaviour
         else if (toggleCommon.Exists()) ChangeTab(toggleCommon!);
     }
 
-    // Leaving mid-draw must not lose what was paid: the winner, drawn when the draw began, is owned and worn now.
-    // Only the store is written here: the shop may be going away with its scene, and it rebuilds its tiles and
-    // its model when it opens again.
+    // A shop switched off mid-draw (its own way out waits for the draw) must not lose what was paid: the winner,
+    // drawn when the draw began, is owned and worn now. Only the store is written here: the shop may be going
+    // away with its scene, and it rebuilds its tiles and its model when it opens again.
     protected override void OnDisable()
     {
         if (!IsDrawing) return;
@@ -212,6 +214,7 @@ public class ShopScreen : Behaviour
     public void ClickUnlockByAds()
     {
         PlaySound("UI");
+        if (IsDrawing) return;
         if (CONFIG.IS_HACK_ADS)
         {
             UnlockRandom();
@@ -226,6 +229,7 @@ public class ShopScreen : Behaviour
     public void ClickUnlockbyMoney()
     {
         PlaySound("UI");
+        if (IsDrawing) return;
         int money = Data.GetMoney();
         if (money < CONFIG.MONEY_UNLOCK_SKIN)
         {
@@ -249,7 +253,8 @@ public class ShopScreen : Behaviour
         int c = candidates.Count;
         if (c == 0 || IsDrawing)
         {
-            // Nothing left to win (the buttons are hidden then); the run ends as if it had never begun.
+            // Nothing left to win (the buttons are hidden then), or a draw already runs (the buttons are locked
+            // then, so nothing was paid): the run ends as if it had never begun.
             CheckUnlockSkin();
             yield break;
         }
@@ -309,9 +314,11 @@ public class ShopScreen : Behaviour
         SetActive(btnUnlockByMoney, on);
     }
 
-    // The two buttons, and the tabs: a tab changed mid-draw would put other skins under the running frame.
+    // The two buttons, the tabs (a tab changed mid-draw would put other skins under the running frame) and the
+    // way out (the player sees what the draw gives).
     void SetInteractable(bool on)
     {
+        if (btnBack.Exists()) btnBack!.interactable = on;
         if (btnUnlockByAds.Exists()) btnUnlockByAds!.interactable = on;
         if (btnUnlockByMoney.Exists()) btnUnlockByMoney!.interactable = on;
         if (toggleCommon.Exists()) toggleCommon!.interactable = on;

@@ -186,19 +186,20 @@ public class ShopScreenTests : ShopScene
         Assert.Equal(won, Data.GetSkinPlayer());
     }
 
-    // Leaving mid-draw: the paid draw is finished at once, and the shop opens again with its buttons working.
+    // Mid-draw the way out waits; a shop switched off all the same finishes the paid draw at once and opens
+    // again with its buttons working.
     [Theory]
     [InlineData(true)]
     [InlineData(false)]
-    public void Leaving_the_shop_mid_draw_still_gives_the_skin_paid_for_and_the_buttons_work_again(bool byMoney)
+    public void A_draw_cut_short_still_gives_the_skin_paid_for_and_leaves_the_shop_working(bool byMoney)
     {
         OpenAt(30, "1", money: byMoney ? CONFIG.MONEY_UNLOCK_SKIN : 0);
         CONFIG.IS_HACK_ADS = !byMoney;
         OpenShop();
         Click(byMoney ? MoneyButton : AdsButton);
         Seconds(0.35);
-        Click(BackButton);
-        host.Step();
+        Assert.False(Pressable(BackButton));
+        Shop.gameObject.SetActive(false);
         int won = Wardrobe.Owned()[^1];
         Assert.NotEqual(1, won);
         Assert.Equal(SKIN_TYPE.NORMAL, GameData.SkinDataMain.First(s => s.skinID == won).skinType);
@@ -208,7 +209,7 @@ public class ShopScreenTests : ShopScene
         OpenShop();
         Assert.False(Shop.imgSelect!.gameObject.activeSelf);
         Assert.True(Tile(won).IsOwner && Tile(won).toggle!.isOn);
-        Assert.True(Pressable(AdsButton) && Pressable(MoneyButton));
+        Assert.True(Pressable(AdsButton) && Pressable(MoneyButton) && Pressable(BackButton));
     }
 
     // A tile tapped during a draw is not unlocked on its own: the draw may be about to land on it.
