@@ -166,6 +166,15 @@ public class ShopScreenTests : ShopScene
         Assert.True(Pressable(AdsButton));
     }
 
+    // The skin a draw paid on the common tab added to the wardrobe "1": one of that tab.
+    static int WonCommonSkin()
+    {
+        int won = Wardrobe.Owned()[^1];
+        Assert.NotEqual(1, won);
+        Assert.Equal(SKIN_TYPE.NORMAL, GameData.SkinDataMain.First(s => s.skinID == won).skinType);
+        return won;
+    }
+
     // A draw is paid on its tab: mid-draw the tabs take no press, and whatever is tapped the winner is a skin of
     // the tab that was paid on.
     [Theory]
@@ -180,9 +189,7 @@ public class ShopScreenTests : ShopScene
         Tap(tapped == SKIN_TYPE.RARE ? Shop.toggleRare! : Shop.toggleEpic!);
         Seconds(2.5);
         Assert.Equal(SKIN_TYPE.NORMAL, Shop.CurrentTab);
-        int won = Wardrobe.Owned()[^1];
-        Assert.NotEqual(1, won);
-        Assert.Equal(SKIN_TYPE.NORMAL, GameData.SkinDataMain.First(s => s.skinID == won).skinType);
+        int won = WonCommonSkin();
         Assert.Equal(won, Data.GetSkinPlayer());
     }
 
@@ -200,9 +207,7 @@ public class ShopScreenTests : ShopScene
         Seconds(0.35);
         Assert.False(Pressable(BackButton));
         Shop.gameObject.SetActive(false);
-        int won = Wardrobe.Owned()[^1];
-        Assert.NotEqual(1, won);
-        Assert.Equal(SKIN_TYPE.NORMAL, GameData.SkinDataMain.First(s => s.skinID == won).skinType);
+        int won = WonCommonSkin();
         Assert.Equal(won, Data.GetSkinPlayer());
         Assert.Equal(0, Data.GetMoney());
 
