@@ -43,6 +43,7 @@ public static class ShopScreenBuilder
 
         var back = ScreenParts.RoundButton(root.transform, BackButton, ScreenIcons.Home(), UiPalette.Purple).At(0f, 1f, 36, -36, 150, 150, 0f, 1f);
         back.onClick.AddListener(CloseShop);
+        shop.btnBack = back;
         // Leaving the shop is a natural break for an interstitial, within the ad layer's pacing.
         back.onClick.AddListener(shop.ClickShowAdsInter);
         return shop;

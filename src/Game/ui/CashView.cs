@@ -19,6 +19,11 @@ public class CashView : Behaviour
 
     public void Init(Transform hero)
     {
+        // A pooled coin comes back with the flight it last finished (and perhaps a pop cut short): each drop
+        // starts its own from the beginning.
+        transform.KillTweens();
+        time = 0f;
+        player = null;
         startPos = transform.position;
         gameObject.SetActive(true);
         transform.localScale = Vector3.Zero;

@@ -36,16 +36,20 @@ public class HomeScreen : Behaviour
         bool main = UIManager.MainMode;
         SetActive(btnMainMode, !main);
         SetActive(btnSpecialMode, main);
-        if (Data.GetPlayLevel() <= 5) SetActive(btnSpecialMode, false);
+        bool xmasOpen = SelectLevelScreen.IsModeOpen(Data.GetPlayLevel());
+        if (!xmasOpen) SetActive(btnSpecialMode, false);
         else SetActive(notifySpecial, false);
         if (LoadLevel.CheckTutorialRoom() != -1)
             foreach (var go in uiNormal) SetActive(go, false);
         var ui = UIManager.Instance;
         if (UIManager.ShowPopupXmas)
         {
-            ui.ShowXmasPopup();
             UIManager.ShowPopupXmas = false;
-            Data.SetClickXmas(1);
+            if (xmasOpen)
+            {
+                ui.ShowXmasPopup();
+                Data.SetClickXmas(1);
+            }
         }
         if (UIManager.ShowPopupSelectLevel)
         {

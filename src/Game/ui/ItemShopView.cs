@@ -123,6 +123,12 @@ public class ItemShopView : Behaviour
             return;
         }
         if (!isSetUp || !currentToggle.isOn) return;
+        if (shop!.IsDrawing)
+        {
+            // The running draw may land on this very skin; the tap gives way and the worn skin stays selected.
+            shop.BackSelect();
+            return;
+        }
         if (CONFIG.IS_HACK_ADS)
         {
             Grant();

@@ -64,9 +64,14 @@ public class ResultScreen : Behaviour
     public int barFrom { get; private set; }
     public int barTo { get; private set; }
 
+    // A Christmas win switches the game back to the main mode at once, while its panel stays up (and comes back
+    // after the epic skin screen): its labels go on showing the Christmas level it was won on.
+    bool christmasResult;
+
     protected override void OnEnable()
     {
-        var label = "LEVEL " + (UIManager.MainMode ? Data.GetLevel() : Data.GetLevelPlayXmas());
+        bool christmas = christmasResult || !UIManager.MainMode;
+        var label = "LEVEL " + (christmas ? Data.GetLevelPlayXmas() : Data.GetLevel());
         foreach (var t in lbLevel)
             if (t.Exists()) t.text = label;
     }
@@ -178,15 +183,19 @@ public class ResultScreen : Behaviour
 
     public void ShowWinXmas(int numbStar)
     {
+        christmasResult = true;
         PlaySound("Win");
         OpenPanel(winXmasObj);
         foreach (var s in stars) SetActive(s, false);
         for (int i = 0; i < numbStar && i < stars.Count; i++) SetActive(stars[i], true);
 
-        int old = Data.GetCountStarXmas() % CONFIG.STAR_UNLOCK_EPIC;
+        int level = Data.GetLevelPlayXmas();
+        int oldTotal = Data.GetCountStarXmas();
+        int old = SelectLevelScreen.StarsTowardsEpic(oldTotal);
         ShowStars(old);
-        Data.SetStarXmas(Data.GetLevelPlayXmas(), numbStar);
-        int target = XmasBarTarget(old, Data.GetCountStarXmas() % CONFIG.STAR_UNLOCK_EPIC);
+        // A level keeps its best result: a weaker replay must not take stars (and with them the next epic skin) away.
+        if (numbStar > Data.GetStarXmas(level)) Data.SetStarXmas(level, numbStar);
+        int target = XmasBarTarget(oldTotal, Data.GetCountStarXmas());
         if (btnContinue.Exists()) btnContinue!.interactable = false;
         Tween.Float(old, target, BarTime, ShowStars).SetTarget(this).OnComplete(() =>
         {
@@ -197,8 +206,12 @@ public class ResultScreen : Behaviour
         UIManager.MainMode = true;
     }
 
-    /// <summary>Where the star bar runs to: a total that went down (modulo ten) has passed a multiple of ten.</summary>
-    public static int XmasBarTarget(int oldStars, int newStars) => newStars < oldStars ? CONFIG.STAR_UNLOCK_EPIC : newStars;
+    /// <summary>
+    /// Where the star bar runs to from <paramref name="oldTotal"/> stars in all to <paramref name="newTotal"/>: to
+    /// ten, which gives an epic skin, when the total reached a new multiple of ten, else to the stars since the last.
+    /// </summary>
+    public static int XmasBarTarget(int oldTotal, int newTotal) =>
+        newTotal / CONFIG.STAR_UNLOCK_EPIC > oldTotal / CONFIG.STAR_UNLOCK_EPIC ? CONFIG.STAR_UNLOCK_EPIC : SelectLevelScreen.StarsTowardsEpic(newTotal);
 
     void ShowStars(float value)
     {

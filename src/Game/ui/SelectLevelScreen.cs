@@ -38,6 +38,12 @@ public class SelectLevelScreen : Behaviour
         if (progress.Exists()) progress!.fillAmount = s / (float)CONFIG.STAR_UNLOCK_EPIC;
     }
 
+    /// <summary>
+    /// The Christmas mode is open at <paramref name="playLevel"/>: its first level is. The home screen's button and
+    /// the announcement after a win both go by this.
+    /// </summary>
+    public static bool IsModeOpen(int playLevel) => ItemLevelView.IsOpen(0, playLevel);
+
     /// <summary>The stars gathered since the last epic skin.</summary>
     public static int StarsTowardsEpic(int totalStars) => totalStars % CONFIG.STAR_UNLOCK_EPIC;
 

@@ -34,12 +34,19 @@ public class ShopScreen : Behaviour
     public Toggle? toggleRare;
     public Toggle? toggleEpic;
     public ToggleGroup? group;
+    /// <summary>The way back to the home screen; it waits while a draw runs, as the tabs do.</summary>
+    public Button? btnBack;
 
     GameObject?[]? listCharacter;
     SKIN_TYPE currentTab;
     List<SkinData> currentListSkin = new();
+    // The skin a paid draw has already won (0 when no draw runs): fixed when the draw begins, so that nothing
+    // the player does meanwhile can change what was paid for.
+    int drawWinner;
 
     public SKIN_TYPE CurrentTab => currentTab;
+    /// <summary>A random unlock is running: the tabs and the tiles' own unlocks wait for it.</summary>
+    public bool IsDrawing => drawWinner != 0;
     public IReadOnlyList<SkinData> CurrentListSkin => currentListSkin;
     /// <summary>The model of the worn skin now dancing, if any.</summary>
     public GameObject? CurrentModel
@@ -55,8 +62,31 @@ public class ShopScreen : Behaviour
     protected override void OnEnable()
     {
         listCharacter ??= new GameObject?[SkinCount()];
-        if (toggleCommon.Exists()) ChangeTab(toggleCommon!);
+        // The tab shown last is built again from the wardrobe: its tiles lost their set-up while the shop was
+        // closed, and a draw finished on leaving has changed what is owned.
+        var shown = TabToggle(currentTab);
+        if (shown.Exists() && shown!.isOn) ChangeTab(shown);
+        else if (toggleCommon.Exists()) ChangeTab(toggleCommon!);
     }
+
+    // A shop switched off mid-draw (its own way out waits for the draw) must not lose what was paid: the winner,
+    // drawn when the draw began, is owned and worn now. Only the store is written here: the shop may be going
+    // away with its scene, and it rebuilds its tiles and its model when it opens again.
+    protected override void OnDisable()
+    {
+        if (!IsDrawing) return;
+        int winner = drawWinner;
+        EndDraw();
+        Wardrobe.Add(winner);
+        Data.SetSkinPlayer(winner);
+    }
+
+    Toggle? TabToggle(SKIN_TYPE tab) => tab switch
+    {
+        SKIN_TYPE.RARE => toggleRare,
+        SKIN_TYPE.EPIC => toggleEpic,
+        _ => toggleCommon,
+    };
 
     static int SkinCount() =>
         GameData.data.Exists() && GameData.data!.config != null ? GameData.SkinDataMain.Count + GameData.SkinDataXmas.Count : 0;
@@ -184,6 +214,7 @@ public class ShopScreen : Behaviour
     public void ClickUnlockByAds()
     {
         PlaySound("UI");
+        if (IsDrawing) return;
         if (CONFIG.IS_HACK_ADS)
         {
             UnlockRandom();
@@ -198,6 +229,7 @@ public class ShopScreen : Behaviour
     public void ClickUnlockbyMoney()
     {
         PlaySound("UI");
+        if (IsDrawing) return;
         int money = Data.GetMoney();
         if (money < CONFIG.MONEY_UNLOCK_SKIN)
         {
@@ -217,17 +249,18 @@ public class ShopScreen : Behaviour
 
     public IEnumerator IE_Random()
     {
-        SetInteractable(false);
         var candidates = Candidates();
         int c = candidates.Count;
-        if (c == 0)
+        if (c == 0 || IsDrawing)
         {
-            // Nothing left to win (the buttons are hidden then); the run ends as if it had never begun.
-            SetInteractable(true);
+            // Nothing left to win (the buttons are hidden then), or a draw already runs (the buttons are locked
+            // then, so nothing was paid): the run ends as if it had never begun.
             CheckUnlockSkin();
             yield break;
         }
         int r = random.Next(0, c);
+        drawWinner = candidates[r].GetSkinId();
+        SetInteractable(false);
         int numb = c == 1 ? 1 : FrameSteps / c * c + r;
         for (int i = 0; i < numb; i++)
         {
@@ -238,17 +271,26 @@ public class ShopScreen : Behaviour
             if (anchor.Exists()) imgSelect.SetParent(anchor, false);
             imgSelect.localPosition = Vector3.Zero;
         }
-        if (imgSelect.Exists()) imgSelect!.gameObject.SetActive(false);
+        int won = drawWinner;
+        EndDraw();
         var winner = candidates[r];
-        if (winner.Exists())
+        Wardrobe.Add(won);
+        if (winner.Exists() && winner.GetSkinId() == won)
         {
             winner.Init(true, 0, winner.GetSkinData(), this);
-            Wardrobe.Add(winner.GetSkinId());
-            Select(winner.GetSkinId());
+            Select(won);
             winner.Select();
         }
-        SetInteractable(true);
+        else Select(won);
         CheckUnlockSkin();
+    }
+
+    // The frame goes away and the buttons and tabs work again.
+    void EndDraw()
+    {
+        drawWinner = 0;
+        if (imgSelect.Exists()) imgSelect!.gameObject.SetActive(false);
+        SetInteractable(true);
     }
 
     List<ItemShopView> Candidates()
@@ -272,10 +314,16 @@ public class ShopScreen : Behaviour
         SetActive(btnUnlockByMoney, on);
     }
 
+    // The two buttons, the tabs (a tab changed mid-draw would put other skins under the running frame) and the
+    // way out (the player sees what the draw gives).
     void SetInteractable(bool on)
     {
+        if (btnBack.Exists()) btnBack!.interactable = on;
         if (btnUnlockByAds.Exists()) btnUnlockByAds!.interactable = on;
         if (btnUnlockByMoney.Exists()) btnUnlockByMoney!.interactable = on;
+        if (toggleCommon.Exists()) toggleCommon!.interactable = on;
+        if (toggleRare.Exists()) toggleRare!.interactable = on;
+        if (toggleEpic.Exists()) toggleEpic!.interactable = on;
     }
 
     static void SetActive(Component? c, bool on)

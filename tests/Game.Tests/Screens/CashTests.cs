@@ -56,6 +56,27 @@ public class CashTests : GameTest
     }
 
     [Fact]
+    public void A_recycled_coin_pops_and_flies_its_half_second_again()
+    {
+        var first = Drop(new Vector3(-2f, 0f, -6.9f));
+        Seconds(1.0);
+        Assert.False(first.gameObject.activeSelf);
+        // The pool hands out its longest idle coin first: the others are taken until the one that flew comes round.
+        Transform next;
+        while ((next = pools.CreatePoolByType((Transform?)null, POOL_TYPE.CASH)!) != first.transform) { }
+        next.position = new Vector3(-2f, 0f, -6.9f);
+        var again = next.GetComponent<CashView>()!;
+        again.Init(hero);
+        Seconds(0.6);
+        // Popped and on its way, not yet at the hero.
+        Assert.True(again.gameObject.activeSelf);
+        Assert.InRange(again.time, 0.1f, 0.6f);
+        Seconds(0.4);
+        Assert.False(again.gameObject.activeSelf);
+        Assert.Equal(10, Data.GetMoney());
+    }
+
+    [Fact]
     public void Three_coins_in_a_row_pay_fifteen_with_a_sparkle_where_each_arrived()
     {
         var header = new GameObject("header").AddComponent<HeaderView>();

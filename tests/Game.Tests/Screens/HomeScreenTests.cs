@@ -40,11 +40,13 @@ public class HomeScreenTests : ScreenScene
         Assert.Same(Home.sprIcons[icon], Home.imgIcon!.sprite);
     }
 
+    // The first Christmas level opens at play level 5.
     [Theory]
-    [InlineData(5, 1, false, false)]
+    [InlineData(4, 1, false, false)]
+    [InlineData(5, 0, true, false)]
     [InlineData(6, 0, true, false)]
     [InlineData(6, 1, true, true)]
-    public void The_Christmas_button_opens_after_level_5_and_its_badge_waits_for_the_announcement(int playLevel, int clickXmas, bool button, bool badge)
+    public void The_Christmas_button_opens_with_the_first_Christmas_level_and_its_badge_waits_for_the_announcement(int playLevel, int clickXmas, bool button, bool badge)
     {
         AtLevel(playLevel);
         Data.SetClickXmas(clickXmas);
@@ -52,6 +54,21 @@ public class HomeScreenTests : ScreenScene
         Assert.Equal(button, Home.btnSpecialMode!.activeSelf);
         Assert.Equal(badge, Home.notifySpecial!.activeInHierarchy);
         Assert.False(Home.btnMainMode!.activeSelf);
+    }
+
+    // The win that opens the first Christmas level announces it, and the home screen after it has the button.
+    [Fact]
+    public void The_Christmas_popup_and_the_Christmas_button_open_together()
+    {
+        AtLevel(4);
+        Open();
+        Ui.ShowGameScreen();
+        Ui.ShowWinScreen();
+        int loads = gamePlayLoads;
+        Click(Game.Content.ResultScreenBuilder.BaseButton);
+        WaitForReload(loads);
+        Assert.True(Ui.xmasPopup!.gameObject.activeSelf);
+        Assert.True(Home.btnSpecialMode!.activeSelf);
     }
 
     [Fact]

@@ -257,6 +257,57 @@ public class ResultScreenTests : ScreenScene
         Assert.False(UIManager.ShowPopupSelectLevel);
     }
 
+    // A level keeps its best stars, and an epic skin comes only when the total reaches a new multiple of ten.
+    // Stars of level 5 before, of the other levels, won now; then what level 5 keeps and the bar's run.
+    [Theory]
+    [InlineData(3, 6, 2, 3, "9/10", "9/10", false)]
+    [InlineData(3, 7, 1, 3, "0/10", "0/10", false)]
+    [InlineData(3, 7, 3, 3, "0/10", "0/10", false)]
+    [InlineData(2, 7, 3, 3, "9/10", "10/10", true)]
+    [InlineData(1, 18, 3, 3, "9/10", "10/10", true)]
+    public void A_Christmas_replay_never_lowers_a_level_s_stars_nor_gives_an_epic_skin_without_a_new_ten(
+        int before, int others, int won, int kept, string from, string to, bool epic)
+    {
+        Data.SetStarXmas(5, before);
+        Data.SetStarXmas(2, Math.Min(others, 3));
+        for (int level = 6, left = others - 3; left > 0; level++, left -= 3) Data.SetStarXmas(level, Math.Min(left, 3));
+        Data.SetLevelPlayXmas(5);
+        Open();
+        UIManager.MainMode = false;
+        Ui.ShowGameScreen();
+        Ui.ShowWinXmasScreen(won);
+        Assert.Equal(kept, Data.GetStarXmas(5));
+        Assert.Equal(won, Result.stars.Count(s => s.activeSelf));
+        Assert.Equal(from, Result.lbXmasProgress!.text);
+        Seconds(0.6);
+        Assert.Equal(to, Result.lbXmasProgress.text);
+        Seconds(0.8);
+        Assert.Equal(epic ? SCREEN_CODE.UNLOCK_AVA : SCREEN_CODE.WIN, Ui.CurrentScreen);
+    }
+
+    // The result's level labels show the Christmas level it was won on, also once the epic skin screen closed.
+    [Fact]
+    public void The_Christmas_result_keeps_its_level_label_after_the_epic_skin_screen()
+    {
+        Progress(12, 0);
+        Data.SetStarXmas(2, 3);
+        Data.SetStarXmas(3, 3);
+        Data.SetStarXmas(4, 3);
+        Data.SetLevelPlayXmas(5);
+        Open();
+        var label = new GameObject("LevelLabel", Result.transform).AddComponent<Text>();
+        Result.lbLevel.Add(label);
+        UIManager.MainMode = false;
+        Ui.ShowGameScreen();
+        Ui.ShowWinXmasScreen(1);
+        Assert.Equal("LEVEL 5", label.text);
+        Seconds(1.4);
+        Assert.Equal(SCREEN_CODE.UNLOCK_AVA, Ui.CurrentScreen);
+        Ui.unlockAvaScreen!.ClickBtnClaimNoAds();
+        Assert.Equal(SCREEN_CODE.WIN, Ui.CurrentScreen);
+        Assert.Equal("LEVEL 5", label.text);
+    }
+
     [Fact]
     public void With_the_rate_popup_due_the_money_buttons_wait_a_second_and_a_half()
     {

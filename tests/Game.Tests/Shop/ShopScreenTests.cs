@@ -166,6 +166,92 @@ public class ShopScreenTests : ShopScene
         Assert.True(Pressable(AdsButton));
     }
 
+    // The skin a draw paid on the common tab added to the wardrobe "1": one of that tab.
+    static int WonCommonSkin()
+    {
+        int won = Wardrobe.Owned()[^1];
+        Assert.NotEqual(1, won);
+        Assert.Equal(SKIN_TYPE.NORMAL, GameData.SkinDataMain.First(s => s.skinID == won).skinType);
+        return won;
+    }
+
+    // A draw is paid on its tab: mid-draw the tabs take no press, and whatever is tapped the winner is a skin of
+    // the tab that was paid on.
+    [Theory]
+    [InlineData(SKIN_TYPE.RARE)]
+    [InlineData(SKIN_TYPE.EPIC)]
+    public void A_draw_paid_on_the_common_tab_ends_with_a_common_skin_whatever_tab_is_tapped_meanwhile(SKIN_TYPE tapped)
+    {
+        OpenAt(30, "1", money: CONFIG.MONEY_UNLOCK_SKIN);
+        OpenShop();
+        Click(MoneyButton);
+        Seconds(0.35);
+        Tap(tapped == SKIN_TYPE.RARE ? Shop.toggleRare! : Shop.toggleEpic!);
+        Seconds(2.5);
+        Assert.Equal(SKIN_TYPE.NORMAL, Shop.CurrentTab);
+        int won = WonCommonSkin();
+        Assert.Equal(won, Data.GetSkinPlayer());
+    }
+
+    // Mid-draw the way out waits; a shop switched off all the same finishes the paid draw at once and opens
+    // again with its buttons working.
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_draw_cut_short_still_gives_the_skin_paid_for_and_leaves_the_shop_working(bool byMoney)
+    {
+        OpenAt(30, "1", money: byMoney ? CONFIG.MONEY_UNLOCK_SKIN : 0);
+        CONFIG.IS_HACK_ADS = !byMoney;
+        OpenShop();
+        Click(byMoney ? MoneyButton : AdsButton);
+        Seconds(0.35);
+        Assert.False(Pressable(BackButton));
+        Shop.gameObject.SetActive(false);
+        int won = WonCommonSkin();
+        Assert.Equal(won, Data.GetSkinPlayer());
+        Assert.Equal(0, Data.GetMoney());
+
+        OpenShop();
+        Assert.False(Shop.imgSelect!.gameObject.activeSelf);
+        Assert.True(Tile(won).IsOwner && Tile(won).toggle!.isOn);
+        Assert.True(Pressable(AdsButton) && Pressable(MoneyButton) && Pressable(BackButton));
+    }
+
+    // A tile tapped during a draw is not unlocked on its own: the draw may be about to land on it.
+    [Fact]
+    public void A_tile_takes_no_unlock_while_a_draw_runs()
+    {
+        OpenAt(30, "1");
+        CONFIG.IS_HACK_ADS = true;
+        OpenShop();
+        Seconds(0.25);
+        Click(AdsButton);
+        Seconds(0.15);
+        var other = Shop.listItem.First(t => t.gameObject.activeSelf && t.contentAdsUnlock!.activeSelf);
+        Tap(other);
+        Assert.False(other.IsOwner);
+        Assert.Equal("1", Data.GetWardrobe());
+        Assert.True(Tile(1).toggle!.isOn);
+    }
+
+    [Fact]
+    public void The_shop_reopened_on_the_rare_tab_unlocks_a_tapped_tile()
+    {
+        OpenAt(11, "1,4");
+        CONFIG.IS_HACK_ADS = true;
+        OpenShop();
+        Tap(Shop.toggleRare!);
+        Seconds(0.25);
+        Click(BackButton);
+        host.Step();
+        OpenShop();
+        Assert.Equal(SKIN_TYPE.RARE, Shop.CurrentTab);
+        Seconds(0.25);
+        Assert.True(Tap(Tile(3)));
+        Assert.Equal("1,4,3", Data.GetWardrobe());
+        Assert.True(Tile(3).IsOwner);
+    }
+
     [Theory]
     [InlineData("1,4", 4, "1,4")]
     [InlineData("1", 4, "1,4")]
