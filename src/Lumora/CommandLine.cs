@@ -12,6 +12,8 @@ public sealed class CommandLine
     public bool Headless;
     public double Seconds = 10;
     public string? InputPath;
+    /// <summary>--record FILE: (window) the player's input written as an input script that replays headless.</summary>
+    public string? RecordPath;
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
@@ -39,6 +41,9 @@ public sealed class CommandLine
           lumora --headless [options]       run without a window and print the state
           lumora rooms check [DIR]          check the room files (default: the shipped rooms)
           lumora rooms preview OUT          write a picture of every room into the folder OUT
+          lumora rooms solve [ROOM...]      search a win for each room and write it beside the room
+          lumora replay FILE [--verify]     replay an input script headless (a recording or a room's
+                                            win) and print its outcome and state hash
           lumora events [--data-dir DIR]    print the recorded analytics and attribution
                                             events, one JSON object per line, oldest first
 
@@ -66,6 +71,9 @@ public sealed class CommandLine
                                 as present, and reads remote values only from remote-config.json
                                 in the data folder; without --data-dir the consent answer and the
                                 event log live in a temporary folder removed at the end
+          --record FILE         (window) write the player's input as an input script that
+                                'lumora replay FILE' plays again headless, frame for frame;
+                                the game then runs 1/60 s of game time every frame
           --dump FILE|-         (headless) write the state as JSON at the end and at every dump
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
@@ -127,6 +135,7 @@ public sealed class CommandLine
                 case "--headless": o.Headless = true; break;
                 case "--seconds": o.Seconds = Seconds(); break;
                 case "--input": o.InputPath = Value(); break;
+                case "--record": o.RecordPath = Value(); break;
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
@@ -158,7 +167,7 @@ public sealed class CommandLine
         if (o.Command == "events")
         {
             // Only where to look makes sense for a command that reads what earlier runs recorded.
-            if (o.Headless || o.InputPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
+            if (o.Headless || o.InputPath != null || o.RecordPath != null || o.DumpPath != null || o.ScreenshotPath != null || o.Debug || o.Profile
                 || o.Offline || o.AdFill != null || o.Consent != null || o.Characters != null || o.Gallery || o.Room != null)
                 throw new CommandLineException("'events' takes only --data-dir");
             return o;
@@ -169,6 +178,8 @@ public sealed class CommandLine
             throw new CommandLineException("--dump needs --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Headless && o.RecordPath != null)
+            throw new CommandLineException("--record records a player in the window; leave out --headless");
         if (o.Headless && o.Gallery)
             throw new CommandLineException("--gallery needs a window; leave out --headless");
         if (o.Room != null && (o.Characters != null || o.Gallery))

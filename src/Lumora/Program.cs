@@ -8,6 +8,7 @@ public static class Program
     public static int Main(string[] args)
     {
         if (args.Length > 0 && args[0] == "rooms") return RoomsCommand.Run(args[1..]);
+        if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..], Console.Out, Console.Error);
         CommandLine options;
         try { options = CommandLine.Parse(args); }
         catch (CommandLineException e)

@@ -13,6 +13,8 @@ public static class RoomsCommand
         Usage:
           lumora rooms check [DIR]               check every room file under DIR (default: the shipped rooms)
           lumora rooms preview OUT [--from DIR]  write a PNG picture of every room into the folder OUT
+          lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]
+                                                 search a win for each room (default: all) and write it as ROOM.win
         """;
 
     public static string ShippedRooms => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -48,6 +50,10 @@ public static class RoomsCommand
                 if (outDir == null) return Misuse(errors, "rooms preview needs the folder to write the pictures into");
                 return Preview(outDir, from ?? ShippedRooms, output, errors);
             }
+            case "solve":
+                return Solving.SolveCommand.Run(args[1..], output, errors);
+            case "solve-one" when args.Length == 3:
+                return Solving.SolveCommand.RunOne(args[1..], output);
             default:
                 return Misuse(errors, $"unknown rooms command '{args[0]}'");
         }

@@ -25,6 +25,32 @@ public static class WindowRun
             ScreenshotAfterSeconds = options.ScreenshotAfter,
             PlacementFile = PlacementFile(options),
         };
+        InputRecorder? recorder = null;
+        if (options.RecordPath != null)
+        {
+            try { recorder = new InputRecorder(new StreamWriter(options.RecordPath, append: false), RecordedFrameTime); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException or ArgumentException or NotSupportedException)
+            {
+                Console.Error.WriteLine($"lumora: cannot write the recording '{options.RecordPath}': {e.Message}");
+                return 2;
+            }
+            recorder.WriteComment("Recorded by 'lumora --record'; replay it with 'lumora replay FILE --verify'.");
+            if (options.Room != null) recorder.WriteComment(ReplayState.RoomTag[2..] + options.Room);
+            window.FixedFrameTime = RecordedFrameTime;
+            window.Recorder = recorder;
+            window.OnCommand = step =>
+            {
+                recorder.Command(step);
+                ScriptCommands.Run(step);
+            };
+            window.OnClosing = () =>
+            {
+                recorder.End();
+                var (outcome, hash) = ReplayState.Take();
+                recorder.WriteComment(ReplayState.OutcomeTag[2..] + outcome);
+                recorder.WriteComment(ReplayState.StateTag[2..] + hash);
+            };
+        }
         try
         {
             // GPU resources and the engine's state are made once the window exists.
@@ -36,9 +62,13 @@ public static class WindowRun
         }
         finally
         {
+            recorder?.Dispose();
             Store.Current.Dispose();
         }
     }
+
+    /// <summary>The headless host's frame time: a recorded run takes the same steps as its replay.</summary>
+    const float RecordedFrameTime = 1f / 60f;
 
     /// <summary>
     /// Where the window's place is kept: beside the save when a data folder is named (so a test or a second

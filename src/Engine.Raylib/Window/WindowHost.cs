@@ -91,7 +91,7 @@ internal sealed unsafe class WindowSession : IDisposable
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
             double now = clock.Elapsed.TotalSeconds;
-            float dt = (float)(now - last);
+            float dt = options.FixedFrameTime ?? (float)(now - last);
             last = now;
 
             WindowControls();
@@ -103,6 +103,8 @@ internal sealed unsafe class WindowSession : IDisposable
                 sample = scripted;
             }
             input.ReadKeys();
+            options.Recorder?.Capture(sample);
+            options.Recorder?.CaptureKeys();
             EngineLoop.Frame(dt, sample, render);
 
             if (options.ScreenshotPath != null && framesDrawn > 0 && now - loopStart >= options.ScreenshotAfterSeconds)
@@ -117,6 +119,7 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Error($"the game ended before the screenshot was due; nothing was saved to '{options.ScreenshotPath}'");
             exitCode = 2;
         }
+        options.OnClosing?.Invoke();
         SavePlacement();
         EngineLoop.Quit();
         quitBroadcast = true;

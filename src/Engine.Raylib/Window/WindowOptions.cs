@@ -12,6 +12,12 @@ public sealed class WindowOptions
     /// <summary>Real seconds from the first frame until the screenshot.</summary>
     public double ScreenshotAfterSeconds { get; set; } = 1.0;
     public bool VSync { get; set; } = true;
+    /// <summary>When set, every frame runs this much engine time whatever the wall clock did, as the headless host does, so a recording replays frame for frame.</summary>
+    public float? FixedFrameTime { get; set; }
+    /// <summary>When set, the player's input is written here as an input script.</summary>
+    public InputRecorder? Recorder { get; set; }
+    /// <summary>Called after the last frame, while the game's state is still there.</summary>
+    public Action? OnClosing { get; set; }
     /// <summary>When set, the window opens where this file says it was and writes its place there when it closes.</summary>
     public string? PlacementFile { get; set; }
     /// <summary>When set, the pointer follows this script (seconds of real time since the first frame) instead of the mouse.</summary>

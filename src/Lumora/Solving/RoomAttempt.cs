@@ -1,0 +1,140 @@
+using System.Globalization;
+using System.Numerics;
+using System.Text;
+using Engine;
+using Lumora.Controller;
+
+namespace Lumora.App.Solving;
+
+/// <summary>
+/// Plays one room headless in this process from a fresh start: presses start, then shoots each flight as soon as
+/// the hero stands still on a surface, and watches what follows. Every press, drag and release is written down as
+/// an input script whose times fall in the middle of the frame that applied them, so a replay of the script through
+/// the executable meets the same frames even after its times are rounded.
+/// </summary>
+public static class RoomAttempt
+{
+    public const double StartAt = 0.5;
+    static readonly Vector2 Anchor = new(270f, 480f);
+    const float Reach = 160f;
+    const int HoldFrames = 6;
+    /// <summary>Game seconds a flight may take before the attempt is given up as stuck.</summary>
+    const double FlightLimit = 4.0;
+    /// <summary>How long the solver watches after the last kill for the win (the hero's win check comes a second after it).</summary>
+    const double WinWatch = 3.5;
+
+    /// <summary>Plays the flights; with none, watches the idle hero for <paramref name="idleSeconds"/> after start.</summary>
+    public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0)
+    {
+        var options = new CommandLine { Headless = true, Room = room };
+        Startup.Prepare(options, headless: true);
+        HeadlessHost.PrepareEngine();
+        var host = new HeadlessHost(InputScript.Empty) { onCommand = ScriptCommands.Run };
+        var script = new StringBuilder();
+        try
+        {
+            Startup.Boot();
+            RunUntil(host, () => Time.unscaledTimeAsDouble + host.frameTime >= StartAt, 600);
+            Write(script, host, "start");
+            ScriptCommands.Run(new ScriptStep(StartAt, "start", [], 0));
+            host.Step();
+            double started = Time.unscaledTimeAsDouble;
+
+            int shot = 0;
+            foreach (var flight in flights)
+            {
+                if (!RunUntil(host, () => Ended() || Ready(), Frames(host, FlightLimit))) return Result(AttemptEnd.Stuck, shot, script, started);
+                if (Ended()) break;
+                // A moment on the surface first: a press in the landing frame would be taken as one in the air.
+                Run(host, 0.1);
+                Shoot(host, script, flight);
+                shot++;
+            }
+            if (flights.Count == 0)
+            {
+                RunUntil(host, () => PlayerController.isGameOver, Frames(host, idleSeconds));
+                return Result(PlayerController.isGameOver ? AttemptEnd.Died : AttemptEnd.Playing, 0, script, started);
+            }
+            RunUntil(host, () => Ended() || Ready(), Frames(host, FlightLimit));
+            if (Alive() == 0 && !PlayerController.isGameOver) RunUntil(host, () => Hero()?.isWin == true || PlayerController.isGameOver, Frames(host, WinWatch));
+            var end = Hero()?.isWin == true ? AttemptEnd.Won : PlayerController.isGameOver ? AttemptEnd.Died : AttemptEnd.Playing;
+            if (end == AttemptEnd.Won)
+            {
+                // A won script ends with a dump once the win panel is up, so a replay knows how long to run.
+                RunUntil(host, () => Object.FindObjectOfType<UIManager>()?.CurrentScreen == SCREEN_CODE.WIN, Frames(host, 3));
+                Write(script, host, "dump");
+            }
+            return Result(end, shot, script, started);
+        }
+        finally
+        {
+            EngineLoop.Quit();
+            Store.Current.Dispose();
+        }
+    }
+
+    static void Shoot(HeadlessHost host, StringBuilder script, Flight flight)
+    {
+        float r = flight.Degrees * MathF.PI / 180f;
+        var to = Anchor + Reach * new Vector2(MathF.Cos(r), MathF.Sin(r));
+        host.SetPointer(Anchor, true);
+        Write(script, host, $"down {Px(Anchor.X)} {Px(Anchor.Y)}");
+        host.Step();
+        host.SetPointer(to, true);
+        Write(script, host, $"move {Px(to.X)} {Px(to.Y)}");
+        for (int i = 0; i < HoldFrames; i++) host.Step();
+        host.SetPointer(to, false);
+        Write(script, host, $"up {Px(to.X)} {Px(to.Y)}");
+        host.Step();
+    }
+
+    // The step is applied by the frame about to run: its time lies half a frame into that frame.
+    static void Write(StringBuilder script, HeadlessHost host, string step) =>
+        script.Append((Time.unscaledTimeAsDouble + host.frameTime / 2).ToString("0.000", CultureInfo.InvariantCulture)).Append(' ').AppendLine(step);
+
+    static string Px(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
+
+    static PlayerController? Hero() => Object.FindObjectOfType<PlayerController>();
+
+    static Lumora.View.MapView? Map() => Object.FindObjectOfType<Lumora.View.MapView>();
+
+    static int Alive() => Map()?.CountEnemyAlive() ?? 0;
+
+    static bool Ended() => PlayerController.isGameOver || Alive() == 0 || Hero()?.isWin == true;
+
+    static bool Ready()
+    {
+        var hero = Hero();
+        return hero != null && hero.isStartGame && hero.actionState == ACTION_STATE.IDLE
+            && hero.idleState is IDLE_STATE.GROUND or IDLE_STATE.WALL or IDLE_STATE.CELING;
+    }
+
+    static int Frames(HeadlessHost host, double seconds) => (int)Math.Ceiling(seconds / host.frameTime);
+
+    static void Run(HeadlessHost host, double seconds)
+    {
+        for (int i = 0, n = Frames(host, seconds); i < n && !Application.quitRequested; i++) host.Step();
+    }
+
+    static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames) => host.RunUntil(done, maxFrames);
+
+    static AttemptResult Result(AttemptEnd end, int flights, StringBuilder script, double started)
+    {
+        var hero = Hero();
+        var map = Map();
+        int mask = 0, alive = 0;
+        var live = new List<Vector3>();
+        if (map != null)
+            for (int i = 0; i < map.listEnemy.Count; i++)
+            {
+                var e = map.listEnemy[i];
+                if (!e.Exists() || !e.isAlive) continue;
+                alive++;
+                if (i < 31) mask |= 1 << i;
+                live.Add(e.transform.position);
+            }
+        double? died = PlayerController.isGameOver ? Time.unscaledTimeAsDouble - started : null;
+        return new AttemptResult(end, flights, hero?.transform.position ?? Vector3.Zero, hero?.idleState.ToString() ?? "",
+            mask, alive, live, died, script.ToString());
+    }
+}

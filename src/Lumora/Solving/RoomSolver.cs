@@ -1,0 +1,74 @@
+using System.Numerics;
+
+namespace Lumora.App.Solving;
+
+/// <summary>What the solver found for one room.</summary>
+public sealed record SolveReport(string Room, bool Won, int Flights, int Attempts, double Seconds, double? IdleDeathSeconds, string? Script);
+
+/// <summary>
+/// Searches flight sequences for a room, best first. Each step tries sixteen fixed aims plus an aim at every live
+/// enemy (and a little either side of it) from where the hero stands; attempts that end in the same place (hero
+/// cell, surface and the same enemies alive) are merged, deaths dropped, and the most promising few (fewest enemies
+/// left, then nearest to one) are carried to the next step. Every attempt replays its flights from a fresh start,
+/// so what is found is exactly what a replay of its script does.
+/// </summary>
+public static class RoomSolver
+{
+    public const int FixedAims = 16;
+    public const int Beam = 10;
+    public const int MaxFlights = 12;
+
+    public static SolveReport Solve(string room, int maxAttempts = 4000, double idleWatch = 8)
+    {
+        var clock = System.Diagnostics.Stopwatch.StartNew();
+        var idle = RoomAttempt.Play(room, [], idleWatch);
+        int attempts = 1;
+        var frontier = new List<(List<Flight> flights, AttemptResult state)> { ([], idle with { End = AttemptEnd.Playing }) };
+        var seen = new HashSet<(int, int, string, int)>();
+        for (int depth = 1; depth <= MaxFlights && frontier.Count > 0; depth++)
+        {
+            var next = new Dictionary<(int, int, string, int), (List<Flight> flights, AttemptResult state)>();
+            foreach (var (prefix, state) in frontier)
+            {
+                foreach (var aim in Aims(state))
+                {
+                    if (attempts >= maxAttempts) return new SolveReport(room, false, 0, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, null);
+                    var flights = new List<Flight>(prefix) { aim };
+                    var result = RoomAttempt.Play(room, flights);
+                    attempts++;
+                    if (result.End == AttemptEnd.Won)
+                        return new SolveReport(room, true, result.Flights, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, result.Script);
+                    if (result.End != AttemptEnd.Playing) continue;
+                    var key = Key(result);
+                    if (!seen.Add(key)) continue;
+                    next[key] = (flights, result);
+                }
+            }
+            frontier = next.Values.OrderBy(c => c.state.Alive).ThenBy(c => NearestEnemy(c.state)).Take(Beam).ToList();
+        }
+        return new SolveReport(room, false, 0, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, null);
+    }
+
+    static (int, int, string, int) Key(AttemptResult r) =>
+        ((int)MathF.Round(r.Hero.X * 2), (int)MathF.Round(r.Hero.Y * 2), r.HeroPlace, r.AliveMask);
+
+    static IEnumerable<Flight> Aims(AttemptResult from)
+    {
+        foreach (var enemy in from.LiveEnemies)
+        {
+            var d = enemy - from.Hero;
+            float a = MathF.Atan2(d.Y + 0.4f, d.X) * 180f / MathF.PI;
+            yield return new Flight(a);
+            yield return new Flight(a - 6f);
+            yield return new Flight(a + 6f);
+        }
+        for (int i = 0; i < FixedAims; i++) yield return new Flight(i * 360f / FixedAims);
+    }
+
+    static float NearestEnemy(AttemptResult r)
+    {
+        float best = float.MaxValue;
+        foreach (var e in r.LiveEnemies) best = MathF.Min(best, Vector3.Distance(e, r.Hero));
+        return best;
+    }
+}

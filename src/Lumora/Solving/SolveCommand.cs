@@ -1,0 +1,107 @@
+using System.Diagnostics;
+using System.Globalization;
+using System.Text.Json;
+using Game.Content.Rooms;
+
+namespace Lumora.App.Solving;
+
+/// <summary>
+/// "lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]": searches a win for each room (all of
+/// them by default), one worker process per room at a time on every core but one, writes each winning script as
+/// ROOM.win beside its room file under DIR (default: ./assets when it exists, else the shipped assets), and
+/// prints a table: fewest flights found, attempts, seconds, and when a hero who does nothing dies.
+/// </summary>
+public static class SolveCommand
+{
+    public const string WinExtension = ".win";
+
+    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    {
+        var rooms = new List<string>();
+        string outDir = Directory.Exists("assets") ? Path.GetFullPath("assets") : RoomsCommand.ShippedRooms;
+        int attempts = 4000, jobs = Math.Max(1, Environment.ProcessorCount - 1);
+        for (int i = 0; i < args.Length; i++)
+        {
+            switch (args[i])
+            {
+                case "--out" when i + 1 < args.Length: outDir = Path.GetFullPath(args[++i]); break;
+                case "--attempts" when i + 1 < args.Length && int.TryParse(args[i + 1], out attempts) && attempts > 0: i++; break;
+                case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out jobs) && jobs > 0: i++; break;
+                case var a when a.StartsWith("--", StringComparison.Ordinal):
+                    errors.WriteLine($"lumora: rooms solve: '{a}' is not an option here or lacks its value");
+                    return 2;
+                default:
+                    if (!RoomCatalog.IsRoomPath(args[i]) || !File.Exists(RoomCatalog.FileFor(RoomsCommand.ShippedRooms, args[i])))
+                    {
+                        errors.WriteLine($"lumora: rooms solve: '{args[i]}' names no shipped room (such as \"Levels/Level 7\")");
+                        return 2;
+                    }
+                    rooms.Add(args[i]);
+                    break;
+            }
+        }
+        if (rooms.Count == 0) rooms.AddRange(RoomCatalog.ExpectedPaths());
+
+        var reports = new SolveReport?[rooms.Count];
+        int nextRoom = -1;
+        var workers = Enumerable.Range(0, Math.Min(jobs, rooms.Count)).Select(_ => Task.Run(() =>
+        {
+            for (int i; (i = Interlocked.Increment(ref nextRoom)) < rooms.Count;)
+            {
+                reports[i] = SolveInWorker(rooms[i], attempts, errors);
+                lock (output) output.WriteLine(Line(reports[i]!));
+            }
+        })).ToArray();
+        Task.WaitAll(workers);
+
+        int lost = 0;
+        foreach (var r in reports)
+        {
+            if (r is not { Won: true, Script: not null }) { lost++; continue; }
+            var file = RoomCatalog.FileFor(outDir, r.Room) ;
+            File.WriteAllText(Path.ChangeExtension(file, null) + WinExtension, Header(r) + r.Script);
+        }
+        output.WriteLine($"{rooms.Count - lost} of {rooms.Count} rooms won; winning scripts written under {outDir}");
+        return lost == 0 ? 0 : 1;
+    }
+
+    /// <summary>The hidden worker verb: solves one room in this process and prints its report as one JSON line.</summary>
+    public static int RunOne(string[] args, TextWriter output)
+    {
+        // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
+        Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
+        if (Environment.GetEnvironmentVariable("SOLVE_DEBUG") is string dbg)
+        {
+            var r = RoomAttempt.Play(args[0], dbg.Split(',').Select(x => new Flight(float.Parse(x, CultureInfo.InvariantCulture))).ToList());
+            output.WriteLine(r with { LiveEnemies = r.LiveEnemies });
+            output.WriteLine(r.Script);
+            return 0;
+        }
+        var report = RoomSolver.Solve(args[0], int.Parse(args[1], CultureInfo.InvariantCulture));
+        output.WriteLine(JsonSerializer.Serialize(report));
+        return 0;
+    }
+
+    static SolveReport SolveInWorker(string room, int attempts, TextWriter errors)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        // Run through the dotnet host, the worker needs the program's own file first.
+        if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(SolveCommand).Assembly.Location);
+        foreach (var a in new[] { "rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
+        using var p = Process.Start(psi)!;
+        var stderr = p.StandardError.ReadToEndAsync();
+        var line = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
+        p.WaitForExit();
+        if (p.ExitCode == 0 && line != null && JsonSerializer.Deserialize<SolveReport>(line) is { } report) return report;
+        lock (errors) errors.WriteLine($"lumora: rooms solve: the worker for '{room}' failed (exit {p.ExitCode}): {Tail(stderr.Result)}");
+        return new SolveReport(room, false, 0, 0, 0, null, null);
+    }
+
+    static string Tail(string text) => text.Length <= 600 ? text.Trim() : text[^600..].Trim();
+
+    static string Line(SolveReport r) => string.Create(CultureInfo.InvariantCulture,
+        $"{r.Room,-22} {(r.Won ? "won" : "NOT WON"),-8} flights {r.Flights,2}  attempts {r.Attempts,5}  {r.Seconds,6:0.0} s  idle death {(r.IdleDeathSeconds is double d ? $"{d:0.0} s" : "none")}");
+
+    static string Header(SolveReport r) => string.Create(CultureInfo.InvariantCulture,
+        $"# A win of {r.Room} in {r.Flights} flight{(r.Flights == 1 ? "" : "s")}, found by 'lumora rooms solve' in {r.Attempts} attempts.\n{ReplayState.RoomTag}{r.Room}\n{ReplayState.OutcomeTag}WIN\n");
+}
