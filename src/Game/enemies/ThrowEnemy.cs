@@ -108,7 +108,6 @@ public class ThrowEnemy : EnemyController
         if (rig != null) rig.useGravity = true;
         var held = barriel;
         if (held == null) return;
-        held.GetComponent<EnemyBarriel>()?.OnExplosion();
         StartCoroutine(IE_Event(BarrielGoneSeconds, () => { if (held.Exists()) held.SetActive(false); }));
     }
 }

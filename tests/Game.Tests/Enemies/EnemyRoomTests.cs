@@ -57,3 +57,51 @@ public class EnemyRoomTests : EnemyTest
         Assert.InRange(bearer.transform.position.X, home - 1f, home + 2f);
     }
 }
+
+public class EnemyRoomBarrelTests : EnemyTest
+{
+    static string Room(string enemy) => $"""
+        background: castle
+        camera: min=1 bottom=3 top=6
+
+        map
+        ###########
+        #.........#
+        #.........#
+        #.........#
+        #.H.....E.#
+        ###########
+        end
+
+        H: hero
+        E: enemy {enemy} barrel=yes
+        """;
+
+    [Theory]
+    [InlineData("type=unarmed")]
+    [InlineData("type=sword")]
+    [InlineData("type=thrower weapon=knife")]
+    [InlineData("type=box weapon=crate")]
+    public void A_barrel_the_room_gives_takes_the_first_hit_whatever_the_enemy_holds(string enemyOptions)
+    {
+        var (room, faults) = RoomChecker.CheckText(Room(enemyOptions), "Barrel.room");
+        Assert.Empty(faults);
+        Object.Instantiate(RoomBuilder.Build(room));
+        host.Run(0.1);
+        var enemy = Object.FindObjectsOfType<EnemyController>().Single();
+        var barrel = enemy.GetComponentInChildren<Lumora.View.EnemyBarriel>();
+        Assert.True(enemy.isHasBarriel, "the room's barrel was dropped");
+        Assert.NotNull(barrel);
+
+        enemy.OnHit(Vector3.UnitX, false);
+        host.Run(0.1);
+        Assert.True(enemy.isAlive);
+        Assert.False(enemy.isHasBarriel);
+        // Burst and out of the way, so that the next blow reaches the holder.
+        Assert.True(barrel!.IsBurst);
+        Assert.Null(barrel.transform.parent);
+
+        enemy.OnHit(Vector3.UnitX, false);
+        Assert.False(enemy.isAlive);
+    }
+}
