@@ -9,7 +9,7 @@ namespace Lumora.Controller;
 /// <summary>
 /// The hero of the Christmas rooms. It carries a score over its head that grows with candy and with every enemy
 /// it beats, and it can only beat enemies whose score is not above its own: aiming at a stronger one neither pulls
-/// nor strikes it, and no slow motion helps towards it. Bombs cost one of three hit points before they kill; the
+/// nor strikes it, and no slow motion helps towards it; one of equal score is beaten like a weaker one. Bombs cost one of three hit points before they kill; the
 /// hit points left are the stars of the win.
 /// </summary>
 public class PlayerXmasController : PlayerController
@@ -87,8 +87,7 @@ public class PlayerXmasController : PlayerController
     public override void OnInputUp()
     {
         var target = enemyTarget;
-        if (target.Exists() && target!.GetComponent<EnemyController>() is { } enemy
-            && XmasScoreText.ScoreOf(enemy) is { } enemyScore && enemyScore >= score)
+        if (target.Exists() && XmasScoreText.TooStrong(this, target!.GetComponent<EnemyController>()))
         {
             // Too strong: the line ends on it, but the hero neither pulls it nor strikes it.
             checkEnemy = target;
@@ -100,8 +99,7 @@ public class PlayerXmasController : PlayerController
     /// <summary>No slow motion towards an enemy the hero cannot beat.</summary>
     public override void SetTimeScale(float value)
     {
-        if (checkEnemy.Exists() && checkEnemy!.GetComponent<EnemyController>() is { } enemy
-            && XmasScoreText.ScoreOf(enemy) is { } enemyScore && enemyScore >= score)
+        if (checkEnemy.Exists() && XmasScoreText.TooStrong(this, checkEnemy!.GetComponent<EnemyController>()))
             value = 1f;
         base.SetTimeScale(value);
     }
@@ -110,11 +108,12 @@ public class PlayerXmasController : PlayerController
 
     /// <summary>
     /// A bomb knocks the hero down and costs a hit point while it has more than one; anything else, or the bomb
-    /// that takes the last hit point, kills it.
+    /// that takes the last hit point, kills it. Once the room is cleared nothing costs a hit point: they are the
+    /// stars of the win.
     /// </summary>
     public override void OnHit(Vector3 pos, bool isExplosion)
     {
-        if (isGameOver) return;
+        if (IgnoresHits()) return;
         if (isExplosion && hp > 1)
         {
             hp -= 1;
