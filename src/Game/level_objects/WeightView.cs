@@ -21,6 +21,9 @@ public class WeightView : Behaviour
     public MeshCollider? collider;
     public bool isCut;
 
+    /// <summary>Cut and not yet lying on the ground.</summary>
+    public bool IsFalling => isCut && rig != null && !rig.isKinematic;
+
     protected override void Start()
     {
         var assembly = transform.parent;
@@ -97,6 +100,8 @@ public class WeightView : Behaviour
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) CameraController.Instance.ActiveCameraPlayer(false);
+        // The cut turns the weight's volume solid, which reports the hero as leaving it at once; while the weight
+        // falls its camera follows it and hands the picture back by itself once it lies still.
+        if (other.CompareTag("Player") && !IsFalling) CameraController.Instance.ActiveCameraPlayer(false);
     }
 }
