@@ -40,6 +40,20 @@ public class WeightTests : LevelObjectTest
     }
 
     [Fact]
+    public void A_barrel_holder_under_the_weight_loses_its_barrel_and_then_dies_under_the_lying_weight()
+    {
+        BuildArena(-3f);
+        var holder = Enemy(EnemyKind.Sword, 2f);
+        holder.isHasBarriel = true;
+        holder.transform.Find(EnemyPrefabBuilder.BarrielName)!.gameObject.SetActive(true);
+        var weight = HangWeight(2f, 4.5f);
+        host.Run(0.5);
+        weight.CutTheRope();
+        Assert.True(RunUntil(() => !holder.isAlive, 3), "the holder survived under the weight");
+        Assert.False(holder.isHasBarriel);
+    }
+
+    [Fact]
     public void A_hanging_weight_stays_up_and_an_enemy_beside_its_landing_lives()
     {
         BuildArena(-3f);

@@ -67,6 +67,20 @@ public class ScoreRuleTests : XmasTest
     }
 
     [Fact]
+    public void A_weight_that_lands_on_an_enemy_weakens_it_once_however_long_it_lies_there()
+    {
+        BuildXmasArena(5);
+        var melee = Melee(1f, 50);
+        var weight = Object.Instantiate(Resources.Load<GameObject>("Prefabs/Weight")!);
+        weight.transform.position = new Vector3(1f, FloorY + 3.5f, PlayZ);
+        host.Step();
+        weight.GetComponentInChildren<WeightView>()!.CutTheRope();
+        host.Run(2.5);
+        Assert.True(melee.isAlive);
+        Assert.Equal(40, melee.GetScore());
+    }
+
+    [Fact]
     public void The_labels_turn_green_as_soon_as_the_hero_reaches_an_enemys_score()
     {
         BuildXmasArena(10);
