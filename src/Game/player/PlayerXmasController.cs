@@ -29,6 +29,8 @@ public class PlayerXmasController : PlayerController
 
     Tween labelCount;
     Coroutine? labelRoutine;
+    // Where the waiting count starts: the score the label still shows.
+    int labelFrom;
 
     protected override void SetupHero()
     {
@@ -63,8 +65,10 @@ public class PlayerXmasController : PlayerController
     public void ChangeScore(int score, int newScore)
     {
         this.score = newScore;
+        // A count still waiting to begin never showed its score, so the next one counts on from where the label stands.
         if (labelRoutine != null) StopCoroutine(labelRoutine);
-        labelRoutine = StartCoroutine(CountLabel(score, newScore));
+        else labelFrom = score;
+        labelRoutine = StartCoroutine(CountLabel(labelFrom, newScore));
         CheckScoreOfEnemies(newScore);
     }
 

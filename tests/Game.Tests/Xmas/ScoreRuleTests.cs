@@ -92,6 +92,22 @@ public class ScoreRuleTests : XmasTest
     }
 
     [Fact]
+    public void Two_quick_gains_count_the_label_on_from_what_it_shows_without_a_jump()
+    {
+        BuildXmasArena(10);
+        Melee(3f, 99);
+        xhero.ChangeScore(10, 15);
+        host.Run(0.2);
+        xhero.ChangeScore(15, 20);
+        var seen = new List<int>();
+        host.afterFrame = () => seen.Add(int.Parse(Label(xhero.lbScore)));
+        host.Run(PlayerXmasController.LabelDelay + XmasScoreText.CountSeconds + 0.1);
+        host.afterFrame = null;
+        Assert.Equal(20, seen[^1]);
+        Assert.Contains(seen, v => v > 10 && v < 15);
+    }
+
+    [Fact]
     public void Candy_adds_its_worth_at_once_and_the_label_catches_up_later_even_in_slow_motion()
     {
         BuildXmasArena(15);
