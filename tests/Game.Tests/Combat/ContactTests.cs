@@ -58,10 +58,7 @@ public class ContactTests : CombatTest
         enemy.isHasBarriel = barrel;
         enemy.transform.Find(EnemyPrefabBuilder.BarrielName)!.gameObject.SetActive(barrel);
         host.Run(0.3);
-        var drag = DragFor(new Vector2(1f, 0f));
-        Press(PressPoint);
-        Drag(PressPoint + drag, 2);
-        host.Run(0.3);
+        var drag = AimAlong(new Vector2(1f, 0f));
         Release(PressPoint + drag);
         // Until the flight ends on the enemy or its barrel: only the strike's own slow motion counts.
         float slowest = 1f;

@@ -8,7 +8,8 @@ namespace Lumora.Tests.Enemies;
 
 public class EnemyRoomTests : EnemyTest
 {
-    const string Text = """
+    /// <summary>A one-floor room with <paramref name="floor"/> as its floor row and the markers it uses.</summary>
+    internal static string Room(string floor, string markers) => $"""
         background: castle
         camera: min=1 bottom=3 top=6
 
@@ -17,15 +18,19 @@ public class EnemyRoomTests : EnemyTest
         #.........#
         #.........#
         #.........#
-        #.L.H.S.R.#
+        {floor}
         ###########
         end
 
         H: hero
+        {markers}
+        """;
+
+    static readonly string Text = Room("#.L.H.S.R.#", """
         L: enemy type=sword sight=9
         R: enemy type=thrower weapon=bomb barrel=yes auto=yes scale=1.5
         S: enemy type=shield left=1 right=2
-        """;
+        """);
 
     [Fact]
     public void Enemies_placed_by_a_room_face_the_hero_and_take_the_rooms_options()
@@ -60,22 +65,6 @@ public class EnemyRoomTests : EnemyTest
 
 public class EnemyRoomBarrelTests : EnemyTest
 {
-    static string Room(string enemy) => $"""
-        background: castle
-        camera: min=1 bottom=3 top=6
-
-        map
-        ###########
-        #.........#
-        #.........#
-        #.........#
-        #.H.....E.#
-        ###########
-        end
-
-        H: hero
-        E: enemy {enemy} barrel=yes
-        """;
 
     [Theory]
     [InlineData("type=unarmed")]
@@ -84,7 +73,7 @@ public class EnemyRoomBarrelTests : EnemyTest
     [InlineData("type=box weapon=crate")]
     public void A_barrel_the_room_gives_takes_the_first_hit_whatever_the_enemy_holds(string enemyOptions)
     {
-        var (room, faults) = RoomChecker.CheckText(Room(enemyOptions), "Barrel.room");
+        var (room, faults) = RoomChecker.CheckText(EnemyRoomTests.Room("#.H.....E.#", $"E: enemy {enemyOptions} barrel=yes"), "Barrel.room");
         Assert.Empty(faults);
         Object.Instantiate(RoomBuilder.Build(room));
         host.Run(0.1);

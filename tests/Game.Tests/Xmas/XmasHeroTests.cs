@@ -63,10 +63,7 @@ public class XmasHeroTests : XmasTest
         var enemy = Melee(1f, enemyScore);
         Melee(-4.4f, 99); // behind the hero, out of the flight
         host.Run(0.3);
-        var drag = DragFor(new Vector2(1f, 0f));
-        Press(PressPoint);
-        Drag(PressPoint + drag, 2);
-        host.Run(0.3);
+        var drag = AimAlong(new Vector2(1f, 0f));
         Release(PressPoint + drag);
         Assert.Null(xhero.CheckEnemy());
         float slowest = 1f;
@@ -89,10 +86,7 @@ public class XmasHeroTests : XmasTest
         var enemy = Melee(1f, enemyScore);
         Melee(-4.4f, 99); // behind the hero, out of the flight
         host.Run(0.3);
-        var drag = DragFor(new Vector2(1f, 0f));
-        Press(PressPoint);
-        Drag(PressPoint + drag, 2);
-        host.Run(0.3);
+        var drag = AimAlong(new Vector2(1f, 0f));
         Assert.Equal(enemy.gameObject, xhero.enemyTarget);
         Release(PressPoint + drag);
         Assert.Null(xhero.enemyTarget);
