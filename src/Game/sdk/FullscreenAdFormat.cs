@@ -71,6 +71,7 @@ public abstract class FullscreenAdFormat : Behaviour
     protected virtual void OnLoaded() { }
     protected virtual void OnDisplayed() { }
     protected abstract void OnHidden();
+    protected virtual void OnDisplayFailed() { }
 
     void OnLoadedEvent(string unit, AdInfo info)
     {
@@ -113,6 +114,7 @@ public abstract class FullscreenAdFormat : Behaviour
         if (unit != _adUnitId) return;
         Load();
         MediationManager.ToggleIsShowingAds(false);
+        OnDisplayFailed();
         InvokeCallBack(false);
     }
 
