@@ -162,13 +162,17 @@ public class MediationManager : CV_Singleton<MediationManager>
 
     // ---- pause and return to the game ----
 
-    // A desktop window gains and loses focus all the time: one return is one check, however often the focus
-    // flickers on the way back, so a skip meant for this return is not used up by one check and missed by the next.
+    // A desktop window gains and loses focus all the time. A return counts once the focus has stayed for the
+    // check's wait: a flicker on the way back is one return (so a skip meant for it is not used up by one check and
+    // missed by the next), and a window left again at once shows nothing behind the player's back.
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (!hasFocus || IsShowingAds) return;
-        if (_resumeCheck != null) StopCoroutine(_resumeCheck);
-        _resumeCheck = StartCoroutine(CheckResumeAds());
+        if (_resumeCheck != null)
+        {
+            StopCoroutine(_resumeCheck);
+            _resumeCheck = null;
+        }
+        if (hasFocus && !IsShowingAds) _resumeCheck = StartCoroutine(CheckResumeAds());
     }
 
     // The return-to-app ad is an interstitial like any other: it waits for level 3 and for the interval.

@@ -97,10 +97,12 @@ public class MediationTests : SdkTest
         Assert.Equal(milestone == null ? ["af_inters_displayed"] : ["af_inters_displayed", milestone], sent);
     }
 
-    void ReturnToGame(int focusChanges = 1)
+    void ReturnToGame(int focusChanges = 1, bool leavesAgain = false)
     {
         for (int i = 0; i < focusChanges; i++) { Application.SetFocus(false); Application.SetFocus(true); }
-        Seconds(0.6);
+        Seconds(0.1);
+        if (leavesAgain) Application.SetFocus(false);
+        Seconds(0.5);
     }
 
     [Theory]
@@ -114,6 +116,7 @@ public class MediationTests : SdkTest
     [InlineData("store page, focus flickers", false)]
     [InlineData("network settings", false)]
     [InlineData("ad on screen", false)]
+    [InlineData("leaves again at once", false)]
     public void A_return_to_the_game_shows_a_paced_interstitial_except_after_launch_an_ad_click_a_page_the_game_opened_or_under_an_ad(string before, bool shows)
     {
         BootWithAds();
@@ -146,7 +149,7 @@ public class MediationTests : SdkTest
                 break;
         }
         int shownBefore = Calls(show);
-        ReturnToGame(focusChanges);
+        ReturnToGame(focusChanges, leavesAgain: before == "leaves again at once");
         Assert.Equal(shows ? 1 : 0, Calls(show) - shownBefore);
     }
 
