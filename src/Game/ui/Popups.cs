@@ -74,7 +74,7 @@ public class RatePopup : Behaviour
             if (stars[i].Exists()) stars[i].SetActive(true);
         for (int i = 0; i < star && i < btns.Length; i++)
             if (btns[i].Exists()) btns[i].interactable = false;
-        if (star == TopRating && !Services.UrlOpener.OpenStorePage()) Log.Warning("the store page could not be opened");
+        if (star == TopRating) NativeUtils.OpenStorePage();
         DelayHide();
     }
 
