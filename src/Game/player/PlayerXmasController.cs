@@ -127,7 +127,7 @@ public class PlayerXmasController : PlayerController
 
     void KnockDown()
     {
-        transform.KillTweens();
+        CutMoveShort();
         animController?.OffRope();
         if (rig != null)
         {
