@@ -79,6 +79,17 @@ public partial class PlayerController : Singleton<PlayerController>
     int pendingColliderFrame = -1;
     Tween tutorialTurn;
 
+    /// <summary>
+    /// The player has pressed start. In a tutorial room the enemies wait on for the first tap (<see cref="isStartGame"/>),
+    /// but the hero already takes that tap.
+    /// </summary>
+    public bool PlayHasBegun => isStartGame || startPressed;
+
+    bool startPressed;
+
+    /// <summary>The player pressed the home screen's start (or was revived): from now on presses reach the hero.</summary>
+    public void BeginPlay() => startPressed = true;
+
     public ACTION_STATE ActionState => actionState;
     public IDLE_STATE IdleState => idleState;
     public IDLE_STATE GetNextState() => nextState;
@@ -99,8 +110,8 @@ protected override void Awake() => PrepareMasks();
         masksReady = true;
         InitMoves();
         // The touch surface is live behind the home screen too; the hero takes presses only once play has begun.
-        pressWhilePlaying = () => { if (isStartGame) OnInputDown(); };
-        releaseWhilePlaying = () => { if (isStartGame) OnInputUp(); };
+        pressWhilePlaying = () => { if (PlayHasBegun) OnInputDown(); };
+        releaseWhilePlaying = () => { if (PlayHasBegun) OnInputUp(); };
     }
 
     protected override void Start() => SetupHero();
