@@ -166,6 +166,8 @@ public partial class PlayerController
         trail?.SetActive(false);
         if (rig != null) rig.velocity = Vector3.Zero;
         SetTimeScale(1f);
+        // The dead hero takes no release: a finger held at the death must not keep crates and blades slowing time.
+        isInputDown = false;
         var force = DeathFling(transform.position, pos);
         rig?.AddForce(force);
         animController?.PlayAnimDie();

@@ -128,14 +128,29 @@ public class CutShortTests : CombatTest
         Assert.False(hero.isPull);
     }
 
-    [Fact]
-    public void A_press_that_stops_the_kill_slow_motion_leaves_nothing_holding_time_slow()
+    /// <summary>
+    /// Thrown blades and kicked crates end their slow motion only when the hero holds none: neither a press that
+    /// stopped the kill slow motion nor a death with the finger down may leave the hero claiming one.
+    /// </summary>
+    [Theory]
+    [InlineData("kill slow motion stopped by a press")]
+    [InlineData("death with the finger down")]
+    public void Nothing_cut_short_leaves_the_hero_holding_time_slow(string cut)
     {
         BuildArena(0f);
         Enemy(EnemyKind.NoWeapon, 4f);
-        hero.ShowPerform();
-        Press(PressPoint);
-        Release(PressPoint);
+        if (cut.StartsWith("kill"))
+        {
+            hero.ShowPerform();
+            Press(PressPoint);
+            Release(PressPoint);
+        }
+        else
+        {
+            Press(PressPoint);
+            hero.OnHit(hero.transform.position + new Vector3(1f, 0f, 0f), false);
+            Release(PressPoint);
+        }
         Assert.False(hero.CheckIsSlowMotion());
         Assert.Equal(1f, Time.timeScale);
     }
