@@ -137,7 +137,8 @@ public partial class PlayerController
         animController?.OffRope();
         lastTarget = null;
         checkCollision = true;
-        CutMoveShort();
+        // Still moving: the hero tumbles out of the blast of the barrel it struck; the landing puts it on "Player".
+        CutMoveShort(stands: false);
         if (rig != null)
         {
             rig.useGravity = true;

@@ -256,14 +256,15 @@ protected override void Awake() => PrepareMasks();
     }
 
     /// <summary>
-    /// Stops the running move where the hero is: its tween, its pending landing pose, and its moving layer, whose
-    /// end would otherwise never come (the hero would stay immune to enemy strikes and keep striking).
+    /// Stops the running move where the hero is: its tween, its pending landing pose and, when the hero now stands,
+    /// aims or is dead (<paramref name="stands"/>), its moving layer, whose end would otherwise never come (the hero
+    /// would stay immune to enemy strikes and keep striking). A hero thrown back keeps it until it lands.
     /// </summary>
-    protected void CutMoveShort()
+    protected void CutMoveShort(bool stands = true)
     {
         transform.KillTweens();
         StopRoutine(ref quickAnimCoroutine);
-        gameObject.layer = layerPlayer;
+        if (stands) gameObject.layer = layerPlayer;
     }
 
     /// <summary>The animation number of a place: a hero thrown back is in the air, and the models have no pose of its own for it.</summary>

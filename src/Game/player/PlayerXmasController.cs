@@ -127,7 +127,8 @@ public class PlayerXmasController : PlayerController
 
     void KnockDown()
     {
-        CutMoveShort();
+        // Knocked down, not standing: the landing puts the hero back on "Player".
+        CutMoveShort(stands: false);
         animController?.OffRope();
         if (rig != null)
         {

@@ -11,7 +11,10 @@ public class CutShortTests : CombatTest
 {
     public static TheoryData<string> Cuts => new() { "press", "shield", "death" };
 
-    /// <summary>A flight to a high ceiling, cut short in its first frames: the hero takes the layer of its new state and no landing pose follows.</summary>
+    /// <summary>
+    /// A flight to a high ceiling, cut short in its first frames: no landing pose follows, and the hero ends on the
+    /// standing layer (a thrown-back hero once it has landed).
+    /// </summary>
     [Theory]
     [MemberData(nameof(Cuts))]
     public void A_flight_cut_short_leaves_no_moving_layer_and_no_landing_pose_behind(string cut)
@@ -30,8 +33,9 @@ public class CutShortTests : CombatTest
         }
         // Past the moment the flight would have shown its ceiling landing pose.
         host.Run(GameData.TimeMaxCharacterMove);
-        Assert.Equal(GameLayers.Player, hero.gameObject.layer);
         Assert.NotEqual("idle3", hero.animController!.lastNameAnim);
+        Assert.True(RunUntil(() => hero.idleState != IDLE_STATE.TURN_BACK, 3));
+        Assert.Equal(GameLayers.Player, hero.gameObject.layer);
     }
 
     public static TheoryData<string, bool> AimedObjects => new()
