@@ -26,6 +26,7 @@ public static class ContentInstaller
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();
+        Lumora.Controller.PlayerController.StartScenesAtNormalSpeed();
         Resources.AddProvider(MoneyEffects.Load);
         Lumora.ControlPool.AddContentRows(MoneyEffects.PoolRows);
     }

@@ -98,7 +98,7 @@ public class UIManager : Singleton<UIManager>
         _currentScreen = SCREEN_CODE.GAME;
         PlaySound("UI");
         var map = Object.FindObjectOfType<MapView>();
-        if (map == null || !map.isTutorial) LetHeroAct();
+        LetHeroAct(map == null || !map.isTutorial);
         if (map != null) map.OnStartGame();
         SetActive(homeScreen, false);
         SetActive(gamePlayScreen, true);
@@ -106,11 +106,14 @@ public class UIManager : Singleton<UIManager>
         MediationManager.ShowMrec(false);
     }
 
-    // The hero takes presses only once play has begun; outside the tutorial this is where its start flag is set.
-    static void LetHeroAct()
+    // The hero takes presses only once play has begun; outside the tutorial this is also where its start flag (the
+    // enemies' signal) is set, in a tutorial room the first tap sets that.
+    static void LetHeroAct(bool startEnemies)
     {
         var hero = Object.FindObjectOfType<PlayerController>();
-        if (hero != null) hero.isStartGame = true;
+        if (hero == null) return;
+        hero.BeginPlay();
+        if (startEnemies) hero.isStartGame = true;
     }
 
     /// <summary>The hero died: the fail panel, with the enemy icons moved onto it.</summary>
