@@ -22,7 +22,7 @@ public class LoadLevel : Behaviour
     public static string? forcedRoomPath;
 
     /// <summary>Chooses room draws past the last room; tests replace it to make draws repeatable.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     /// <summary>The tutorial room due before the current play level (1 to 3), or -1.</summary>
     public static int CheckTutorialRoom()
