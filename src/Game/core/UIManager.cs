@@ -118,6 +118,7 @@ public class UIManager : Singleton<UIManager>
     {
         if (_isWon) return;
         _currentScreen = SCREEN_CODE.LOSE;
+        CloseHomePopups();
         SetActive(gamePlayScreen, false);
         if (resultScreen.Exists()) resultScreen!.ShowFail();
         SetInfoListEnemyForResult();
@@ -165,7 +166,16 @@ public class UIManager : Singleton<UIManager>
         if (PlayerController.isGameOver || _isWon) return false;
         _isWon = true;
         _currentScreen = SCREEN_CODE.WIN;
+        CloseHomePopups();
         return true;
+    }
+
+    // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
+    // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.
+    void CloseHomePopups()
+    {
+        SetActive(settingPopup, false);
+        SetActive(xmasPopup, false);
     }
 
     public void ShowUnlockAvaScreen(int skinId)
