@@ -41,6 +41,7 @@ public class UIManager : Singleton<UIManager>
     public RatePopup? ratePopup;
     public NotifyView? notifyView;
     public XmasPopup? xmasPopup;
+    public RoomFaultPopup? roomFaultPopup;
     public SelectLevelScreen? selectLevelScreen;
     public Light? directionalLight;
     /// <summary>Overlay the tutorial shows and hides.</summary>
@@ -248,6 +249,14 @@ public class UIManager : Singleton<UIManager>
     {
         if (homeScreen.Exists()) homeScreen!.HideNotifySpecial();
         if (selectLevelScreen.Exists()) selectLevelScreen!.Show();
+    }
+
+    /// <summary>The room could not be loaded: say which and why, with the way on; without the popup, the log says it.</summary>
+    public void ShowRoomFault(string roomPath, string fault)
+    {
+        Log.Error($"room {roomPath} could not be loaded: {fault}");
+        CloseHomePopups();
+        if (roomFaultPopup.Exists()) roomFaultPopup!.Show(roomPath, fault);
     }
 
     public void ShowXmasPopup()
