@@ -4,6 +4,7 @@ using CorvaneSDK;
 using Engine;
 using Lumora.App;
 using Lumora.Controller;
+using Platform;
 
 namespace Lumora.Tests.Soak;
 
@@ -47,6 +48,8 @@ public sealed class SoakRun
         input = new Random(seed);
         Startup.Prepare(new CommandLine { Headless = true, Room = room, Seed = seed }, headless: true);
         HeadlessHost.PrepareEngine();
+        // Random presses reach the five-star rating: the store page must not open on the machine running the soak.
+        Services.UrlOpener = new FakeUrlOpener();
         host = new HeadlessHost();
         SceneManager.sceneLoaded += CountLoad;
         Startup.Boot();
@@ -194,7 +197,10 @@ public sealed class SoakRun
         if (!slow) { slowSince = -1; return; }
         if (slowSince < 0) slowSince = Time.unscaledTimeAsDouble;
         else if (Time.unscaledTimeAsDouble - slowSince > SlowMotionLimit)
-            Note("slow motion stuck", $"time scale {scale} for over {SlowMotionLimit} real seconds, hero {Object.FindObjectOfType<PlayerController>()?.actionState} on layer {Object.FindObjectOfType<PlayerController>()?.gameObject.layer}");
+        {
+            var hero = Object.FindObjectOfType<PlayerController>();
+            Note("slow motion stuck", $"time scale {scale} for over {SlowMotionLimit} real seconds, hero {hero?.actionState} on layer \"{(hero != null ? Layers.LayerToName(hero.gameObject.layer) : "")}\"");
+        }
     }
 
     static HashSet<int> Owned()
