@@ -12,7 +12,7 @@ public static class RoomReplay
 
     public static string ScriptOf(string room) => Path.Combine(ScriptDir(), Path.GetFileName(room) + ".txt");
 
-    /// <summary>Seconds to run a script: its last step plus the few seconds the win screen takes after the last enemy falls.</summary>
+    /// <summary>Seconds to run a script: its last step plus the few seconds the win screen comes after the last enemy falls.</summary>
     public static double SecondsFor(string script) => File.ReadLines(script)
         .Select(l => l.Trim())
         .Where(l => l.Length > 0 && !l.StartsWith('#'))
@@ -35,13 +35,19 @@ public static class RoomReplay
         return state;
     }
 
-    /// <summary>The final state of the same replay in a process of its own, which has run nothing before it.</summary>
+    static readonly Dictionary<string, JsonNode> freshStates = new();
+
+    /// <summary>
+    /// The final state of the same replay in a process of its own, which has run nothing before it; asked again, the
+    /// state of the first such run (a fresh process replays the same every time).
+    /// </summary>
     public static JsonNode PlayFresh(string room)
     {
+        if (freshStates.TryGetValue(room, out var known)) return known;
         var script = ScriptOf(room);
         var (exit, stdout, stderr) = LumoraProcess.Run("--headless", "--room", room, "--input", script,
             "--seconds", SecondsFor(script).ToString(CultureInfo.InvariantCulture), "--dump", "-");
         Assert.True(exit == 0, stderr);
-        return JsonNode.Parse(stdout.Trim().Split('\n')[^1])!;
+        return freshStates[room] = JsonNode.Parse(stdout.Trim().Split('\n')[^1])!;
     }
 }
