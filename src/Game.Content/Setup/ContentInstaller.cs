@@ -17,6 +17,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Shop.ShopModelResources());
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Lumora.LoadLevel.roomFaultOf = Rooms.RoomCatalog.DescribeFault;
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Resources.AddProvider(new LevelObjects.LevelObjectResources());

@@ -41,6 +41,7 @@ public class UIManager : Singleton<UIManager>
     public RatePopup? ratePopup;
     public NotifyView? notifyView;
     public XmasPopup? xmasPopup;
+    public RoomFaultPopup? roomFaultPopup;
     public SelectLevelScreen? selectLevelScreen;
     public Light? directionalLight;
     /// <summary>Overlay the tutorial shows and hides.</summary>
@@ -121,6 +122,7 @@ public class UIManager : Singleton<UIManager>
     {
         if (_isWon) return;
         _currentScreen = SCREEN_CODE.LOSE;
+        CloseHomePopups();
         SetActive(gamePlayScreen, false);
         if (resultScreen.Exists()) resultScreen!.ShowFail();
         SetInfoListEnemyForResult();
@@ -168,7 +170,16 @@ public class UIManager : Singleton<UIManager>
         if (PlayerController.isGameOver || _isWon) return false;
         _isWon = true;
         _currentScreen = SCREEN_CODE.WIN;
+        CloseHomePopups();
         return true;
+    }
+
+    // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
+    // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.
+    void CloseHomePopups()
+    {
+        SetActive(settingPopup, false);
+        SetActive(xmasPopup, false);
     }
 
     public void ShowUnlockAvaScreen(int skinId)
@@ -241,6 +252,14 @@ public class UIManager : Singleton<UIManager>
     {
         if (homeScreen.Exists()) homeScreen!.HideNotifySpecial();
         if (selectLevelScreen.Exists()) selectLevelScreen!.Show();
+    }
+
+    /// <summary>The room could not be loaded: say which and why, with the way on; without the popup, the log says it.</summary>
+    public void ShowRoomFault(string roomPath, string fault)
+    {
+        Log.Error($"room {roomPath} could not be loaded: {fault}");
+        CloseHomePopups();
+        if (roomFaultPopup.Exists()) roomFaultPopup!.Show(roomPath, fault);
     }
 
     public void ShowXmasPopup()

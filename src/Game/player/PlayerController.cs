@@ -70,7 +70,7 @@ public partial class PlayerController : Singleton<PlayerController>
     public bool noBomAttack;
 
     /// <summary>Draws the strike variants; a fixed seed keeps headless replays repeatable.</summary>
-    public static Random random = new(7);
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     int layerPlayer, layerPlayerMove, targetMask, aimMask, enemyMask;
     bool masksReady;
