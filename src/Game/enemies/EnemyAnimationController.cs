@@ -68,10 +68,18 @@ public class EnemyAnimationController : Behaviour
 
     protected override void Update()
     {
-        if (idleDue < 0f || Time.time < idleDue) return;
+        if (idleDue < 0f || Time.time < idleDue || !IsWaiting()) return;
         idleDue = -1f;
         anim?.SetTrigger(IdleVariations[idleVariation - 2]);
     }
+
+    /// <summary>
+    /// Whether the model stands in its base idle, the only place an idle variation may start from: a variation
+    /// falling due during an attack, a fall or a stand-up waits, since its trigger would cut that clip off before
+    /// its events (the throw, the cut, the end of the attack) ever fire. The end of an attack arms a fresh timer.
+    /// </summary>
+    bool IsWaiting() =>
+        !onAttack && anim != null && !anim.IsInTransition() && anim.GetCurrentAnimatorStateInfo().IsName(Idle);
 
     /// <summary>Clip event at the end of an idle variation or an attack: back to the base idle.</summary>
     public void EndIdle()

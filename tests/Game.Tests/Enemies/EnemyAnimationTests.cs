@@ -121,3 +121,52 @@ public class EnemyAnimationTests : EnemyTest
         Assert.Equal("idle1", State(anim));
     }
 }
+
+public class IdleDuringAttackTests : EnemyTest
+{
+    /// <summary>
+    /// An idle variation falls due while the attack plays (offset seconds after it starts, past the throw or the
+    /// cut for the larger offsets): the attack still reaches its own events, and the model goes from it straight
+    /// back to the base idle.
+    /// </summary>
+    [Theory]
+    [InlineData("EnemySword", 0.05f)]
+    [InlineData("EnemySword", 0.25f)]
+    [InlineData("EnemyThrowKnife", 0.05f)]
+    [InlineData("EnemyThrowKnife", 0.3f)]
+    [InlineData("EnemyBox", 0.05f)]
+    [InlineData("EnemyBox", 0.4f)]
+    public void An_idle_due_during_an_attack_never_cuts_it_off(string name, float idleAfter)
+    {
+        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        Floor();
+        var hero = Hero(-4f);
+        var e = Spawn(kind.path, 2f);
+        host.Run(0.2);
+        e.player = hero;
+        var driver = e.animController!;
+        var anim = driver.anim!;
+        var sword = e.transform.GetChild(0).GetComponent<EnemySword>();
+        bool cut = false;
+        Transform? held = null;
+        var states = new List<string>();
+        host.afterFrame = () =>
+        {
+            if (sword != null && sword.swordCollider!.enabled) cut = true;
+            var s = anim.GetCurrentAnimatorStateInfo().name;
+            if (states.Count == 0 || states[^1] != s) states.Add(s);
+        };
+        e.Attack(true);
+        held = e.weapon;
+        driver.idleDue = Time.time + idleAfter;
+        host.Run(1.5);
+
+        Assert.Equal([e._attackName, EnemyAnimationController.Idle], states.Take(2));
+        if (sword != null) Assert.True(cut, "the swing never cut");
+        else
+        {
+            Assert.NotNull(held);
+            Assert.Null(held!.parent);
+        }
+    }
+}
