@@ -309,10 +309,23 @@ public class EnemyController : Behaviour
             part.TweenScale(Vector3.Zero, ShrinkSeconds);
         }
         yield return new WaitForSeconds(timeHide);
+        ReturnHeldWeapon();
         gameObject.SetActive(false);
         if (isTutorial) yield break;
         var judge = player.Exists() ? player : hero.Exists() ? hero : EnemyLinks.FindHero();
         if (judge != null) EnemyLinks.HeroCheckEnd(judge);
+    }
+
+    /// <summary>
+    /// A thrown weapon still in the hand of the body being put away is the pool's: it goes back there, or it would
+    /// lie in the hidden body for good while the pool makes new copies. The weapon takes its own colours and size
+    /// back when a thrower next takes it.
+    /// </summary>
+    void ReturnHeldWeapon()
+    {
+        if (!weapon.Exists() || !Utils.ObjectPool.IsSpawned(weapon!.gameObject)) return;
+        ControlPool.Instance.Remove(weapon);
+        weapon = null;
     }
 
     /// <summary>The death animation; the body's capsule shrinks so the corpse does not stand in the way.</summary>
