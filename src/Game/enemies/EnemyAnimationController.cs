@@ -46,11 +46,7 @@ public class EnemyAnimationController : Behaviour
 
     Random Draws()
     {
-        if (random != null) return random;
-        var p = transform.position;
-        // A fixed mix of the position in centimetres (the runtime's own hash codes change from run to run).
-        int seed = unchecked((int)MathF.Round(p.X * 100f) * 73856093 ^ (int)MathF.Round(p.Y * 100f) * 19349663);
-        return random = new Random(seed);
+        return random ??= new Random(PositionSeed.Of(transform.position));
     }
 
     /// <summary>Arms the idle timer: 3 to 6 s from now, one of the idle variations 2 to 4.</summary>
