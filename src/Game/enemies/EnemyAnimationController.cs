@@ -99,7 +99,17 @@ public class EnemyAnimationController : Behaviour
     }
 
     public void PlayAnimFail() => anim?.SetTrigger(Fail);
-    public void PlayAnimStandUp() => anim?.SetTrigger(StandUp);
+    /// <summary>
+    /// The landing: the stand-up goes back to the base idle by itself. The fall cut off whatever played before it
+    /// (an idle variation, an attack) ahead of the end event that clears the attack and arms the next idle, so
+    /// both are done here, or the enemy would never idle again.
+    /// </summary>
+    public void PlayAnimStandUp()
+    {
+        anim?.SetTrigger(StandUp);
+        onAttack = false;
+        RandomAnimIdle();
+    }
     public void PlayAnimDie() => anim?.SetTrigger(Die);
 
     public void ShieldMove()

@@ -101,6 +101,31 @@ public class EnemyAnimationTests : EnemyTest
         Assert.Equal(0f, marker.localScale.Y, 2);
     }
 
+    /// <summary>
+    /// A fall cuts off whatever the model played (an idle variation, an attack) before its end event: once the
+    /// enemy has stood up again it still idles through its variations.
+    /// </summary>
+    [Theory]
+    [InlineData("EnemyNoWeapon", false)]
+    [InlineData("EnemySword", true)]
+    public void After_a_fall_cuts_a_clip_off_the_enemy_idles_again(string name, bool attacking)
+    {
+        Floor();
+        Hero(-15f);
+        var e = Spawn(EnemyKind.PathPrefix + name);
+        host.Run(0.3);
+        var driver = e.animController!;
+        var anim = driver.anim!;
+        if (attacking) e.Attack(true);
+        else driver.idleDue = Time.time;
+        host.Run(0.2);
+        Assert.NotEqual("idle1", State(anim));
+        e.transform.position = new Vector3(0f, 4f, EnemyController.PlayPlaneZ);
+        Assert.True(host.RunUntil(() => State(anim) == "fail", 60), "no fall noticed");
+        Assert.True(host.RunUntil(() => State(anim) == "idle1", 240), "never stood up again");
+        Assert.True(host.RunUntil(() => State(anim) is "idle2" or "idle3" or "idle4", 60 * 7), "no idle variation since the fall");
+    }
+
     [Fact]
     public void A_falling_enemy_flails_until_it_lands_on_ground_and_then_stands_up()
     {
