@@ -255,4 +255,35 @@ public class ThrownWeaponTests : EnemyTest
         Assert.Same(held, again);
         Assert.Equal(colours, held.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial));
     }
+
+    /// <summary>
+    /// A weapon put away before its flight is over (stopped by the rock) comes out of the pool still: held in the
+    /// next thrower's hand as it was made, not spinning on with its last flight.
+    /// </summary>
+    [Fact]
+    public void A_weapon_cut_short_in_flight_comes_back_from_the_pool_at_rest()
+    {
+        ControlPool.Instance.CreateObjectPoolInGame();
+        Floor();
+        Rock(2.5f);
+        var hero = Hero(-6f);
+        var first = Thrower(EnemyKind.ThrowKnife, 4f);
+        var w = Throw(first, hero);
+        var item = w.GetComponent<ThrowWeapon>()!.item!;
+        var made = item.localRotation;
+        Assert.True(host.RunUntil(() => !Out(w), 60), "the rock never stopped the weapon");
+
+        // Every copy of the pool handed out, the stopped one among them.
+        var held = new List<Transform>();
+        for (int i = 0; i <= EnemyWeapons.PoolSize && !held.Contains(w); i++)
+        {
+            var next = Thrower(EnemyKind.ThrowKnife, -3f - i);
+            if (next.weapon != null) held.Add(next.weapon);
+        }
+        Assert.Contains(w, held);
+        var before = item.localRotation;
+        host.Run(0.3);
+        Assert.Equal(before, item.localRotation);
+        Assert.Equal(made, item.localRotation);
+    }
 }
