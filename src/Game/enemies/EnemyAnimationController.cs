@@ -46,11 +46,7 @@ public class EnemyAnimationController : Behaviour
 
     Random Draws()
     {
-        if (random != null) return random;
-        var p = transform.position;
-        // A fixed mix of the position in centimetres (the runtime's own hash codes change from run to run).
-        int seed = unchecked((int)MathF.Round(p.X * 100f) * 73856093 ^ (int)MathF.Round(p.Y * 100f) * 19349663);
-        return random = new Random(seed);
+        return random ??= new Random(PositionSeed.Of(transform.position));
     }
 
     /// <summary>Arms the idle timer: 3 to 6 s from now, one of the idle variations 2 to 4.</summary>
@@ -68,10 +64,18 @@ public class EnemyAnimationController : Behaviour
 
     protected override void Update()
     {
-        if (idleDue < 0f || Time.time < idleDue) return;
+        if (idleDue < 0f || Time.time < idleDue || !IsWaiting()) return;
         idleDue = -1f;
         anim?.SetTrigger(IdleVariations[idleVariation - 2]);
     }
+
+    /// <summary>
+    /// Whether the model stands in its base idle, the only place an idle variation may start from: a variation
+    /// falling due during an attack, a fall or a stand-up waits, since its trigger would cut that clip off before
+    /// its events (the throw, the cut, the end of the attack) ever fire. The end of an attack arms a fresh timer.
+    /// </summary>
+    bool IsWaiting() =>
+        !onAttack && anim != null && !anim.IsInTransition() && anim.GetCurrentAnimatorStateInfo().IsName(Idle);
 
     /// <summary>Clip event at the end of an idle variation or an attack: back to the base idle.</summary>
     public void EndIdle()
@@ -95,7 +99,17 @@ public class EnemyAnimationController : Behaviour
     }
 
     public void PlayAnimFail() => anim?.SetTrigger(Fail);
-    public void PlayAnimStandUp() => anim?.SetTrigger(StandUp);
+    /// <summary>
+    /// The landing: the stand-up goes back to the base idle by itself. The fall cut off whatever played before it
+    /// (an idle variation, an attack) ahead of the end event that clears the attack and arms the next idle, so
+    /// both are done here, or the enemy would never idle again.
+    /// </summary>
+    public void PlayAnimStandUp()
+    {
+        anim?.SetTrigger(StandUp);
+        onAttack = false;
+        RandomAnimIdle();
+    }
     public void PlayAnimDie() => anim?.SetTrigger(Die);
 
     public void ShieldMove()

@@ -26,6 +26,8 @@ public class EnemyController : Behaviour
     public const float FailGrace = 0.5f;
     public const float FailVelocity = -0.5f;
     public const float GroundProbe = 0.5f;
+    /// <summary>The centre of the sword's cut above the soles, and how far from it the cut reaches a hero's centre.</summary>
+    public const float SwordChestHeight = 1.2f, SwordReach = 2.2f;
     public const string DeathMaterialPath = "Material/EnemyDie";
     public const string GrayFactor = "_GrayFactor";
 
@@ -162,12 +164,13 @@ public class EnemyController : Behaviour
             if (type is ENEMY_TYPE.SWORD or ENEMY_TYPE.DYNAMIC or ENEMY_TYPE.BOX)
             {
                 countTime += Time.deltaTime;
-                if (state == 2 && countTime >= _timeDistanceAttack)
+                bool canStrike = type != ENEMY_TYPE.SWORD || InSwordReach(player!.transform.position);
+                if (state == 2 && countTime >= _timeDistanceAttack && canStrike)
                 {
                     Attack(true);
                     countTime = 0f;
                 }
-                else if (state == 1 && countTime >= _timeStartAttack)
+                else if (state == 1 && countTime >= _timeStartAttack && canStrike)
                 {
                     state = 2;
                     Attack(true);
@@ -176,6 +179,18 @@ public class EnemyController : Behaviour
             }
         }
         FadeStep();
+    }
+
+    /// <summary>
+    /// Whether a hero at <paramref name="hero"/> is within the sword's cut. A sword fighter holds his ground, so a
+    /// swing at a hero beyond the blade would only be a harmless show: a due swing waits until the hero is in
+    /// reach and then comes at once. The cut sweeps a circle of <see cref="SwordReach"/> about the chest (the tip
+    /// reaches 1.9 m from it, the hero's body adds its own width), scaled with the enemy.
+    /// </summary>
+    public bool InSwordReach(Vector3 hero)
+    {
+        var chest = transform.position + new Vector3(0f, SwordChestHeight * scaleFactor, 0f);
+        return Vector3.Distance(chest, hero) <= SwordReach * scaleFactor;
     }
 
     /// <summary>Looks towards +x when <paramref name="right"/>, towards -x otherwise, by mirroring the depth scale.</summary>
@@ -309,10 +324,23 @@ public class EnemyController : Behaviour
             part.TweenScale(Vector3.Zero, ShrinkSeconds);
         }
         yield return new WaitForSeconds(timeHide);
+        ReturnHeldWeapon();
         gameObject.SetActive(false);
         if (isTutorial) yield break;
         var judge = player.Exists() ? player : hero.Exists() ? hero : EnemyLinks.FindHero();
         if (judge != null) EnemyLinks.HeroCheckEnd(judge);
+    }
+
+    /// <summary>
+    /// A thrown weapon still in the hand of the body being put away is the pool's: it goes back there, or it would
+    /// lie in the hidden body for good while the pool makes new copies. The weapon takes its own colours and size
+    /// back when a thrower next takes it.
+    /// </summary>
+    void ReturnHeldWeapon()
+    {
+        if (!weapon.Exists() || !Utils.ObjectPool.IsSpawned(weapon!.gameObject)) return;
+        ControlPool.Instance.Remove(weapon);
+        weapon = null;
     }
 
     /// <summary>The death animation; the body's capsule shrinks so the corpse does not stand in the way.</summary>

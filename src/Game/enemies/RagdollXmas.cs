@@ -23,16 +23,23 @@ public class RagdollXmas : RagdollView
     public bool isMove;
     public float countTime;
 
-    /// <summary>A fixed seed keeps headless replays repeatable.</summary>
-    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
+    /// <summary>
+    /// The burst's draws. Seeded from where the room placed the enemy, so that the burst is the same in a
+    /// replay after a restart: a draw shared by every enemy of the process would go on from wherever the last
+    /// room left it. A test may set its own.
+    /// </summary>
+    [NonSerialized] public Random? random;
 
     /// <summary>The bones stay as the animation has them: nothing to prepare.</summary>
     protected override void Prepare() { }
 
     public override void ActiveRagdoll(float dir) => StartCoroutine(ShowProcess());
 
+    protected override void Start() => random ??= new Random(PositionSeed.Of(transform.position));
+
     IEnumerator ShowProcess()
     {
+        random ??= new Random(PositionSeed.Of(transform.position));
         body?.SetActive(false);
         weapon?.SetActive(false);
         breakContainer?.transform.SetParent(null, true);
@@ -73,7 +80,7 @@ public class RagdollXmas : RagdollView
         breakContainer?.SetActive(false);
     }
 
-    static float Range(float min, float max) => min + (float)random.NextDouble() * (max - min);
+    float Range(float min, float max) => min + (float)random!.NextDouble() * (max - min);
 
     protected override void Update()
     {

@@ -21,19 +21,22 @@ public class ThrowWeapon : Behaviour
     int enemyMask = -1;
     MeshRenderer[] renderers = [];
     Material[][] ownMaterials = [];
+    Quaternion restTurn = Quaternion.Identity;
 
-    /// <summary>Remembers the weapon's own look: a thrower that dies holding it grays it, and the pool hands it out again.</summary>
+    /// <summary>Remembers the weapon's own look and pose: a thrower that dies holding it grays it, a flight spins it, and the pool hands it out again.</summary>
     protected override void Awake()
     {
         renderers = GetComponentsInChildren<MeshRenderer>(true);
         ownMaterials = new Material[renderers.Length][];
         for (int i = 0; i < renderers.Length; i++) ownMaterials[i] = renderers[i].sharedMaterials;
+        if (item != null) restTurn = item.localRotation;
     }
 
-    /// <summary>The weapon is in a thrower's hand: disarmed, in its own colours.</summary>
+    /// <summary>The weapon is in a thrower's hand: disarmed, in its own colours, held the way it was made.</summary>
     public void SetEnemy(EnemyController enemy)
     {
         enemyAttack?.SetEnemy(enemy);
+        if (item != null) item.localRotation = restTurn;
         for (int i = 0; i < renderers.Length; i++) renderers[i].sharedMaterials = ownMaterials[i];
         if (mar != null && mesh != null) mesh.sharedMaterial = mar;
     }
@@ -53,7 +56,16 @@ public class ThrowWeapon : Behaviour
         isActive = true;
     }
 
-    protected override void OnDisable() => isActive = false;
+    /// <summary>
+    /// Put away (back to the pool), perhaps before its flight was over: the spin of that flight and what the look-ahead
+    /// saw end here, or the next thrower would hold a weapon still spinning in its hand.
+    /// </summary>
+    protected override void OnDisable()
+    {
+        isActive = false;
+        enemyAboutAttack = null;
+        item?.KillTweens();
+    }
 
     protected override void Update()
     {

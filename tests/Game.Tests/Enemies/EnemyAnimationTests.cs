@@ -101,6 +101,31 @@ public class EnemyAnimationTests : EnemyTest
         Assert.Equal(0f, marker.localScale.Y, 2);
     }
 
+    /// <summary>
+    /// A fall cuts off whatever the model played (an idle variation, an attack) before its end event: once the
+    /// enemy has stood up again it still idles through its variations.
+    /// </summary>
+    [Theory]
+    [InlineData("EnemyNoWeapon", false)]
+    [InlineData("EnemySword", true)]
+    public void After_a_fall_cuts_a_clip_off_the_enemy_idles_again(string name, bool attacking)
+    {
+        Floor();
+        Hero(-15f);
+        var e = Spawn(EnemyKind.PathPrefix + name);
+        host.Run(0.3);
+        var driver = e.animController!;
+        var anim = driver.anim!;
+        if (attacking) e.Attack(true);
+        else driver.idleDue = Time.time;
+        host.Run(0.2);
+        Assert.NotEqual("idle1", State(anim));
+        e.transform.position = new Vector3(0f, 4f, EnemyController.PlayPlaneZ);
+        Assert.True(host.RunUntil(() => State(anim) == "fail", 60), "no fall noticed");
+        Assert.True(host.RunUntil(() => State(anim) == "idle1", 240), "never stood up again");
+        Assert.True(host.RunUntil(() => State(anim) is "idle2" or "idle3" or "idle4", 60 * 7), "no idle variation since the fall");
+    }
+
     [Fact]
     public void A_falling_enemy_flails_until_it_lands_on_ground_and_then_stands_up()
     {
@@ -119,5 +144,54 @@ public class EnemyAnimationTests : EnemyTest
         Assert.Equal("standup", State(anim));
         host.Run(1.0);
         Assert.Equal("idle1", State(anim));
+    }
+}
+
+public class IdleDuringAttackTests : EnemyTest
+{
+    /// <summary>
+    /// An idle variation falls due while the attack plays (offset seconds after it starts, past the throw or the
+    /// cut for the larger offsets): the attack still reaches its own events, and the model goes from it straight
+    /// back to the base idle.
+    /// </summary>
+    [Theory]
+    [InlineData("EnemySword", 0.05f)]
+    [InlineData("EnemySword", 0.25f)]
+    [InlineData("EnemyThrowKnife", 0.05f)]
+    [InlineData("EnemyThrowKnife", 0.3f)]
+    [InlineData("EnemyBox", 0.05f)]
+    [InlineData("EnemyBox", 0.4f)]
+    public void An_idle_due_during_an_attack_never_cuts_it_off(string name, float idleAfter)
+    {
+        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        Floor();
+        var hero = Hero(-4f);
+        var e = Spawn(kind.path, 2f);
+        host.Run(0.2);
+        e.player = hero;
+        var driver = e.animController!;
+        var anim = driver.anim!;
+        var sword = e.transform.GetChild(0).GetComponent<EnemySword>();
+        bool cut = false;
+        Transform? held = null;
+        var states = new List<string>();
+        host.afterFrame = () =>
+        {
+            if (sword != null && sword.swordCollider!.enabled) cut = true;
+            var s = anim.GetCurrentAnimatorStateInfo().name;
+            if (states.Count == 0 || states[^1] != s) states.Add(s);
+        };
+        e.Attack(true);
+        held = e.weapon;
+        driver.idleDue = Time.time + idleAfter;
+        host.Run(1.5);
+
+        Assert.Equal([e._attackName, EnemyAnimationController.Idle], states.Take(2));
+        if (sword != null) Assert.True(cut, "the swing never cut");
+        else
+        {
+            Assert.NotNull(held);
+            Assert.Null(held!.parent);
+        }
     }
 }

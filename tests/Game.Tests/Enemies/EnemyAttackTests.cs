@@ -1,3 +1,4 @@
+using CoreSound;
 using System.Numerics;
 using Engine;
 using Game.Content;
@@ -131,5 +132,33 @@ public class EnemyAttackTests : EnemyTest
         e.Attack(true);
         host.Run(1.2);
         Assert.Equal(reached ? ["heroHit"] : [], calls);
+    }
+
+    /// <summary>A sword fighter killed before he ever swung, or in the middle of a cut: the corpse's blade cuts nothing.</summary>
+    [Theory]
+    [InlineData(false)]
+    [InlineData(true)]
+    public void A_dead_sword_fighters_blade_cuts_nothing(bool midSwing)
+    {
+        Floor();
+        var hero = Body(-6f, moving: false);
+        var e = Spawn(EnemyKind.Sword.path);
+        host.Run(0.2);
+        var sword = e.transform.GetChild(0).GetComponent<EnemySword>()!;
+        if (midSwing)
+        {
+            e.Attack(true);
+            Assert.True(host.RunUntil(() => sword.swordCollider!.enabled, 60), "the cut never began");
+        }
+        e.OnHit(new Vector3(-1f, 0f, 0f), true);
+        calls.Clear();
+        for (int i = 0; i < 60; i++)
+        {
+            MoveTo(hero, sword.swordCollider!.bounds.center);
+            host.Step();
+        }
+        Assert.False(sword.swordCollider!.enabled);
+        Assert.False(SoundManager.Instance.CheckPlayingSound("Slash"), "the corpse's blade still cuts");
+        Assert.Empty(calls);
     }
 }

@@ -119,7 +119,8 @@ public class EnemyControllerTests : EnemyTest
     {
         var e = Standing(EnemyKind.Sword);
         e.OnStartGame();
-        var hero = Hero(3f);
+        // Within the blade's reach: a sword fighter swings only at a hero he can cut.
+        var hero = Hero(1.5f);
         var attacks = new List<float>();
         var anim = e.animController!;
         host.afterFrame = () => { if (anim.onAttack) { attacks.Add(Time.time); anim.onAttack = false; } };
@@ -141,6 +142,36 @@ public class EnemyControllerTests : EnemyTest
         host.Step();
         Assert.Equal(0, e.state);
         Assert.Equal(0f, e.countTime);
+    }
+
+    /// <summary>
+    /// A sword fighter stands his ground: he swings at a seen hero within his blade's reach on his timings, and at
+    /// one out of reach (far along the floor, or high above on a ledge) not at all until the hero steps in, and
+    /// then at once.
+    /// </summary>
+    [Theory]
+    [InlineData(1.5f, 0.8f, true)]
+    [InlineData(-1.5f, 0.8f, true)]
+    [InlineData(4f, 0.8f, false)]
+    [InlineData(-5f, 0.8f, false)]
+    [InlineData(0.5f, 4.5f, false)]
+    public void A_sword_fighter_swings_only_at_a_hero_within_reach(float heroX, float heroY, bool inReach)
+    {
+        var e = Standing(EnemyKind.Sword);
+        e.OnStartGame();
+        var hero = Hero(heroX);
+        MoveTo(hero, new Vector3(heroX, heroY, EnemyController.PlayPlaneZ));
+        var anim = e.animController!;
+        e.SeePlayer(hero.transform);
+        host.Run(GameData.TimeStartAttackMelee + 0.1f);
+        Assert.Equal(inReach, anim.onAttack);
+        if (inReach) return;
+        host.Run(3);
+        Assert.False(anim.onAttack, "he swung at a hero out of reach");
+        Assert.Equal(1, e.state);
+        MoveTo(hero, new Vector3(MathF.Sign(heroX) * 1.5f, 0.8f, EnemyController.PlayPlaneZ));
+        host.Step();
+        Assert.True(anim.onAttack, "no swing at the hero that stepped in");
     }
 
     [Fact]

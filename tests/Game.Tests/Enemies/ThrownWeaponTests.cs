@@ -214,4 +214,76 @@ public class ThrownWeaponTests : EnemyTest
         carrier.OnHit(new Vector3(1f, 0f, 0f), true);
         Assert.False(carrier.isAlive);
     }
+
+    /// <summary>
+    /// A thrower dies with a weapon in its hand: a knife thrower between throws, a box carrier that has picked
+    /// up its crate and not yet let go; struck or crushed. Once the body is put away the weapon is back in its
+    /// pool and comes out again in its own colours for the next thrower.
+    /// </summary>
+    [Theory]
+    [InlineData("EnemyThrowKnife", 1f)]
+    [InlineData("EnemyThrowKnife", 0f)]
+    [InlineData("EnemyBox", -1f)]
+    [InlineData("EnemyBox", 0f)]
+    public void A_weapon_in_the_hand_of_a_thrower_that_dies_goes_back_to_its_pool(string name, float dirX)
+    {
+        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        ControlPool.Instance.CreateObjectPoolInGame();
+        Floor();
+        var hero = Hero(-6f);
+        var thrower = Thrower(kind, 3f);
+        thrower.player = hero;
+        if (kind.type == ENEMY_TYPE.BOX) thrower.Attack(true);
+        var held = thrower.weapon!;
+        var colours = held.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial).ToList();
+        Assert.True(Utils.ObjectPool.IsSpawned(held.gameObject));
+        thrower.OnHit(new Vector3(dirX, 0f, 0f), false);
+        host.Run(dirX == 0f ? 1.2 : 10.2);
+        Assert.False(thrower.gameObject.activeSelf);
+        Assert.False(Utils.ObjectPool.IsSpawned(held.gameObject), "the weapon never went back to its pool");
+
+        Assert.False(held.gameObject.activeSelf);
+
+        // The pool hands its copies out oldest first: the returned one comes out within a pool's worth of throwers.
+        Transform? again = null;
+        for (int i = 0; i <= EnemyWeapons.PoolSize && again != held; i++)
+        {
+            var next = Thrower(kind, -3f - i);
+            if (kind.type == ENEMY_TYPE.BOX) next.Attack(true);
+            again = next.weapon;
+        }
+        Assert.Same(held, again);
+        Assert.Equal(colours, held.GetComponentsInChildren<MeshRenderer>().Select(r => r.sharedMaterial));
+    }
+
+    /// <summary>
+    /// A weapon put away before its flight is over (stopped by the rock) comes out of the pool still: held in the
+    /// next thrower's hand as it was made, not spinning on with its last flight.
+    /// </summary>
+    [Fact]
+    public void A_weapon_cut_short_in_flight_comes_back_from_the_pool_at_rest()
+    {
+        ControlPool.Instance.CreateObjectPoolInGame();
+        Floor();
+        Rock(2.5f);
+        var hero = Hero(-6f);
+        var first = Thrower(EnemyKind.ThrowKnife, 4f);
+        var w = Throw(first, hero);
+        var item = w.GetComponent<ThrowWeapon>()!.item!;
+        var made = item.localRotation;
+        Assert.True(host.RunUntil(() => !Out(w), 60), "the rock never stopped the weapon");
+
+        // Every copy of the pool handed out, the stopped one among them.
+        var held = new List<Transform>();
+        for (int i = 0; i <= EnemyWeapons.PoolSize && !held.Contains(w); i++)
+        {
+            var next = Thrower(EnemyKind.ThrowKnife, -3f - i);
+            if (next.weapon != null) held.Add(next.weapon);
+        }
+        Assert.Contains(w, held);
+        var before = item.localRotation;
+        host.Run(0.3);
+        Assert.Equal(before, item.localRotation);
+        Assert.Equal(made, item.localRotation);
+    }
 }

@@ -121,4 +121,28 @@ public class XmasHeroTests : XmasTest
         Assert.True(burst.isMove);
         Assert.True(Vector3.Distance(burst.breaksElement[0].transform.position, xhero.transform.position) < before);
     }
+
+    /// <summary>
+    /// An enemy bursts the same way wherever it comes in a run: the first burst of a room and one after others
+    /// (as in a replay after a restart) scatter their pieces alike.
+    /// </summary>
+    [Fact]
+    public void An_enemy_bursts_the_same_way_whatever_burst_before_it()
+    {
+        BuildXmasArena(20);
+        Melee(3f, 99);
+        List<(Vector3 velocity, Quaternion turn)> Burst()
+        {
+            var enemy = Melee(0f, 5);
+            var pieces = enemy.GetComponentInChildren<RagdollXmas>()!.breaksElement;
+            enemy.OnHit(Vector3.UnitX, true);
+            var scatter = pieces.Select(p => (p.velocity, p.transform.localRotation)).ToList();
+            // Until the body is put away, so that the next one stands where this one stood.
+            host.Run(2 * EnemyController.HideAfterHit + 0.5);
+            return scatter;
+        }
+        var first = Burst();
+        var later = Burst();
+        Assert.Equal(first, later);
+    }
 }
