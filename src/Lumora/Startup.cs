@@ -22,7 +22,7 @@ public static class Startup
         // event log) in a fresh temporary folder: bots never touch the player's progress or records.
         string data = headless && options.DataDir == null
             ? HeadlessServices.FreshFolder()
-            : DataFolder.Prepare(options.DataDir);
+            : DataFolder.Locate(options.DataDir);
         Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         CONFIG.IS_HACK_ADS = false;

@@ -146,7 +146,7 @@ public sealed class SqliteStore : IKeyValueStore
         try
         {
             var store = Open(path, out _);
-            Log.Info($"Progress is saved in '{store.FilePath}'.");
+            if (store.Problem == null) Log.Info($"Progress is saved in '{store.FilePath}'.");
             return store;
         }
         catch (StoreUnavailableException e)
@@ -208,7 +208,7 @@ public sealed class SqliteStore : IKeyValueStore
                 _ => Describe(s),
             },
             ReadOnlySaveException => "the save file is read-only",
-            StoreUnavailableException => "the save folder cannot be used",
+            StoreUnavailableException => "the save folder cannot be written",
             _ => e.Message,
         };
         return $"Progress cannot be saved: {why}.";
