@@ -432,11 +432,11 @@ public sealed class SqliteStore : IKeyValueStore
     {
         lock (gate)
         {
-            ObjectDisposedException.ThrowIf(disposed, this);
             queued++;
             if (values.TryGetValue(key, out var old) && old.Equals(value)) return;
             values[key] = value;
-            if (connection == null) return;
+            // After disposal (the process is ending, a frame may still run) a write only lives on in memory.
+            if (connection == null || disposed) return;
             pending[key] = value;
             if (batchDepth == 0) Monitor.PulseAll(gate);
         }
@@ -486,11 +486,17 @@ public sealed class SqliteStore : IKeyValueStore
             long retryAt = 0;
             while (true)
             {
-                while (!disposed && (pending.Count == 0 || batchDepth > 0 || System.Diagnostics.Stopwatch.GetTimestamp() < retryAt))
+                while (!disposed)
                 {
-                    long wait = retryAt - System.Diagnostics.Stopwatch.GetTimestamp();
-                    if (wait > 0) Monitor.Wait(gate, TimeSpan.FromSeconds((double)wait / System.Diagnostics.Stopwatch.Frequency));
-                    else Monitor.Wait(gate);
+                    if (pending.Count == 0 || batchDepth > 0)
+                    {
+                        Monitor.Wait(gate);
+                        continue;
+                    }
+                    // The clock is read once: a rest that ends between two readings must not become a wait without end.
+                    long rest = retryAt - System.Diagnostics.Stopwatch.GetTimestamp();
+                    if (rest <= 0) break;
+                    Monitor.Wait(gate, TimeSpan.FromSeconds((double)rest / System.Diagnostics.Stopwatch.Frequency));
                 }
                 if (pending.Count == 0) break;
                 (pending, writing) = (writing, pending);

@@ -61,11 +61,9 @@ public class CareerKillTests
     public void A_killed_career_never_holds_money_or_skins_the_rules_do_not_give(bool buys, int seed)
     {
         var random = new Random(seed);
-        var folder = Path.Combine(Path.GetTempPath(), "lumora-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        var savePath = Path.Combine(folder, DataFolder.SaveFileName);
-        try
+        KilledRun.InFreshFolder(folder =>
         {
+            var savePath = Path.Combine(folder, DataFolder.SaveFileName);
             using (var seedSave = SqliteStore.Open(savePath, out _))
             {
                 seedSave.SetInt(CONFIG.KEY_LEVEL, StartLevel);
@@ -80,22 +78,8 @@ public class CareerKillTests
             for (int session = 0; session < Sessions; session++)
             {
                 int killAt = KillMoment(random, buys, dumpsPerSession);
-                using (var child = LumoraProcess.Start("--headless", "--data-dir", folder, "--consent", "accept", "--ad-fill", "0",
-                           "--room", "Levels/Level 4", "--input", script, "--seconds", SessionSeconds.ToString(CultureInfo.InvariantCulture), "--dump", "-"))
-                {
-                    _ = child.StandardError.ReadToEndAsync();
-                    using var watchdog = new Timer(_ => { try { child.Kill(); } catch (InvalidOperationException) { } }, null, 60_000, Timeout.Infinite);
-                    int dumps = 0;
-                    while (child.StandardOutput.ReadLine() is { } line)
-                    {
-                        if (line.StartsWith('{') && dumps++ == killAt && !child.HasExited)
-                        {
-                            child.Kill();   // SIGKILL
-                            break;
-                        }
-                    }
-                    child.WaitForExit();
-                }
+                KilledRun.Run(killAt, "--headless", "--data-dir", folder, "--consent", "accept", "--ad-fill", "0",
+                    "--room", "Levels/Level 4", "--input", script, "--seconds", SessionSeconds.ToString(CultureInfo.InvariantCulture));
 
                 using var save = SqliteStore.Open(savePath, out var warning);
                 Assert.Null(warning);
@@ -108,10 +92,6 @@ public class CareerKillTests
                 Assert.Equal(owned.Length, owned.Distinct().Count());
                 Assert.True(money == StartMoney + wins * CONFIG.MONEY_WIN - bought * CONFIG.MONEY_UNLOCK_SKIN, where);
             }
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 }

@@ -23,44 +23,21 @@ public class RewardKillTests
     [InlineData(8)]
     public void A_kill_during_the_coin_flight_leaves_the_win_and_its_money_together(int killAfterDump)
     {
-        var folder = Path.Combine(Path.GetTempPath(), "lumora-tests", Guid.NewGuid().ToString("N"));
-        Directory.CreateDirectory(folder);
-        try
+        KilledRun.InFreshFolder(folder =>
         {
             var script = Path.Combine(folder, "claim.txt");
             File.WriteAllLines(script, File.ReadAllLines(Playthrough())
                 .Append(FormattableString.Invariant($"{ClaimAt} click BtnClaim"))
                 .Concat(DumpTimes.Select(t => FormattableString.Invariant($"{t} dump"))));
 
-            bool killed = false;
-            using (var child = LumoraProcess.Start("--headless", "--data-dir", folder, "--consent", "accept", "--room", "Levels/Level 4",
-                       "--input", script, "--seconds", "18", "--dump", "-"))
-            {
-                _ = child.StandardError.ReadToEndAsync();
-                using var watchdog = new Timer(_ => { try { child.Kill(); } catch (InvalidOperationException) { } }, null, 60_000, Timeout.Infinite);
-                int dumps = 0;
-                while (child.StandardOutput.ReadLine() is { } line)
-                {
-                    if (!line.StartsWith('{')) continue;
-                    if (dumps++ == killAfterDump && !child.HasExited)
-                    {
-                        child.Kill();   // SIGKILL: nothing is flushed on the way out
-                        killed = true;
-                        break;
-                    }
-                }
-                child.WaitForExit();
-            }
+            bool killed = KilledRun.Run(killAfterDump, "--headless", "--data-dir", folder, "--consent", "accept", "--room", "Levels/Level 4",
+                "--input", script, "--seconds", "18");
             Assert.True(killed, "the game ended before the kill");
 
             using var save = SqliteStore.Open(Path.Combine(folder, DataFolder.SaveFileName), out var warning);
             Assert.Null(warning);
             int level = save.GetInt(CONFIG.KEY_LEVEL, 1), money = save.GetInt(CONFIG.KEY_MONEY);
             Assert.True((level, money) is (1, 0) or (2, CONFIG.MONEY_WIN), $"level {level} is stored with {money} money");
-        }
-        finally
-        {
-            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
-        }
+        });
     }
 }
