@@ -24,9 +24,10 @@ public static class Startup
         // event log) in a fresh temporary folder: bots never touch the player's progress or records.
         string data = headless && options.DataDir == null
             ? HeadlessServices.FreshFolder()
-            : DataFolder.Prepare(options.DataDir);
+            : DataFolder.Locate(options.DataDir);
         Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
+        FlushStoreAtExit();
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
         UIManager.ResetForNewRun();
@@ -58,6 +59,17 @@ public static class Startup
         // One room on the command line: the gameplay scene at once, in that room.
         LoadLevel.forcedRoomPath = options.Room;
         if (options.Room != null) firstScene = 1;
+    }
+
+    static bool flushesAtExit;
+
+    // The hosts dispose the store when they end; this also covers an exit they do not see (SIGTERM, Environment.Exit),
+    // so the writes still queued reach the disk.
+    static void FlushStoreAtExit()
+    {
+        if (flushesAtExit) return;
+        flushesAtExit = true;
+        AppDomain.CurrentDomain.ProcessExit += (_, _) => Store.Current.Dispose();
     }
 
     /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>

@@ -53,16 +53,25 @@ public static class LumoraProcess
     /// <summary>Runs the executable with some environment variables set, or removed where the value is null.</summary>
     public static (int exit, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
+        using var p = Start(environment, args);
+        var outTask = p.StandardOutput.ReadToEndAsync();
+        var errTask = p.StandardError.ReadToEndAsync();
+        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("lumora did not finish"); }
+        return (p.ExitCode, outTask.Result, errTask.Result);
+    }
+
+    /// <summary>Starts the executable with its standard output and error redirected, for a test that reads as it runs.</summary>
+    public static Process Start(params string[] args) => Start(null, args);
+
+    /// <summary>Starts the executable with some environment variables set, or removed where the value is null.</summary>
+    public static Process Start(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    {
         var psi = new ProcessStartInfo("dotnet") { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
         if (environment != null)
             foreach (var (name, value) in environment)
                 if (value == null) psi.Environment.Remove(name); else psi.Environment[name] = value;
         psi.ArgumentList.Add(DllPath);
         foreach (var a in args) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
-        var outTask = p.StandardOutput.ReadToEndAsync();
-        var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("lumora did not finish"); }
-        return (p.ExitCode, outTask.Result, errTask.Result);
+        return Process.Start(psi)!;
     }
 }

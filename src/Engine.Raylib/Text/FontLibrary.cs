@@ -113,22 +113,35 @@ internal sealed unsafe class FontLibrary : IDisposable
 
     static string? AskFontconfig(string pattern)
     {
+        var psi = new ProcessStartInfo("fc-match");
+        psi.ArgumentList.Add("--format=%{file}");
+        psi.ArgumentList.Add(pattern);
+        return RunLookup(psi, LookupTimeoutMs);
+    }
+
+    const int LookupTimeoutMs = 5000;
+
+    /// <summary>Runs a lookup program and returns its trimmed output, or null when it fails or outlives the timeout.</summary>
+    internal static string? RunLookup(ProcessStartInfo psi, int timeoutMs)
+    {
         try
         {
-            var psi = new ProcessStartInfo("fc-match")
-            {
-                RedirectStandardOutput = true,
-                RedirectStandardError = true,
-                UseShellExecute = false,
-                CreateNoWindow = true,
-            };
-            psi.ArgumentList.Add("--format=%{file}");
-            psi.ArgumentList.Add(pattern);
+            psi.RedirectStandardOutput = true;
+            psi.RedirectStandardError = true;
+            psi.UseShellExecute = false;
+            psi.CreateNoWindow = true;
             using var p = Process.Start(psi);
             if (p == null) return null;
-            var output = p.StandardOutput.ReadToEnd();
-            if (!p.WaitForExit(5000)) { try { p.Kill(); } catch { } return null; }
-            return p.ExitCode == 0 ? output.Trim() : null;
+            // Both pipes are read in the background: a blocking read would wait for a hung program forever and the
+            // timeout would never come, and an unread standard error could fill up and hang it.
+            var output = p.StandardOutput.ReadToEndAsync();
+            _ = p.StandardError.ReadToEndAsync();
+            if (!p.WaitForExit(timeoutMs))
+            {
+                try { p.Kill(entireProcessTree: true); } catch (Exception) { /* it ended on its own meanwhile */ }
+                return null;
+            }
+            return p.ExitCode == 0 ? output.GetAwaiter().GetResult().Trim() : null;
         }
         catch (Exception)
         {

@@ -43,13 +43,13 @@ public sealed class InputScript
             var raw = lines[i].Trim();
             if (raw.Length == 0 || raw[0] == '#') continue;
             var parts = raw.Split((char[]?)null, StringSplitOptions.RemoveEmptyEntries);
-            string where = $"{source}:{i + 1}";
+            string where = $"{Printable(source)}:{i + 1}";
             if (!double.TryParse(parts[0], NumberStyles.Float, CultureInfo.InvariantCulture, out double t) || t < 0 || double.IsNaN(t) || double.IsInfinity(t))
-                throw new InputScriptException($"{where}: '{parts[0]}' is not a time in seconds");
+                throw new InputScriptException($"{where}: '{Printable(parts[0])}' is not a time in seconds");
             if (parts.Length < 2) throw new InputScriptException($"{where}: a verb is missing after the time");
             var verb = parts[1];
             if (!Verbs.TryGetValue(verb, out int argc))
-                throw new InputScriptException($"{where}: unknown step '{verb}' (known: {string.Join(", ", Verbs.Keys)})");
+                throw new InputScriptException($"{where}: unknown step '{Printable(verb)}' (known: {string.Join(", ", Verbs.Keys)})");
             var args = parts[2..];
             if (argc >= 0 && args.Length != argc)
                 throw new InputScriptException($"{where}: '{verb}' takes {argc} argument{(argc == 1 ? "" : "s")}, found {args.Length}");
@@ -67,12 +67,28 @@ public sealed class InputScript
             {
                 foreach (var a in args)
                     if (!float.TryParse(a, NumberStyles.Float, CultureInfo.InvariantCulture, out float v) || float.IsNaN(v) || float.IsInfinity(v))
-                        throw new InputScriptException($"{where}: '{a}' is not a pixel coordinate");
+                        throw new InputScriptException($"{where}: '{Printable(a)}' is not a pixel coordinate");
             }
             steps.Add(new ScriptStep(t, verb, args, i + 1));
         }
         // Steps keep their written order among equal times.
         var ordered = steps.Select((s, idx) => (s, idx)).OrderBy(p => p.s.time).ThenBy(p => p.idx).Select(p => p.s).ToList();
         return new InputScript(ordered);
+    }
+
+    /// <summary>
+    /// The text with control characters written as \xNN: an error message quotes the script, and raw escape bytes
+    /// from a bad file would otherwise reach the terminal and recolour or retitle it.
+    /// </summary>
+    static string Printable(string text)
+    {
+        if (!text.Any(char.IsControl)) return text;
+        var sb = new System.Text.StringBuilder(text.Length + 8);
+        foreach (char c in text)
+        {
+            if (char.IsControl(c)) sb.Append(CultureInfo.InvariantCulture, $"\\x{(int)c:x2}");
+            else sb.Append(c);
+        }
+        return sb.ToString();
     }
 }

@@ -70,6 +70,25 @@ public static class DataFolder
         return folder;
     }
 
+    /// <summary>
+    /// The folder as <see cref="Prepare"/> gives it, except that one which cannot be written is still returned (with
+    /// a warning): a save in a read-only folder is played from, with the session's progress kept in memory.
+    /// </summary>
+    /// <exception cref="StoreUnavailableException">No folder can be named (see <see cref="Default"/>) or the path is not valid.</exception>
+    public static string Locate(string? overrideFolder = null)
+    {
+        var folder = overrideFolder == null ? Default : FullPath(overrideFolder, "data folder");
+        try
+        {
+            EnsureWritable(folder);
+        }
+        catch (StoreUnavailableException e)
+        {
+            Log.Warning($"{e.Message} A save in it is read, but nothing can be saved this session.");
+        }
+        return folder;
+    }
+
     /// <summary>The save file inside <paramref name="folder"/>; its name is fixed, so nothing else can pick a file outside the folder.</summary>
     public static string SaveFile(string folder) => Path.Combine(FullPath(folder, "data folder"), SaveFileName);
 

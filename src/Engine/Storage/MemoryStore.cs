@@ -1,7 +1,10 @@
 namespace Engine;
 
-/// <summary>A store that lives in memory only; for tests and for runs that must not touch the save.</summary>
-public sealed class MemoryStore : IKeyValueStore
+/// <summary>
+/// A store that lives in memory only; for tests, for runs that must not touch the save, and for a session whose
+/// save could not be opened (<paramref name="problem"/> then says why for the player).
+/// </summary>
+public sealed class MemoryStore(string? problem = null) : IKeyValueStore
 {
     readonly Dictionary<string, object> values = new(StringComparer.Ordinal);
 
@@ -17,6 +20,11 @@ public sealed class MemoryStore : IKeyValueStore
         list.Sort((a, b) => string.CompareOrdinal(a.Key, b.Key));
         return list;
     }
+
+    public void BeginBatch() { }
+    public void EndBatch() { }
+    public bool Flush() => true;
+    public string? Problem => problem;
 
     public void Dispose() { }
 }

@@ -52,7 +52,20 @@ public static class HomeScreenBuilder
         special.gameObject.SetActive(false);
         main.gameObject.SetActive(false);
         if (debug) DebugBox(root.transform, home);
+        SaveProblem(root);
         return home;
+    }
+
+    public const string SaveProblemLabel = "SaveProblem";
+
+    // Just above the start button, small: the player learns why progress is not kept without it hiding the game.
+    static void SaveProblem(GameObject root)
+    {
+        var label = WidgetBuilder.Label(root.transform, SaveProblemLabel, "", 34, new Color(1f, 0.86f, 0.35f), 3f).At(0.5f, 0f, 0, 395, 1000, 56);
+        label.bestFit = true;
+        label.resizeTextMinSize = 20;
+        label.gameObject.SetActive(false);
+        root.AddComponent<SaveProblemLine>().label = label;
     }
 
     // The UI manager owns the way into the shop; it is looked up when pressed, as the manager may be made later.

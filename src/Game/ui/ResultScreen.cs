@@ -285,15 +285,9 @@ public class ResultScreen : Behaviour
     public void ClickGetBaseMoney()
     {
         PlaySound("Collect_money");
-        SetLevel();
+        StoreReward(CONFIG.MONEY_WIN);
         SetMoneyButtons(false);
-        FlyCoins(btnNo, () =>
-        {
-            MediationManager.ShowMrec(false);
-            Data.SetMoney(Data.GetMoney() + CONFIG.MONEY_WIN);
-            if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
-            Reload();
-        });
+        FlyCoins(btnNo, ShowPaidAndReload);
         MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
     }
 
@@ -315,14 +309,28 @@ public class ResultScreen : Behaviour
 
     void PayMulti()
     {
-        SetLevel();
-        FlyCoins(btnAds, () =>
+        StoreReward(multi * CONFIG.MONEY_WIN);
+        FlyCoins(btnAds, ShowPaidAndReload);
+    }
+
+    /// <summary>
+    /// Stores the win and the money it pays in one write group, at the press: quitting while the coins fly must
+    /// not keep the level as won without its money. The coins only show the money that is already stored.
+    /// </summary>
+    void StoreReward(int money)
+    {
+        using (Store.Batch())
         {
-            MediationManager.ShowMrec(false);
-            Data.SetMoney(Data.GetMoney() + multi * CONFIG.MONEY_WIN);
-            if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
-            Reload();
-        });
+            SetLevel();
+            Data.SetMoney(Data.GetMoney() + money);
+        }
+    }
+
+    void ShowPaidAndReload()
+    {
+        MediationManager.ShowMrec(false);
+        if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
+        Reload();
     }
 
     // The coins burst from the pressed button; without the effect the reward is paid at once.

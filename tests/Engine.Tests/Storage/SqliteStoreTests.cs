@@ -71,23 +71,85 @@ public class SqliteStoreTests
         using var folder = new TempFolder();
         var path = folder.File("save.db");
         using var log = Log.StartCapture();
-        using (var store = SqliteStore.Open(path, out _, busyTimeoutSeconds: 1))
+        using (var store = SqliteStore.Open(path, out _, new StoreOptions { BusyTimeoutSeconds = 1 }))
         {
             using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
             {
                 other.Open();
                 using var holdsTheWriteLock = other.BeginTransaction(deferred: false);
                 store.SetInt("a", 1);
+                Assert.False(store.Flush());
                 Assert.True(log.Contains(LogLevel.Error, $"Could not save 'a' to '{path}'"));
                 Assert.True(store.HasUnsavedValues);
                 Assert.Equal(1, store.GetInt("a"));
             }
             store.SetInt("b", 2);
+            Assert.True(store.Flush());
             Assert.False(store.HasUnsavedValues);
         }
 
         using var reopened = SqliteStore.Open(path, out _);
         Assert.Equal(1, reopened.GetInt("a"));
         Assert.Equal(2, reopened.GetInt("b"));
+    }
+
+    [Fact]
+    public void Writes_do_not_wait_for_another_program_holding_the_write_lock_and_a_lasting_failure_is_reported_once()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save.db");
+        using var log = Log.StartCapture();
+        bool ReportedOnce() => log.entries.Count(e => e.level == LogLevel.Error && e.message.Contains(path)) == 1;
+        using (var store = SqliteStore.Open(path, out _, new StoreOptions { RetryDelay = TimeSpan.FromMilliseconds(10) }))
+        {
+            using (var other = new SqliteConnection(new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString()))
+            {
+                other.Open();
+                using var holdsTheWriteLock = other.BeginTransaction(deferred: false);
+                foreach (var money in new[] { 90, 180, 630 }) store.SetInt("LB_MONEY", money);
+
+                // A write that waited for the lock would have given up and said so by now.
+                Assert.DoesNotContain(log.entries, e => e.message.Contains(path));
+                Assert.Equal(630, store.GetInt("LB_MONEY"));
+                Assert.False(store.Flush());
+                Assert.False(store.Flush());
+                Assert.True(ReportedOnce());
+                Assert.Contains("another program", store.Problem);
+            }
+            Assert.True(store.Flush());
+            Assert.Null(store.Problem);
+        }
+
+        using var reopened = SqliteStore.Open(path, out _);
+        Assert.Equal(630, reopened.GetInt("LB_MONEY"));
+    }
+
+    [Fact]
+    public void A_batch_reaches_the_disk_whole_or_not_at_all()
+    {
+        using var folder = new TempFolder();
+        var path = folder.File("save.db");
+        bool failCommits = false;
+        var options = new StoreOptions { Fault = step => { if (step == "row" && failCommits) throw new SqliteException("injected", 10); } };
+        using (var store = SqliteStore.Open(path, out _, options))
+        {
+            store.SetInt("LM_LEVEL", 4);
+            Assert.True(store.Flush());
+            store.BeginBatch();
+            store.SetInt("LM_LEVEL", 5);
+            Assert.False(store.Flush());        // not while the group is open
+            store.SetInt("LB_MONEY", 90);
+            store.EndBatch();
+            Assert.True(store.Flush());
+            failCommits = true;
+            store.BeginBatch();
+            store.SetInt("LM_LEVEL", 6);
+            store.SetInt("LB_MONEY", 180);
+            store.EndBatch();
+            Assert.False(store.Flush());
+        }
+
+        using var reopened = SqliteStore.Open(path, out _);
+        Assert.Equal((5, 90), (reopened.GetInt("LM_LEVEL"), reopened.GetInt("LB_MONEY")));
     }
 }

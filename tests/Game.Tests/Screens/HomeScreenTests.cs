@@ -146,6 +146,19 @@ public class HomeScreenTests : ScreenScene
         Assert.Null(Home.input);
         Assert.Null(UIModule.Instance.FindClickable(GoButton));
     }
+
+    [Theory]
+    [InlineData("Progress cannot be saved: the disk is full.")]
+    [InlineData(null)]
+    public void The_home_screen_tells_the_player_when_progress_cannot_be_saved(string? problem)
+    {
+        Store.Current = new MemoryStore(problem);
+        PastTutorial();
+        Open();
+        var line = Home.GetComponentsInChildren<Text>(includeInactive: true).Single(t => t.name == SaveProblemLabel);
+        Assert.Equal(problem != null, line.gameObject.activeInHierarchy);
+        if (problem != null) Assert.Equal(problem, line.text);
+    }
 }
 
 public class GamePlayScreenTests : ScreenScene

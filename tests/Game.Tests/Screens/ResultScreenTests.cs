@@ -1,5 +1,6 @@
 using Engine;
 using Lumora.Controller;
+using Lumora.Tests.Storage;
 using Lumora.UI;
 using Platform;
 using static Game.Content.ResultScreenBuilder;
@@ -43,12 +44,12 @@ public class ResultScreenTests : ScreenScene
         int loads = gamePlayLoads;
         Click(BaseButton);
         Assert.False(Pressable(BaseButton) || Pressable(MultiButton));
-        // The level advances at once; the money comes when the coins have landed, about 1.1 s after the press.
-        Assert.Equal((2, 2, 1, 1), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel(), Data.GetProgressSkin()));
+        // The level and its money are stored at once; the counter shows the money when the coins have landed, about 1.1 s after the press.
+        Assert.Equal((2, 2, 1, 1, 90), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel(), Data.GetProgressSkin(), Data.GetMoney()));
         Seconds(0.2);
         Assert.Contains(Result.effect!.money, c => c.gameObject.activeSelf);
         Seconds(0.7);
-        Assert.Equal(0, Data.GetMoney());
+        Assert.Equal("0", Header.lbMoney!.text);
         WaitForReload(loads, 60);
         Assert.Equal(90, Data.GetMoney());
         Assert.Equal(SCREEN_CODE.HOME, Ui.CurrentScreen);
@@ -321,5 +322,25 @@ public class ResultScreenTests : ScreenScene
         Assert.False(Pressable(BaseButton));
         Seconds(0.2);
         Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
+    }
+
+    [Theory]
+    [InlineData(BaseButton, 90)]
+    [InlineData(MultiButton, 450)]
+    public void A_reward_is_stored_in_one_write_group_with_the_level_it_pays_for(string button, int money)
+    {
+        Progress(4, 1);
+        Open();
+        CONFIG.IS_HACK_ADS = true;
+        Win();
+        Seconds(0.1);
+        var recorder = new WriteGroupRecorder(store);
+        Store.Current = recorder;
+
+        Click(button);
+
+        Assert.Equal((5, 2, money), (Data.GetLevel(), Data.GetProgressSkin(), Data.GetMoney()));
+        Assert.Superset(new HashSet<string> { CONFIG.KEY_LEVEL, CONFIG.KEY_PROGRESS_SKIN, CONFIG.KEY_PLAY_LEVEL, CONFIG.KEY_MONEY }, recorder.GroupOf(CONFIG.KEY_LEVEL));
+        Assert.Equal("0", Header.lbMoney!.text);   // the coins are still on their way
     }
 }

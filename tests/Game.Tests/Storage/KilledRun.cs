@@ -1,0 +1,37 @@
+namespace Lumora.Tests.Storage;
+
+/// <summary>Runs the executable with "--dump -" and kills it (SIGKILL: nothing is flushed on the way out) once it wrote a given dump.</summary>
+public static class KilledRun
+{
+    /// <summary>True when the kill landed; false when the run ended before writing dump <paramref name="killAfterDump"/>.</summary>
+    public static bool Run(int killAfterDump, params string[] args)
+    {
+        using var child = LumoraProcess.Start([.. args, "--dump", "-"]);
+        _ = child.StandardError.ReadToEndAsync();
+        // A child that hangs must fail the test, not stall it.
+        using var watchdog = new Timer(_ => { try { child.Kill(); } catch (InvalidOperationException) { } }, null, 60_000, Timeout.Infinite);
+        int dumps = 0;
+        bool killed = false;
+        while (child.StandardOutput.ReadLine() is { } line)
+        {
+            if (!line.StartsWith('{') || dumps++ != killAfterDump || child.HasExited) continue;
+            child.Kill();
+            killed = true;
+            break;
+        }
+        child.WaitForExit();
+        return killed;
+    }
+
+    /// <summary>A fresh folder for a run's data, removed by <paramref name="body"/>'s end.</summary>
+    public static void InFreshFolder(Action<string> body)
+    {
+        var folder = Path.Combine(Path.GetTempPath(), "lumora-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        try { body(folder); }
+        finally
+        {
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
+}
