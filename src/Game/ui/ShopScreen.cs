@@ -42,7 +42,8 @@ public class ShopScreen : Behaviour
     List<SkinData> currentListSkin = new();
     // The skin a paid draw has already won (0 when no draw runs): fixed when the draw begins, so that nothing
     // the player does meanwhile can change what was paid for.
-    int drawWinner;
+    int drawWinner, drawIndex;
+    List<ItemShopView> drawCandidates = new();
 
     public SKIN_TYPE CurrentTab => currentTab;
     /// <summary>A random unlock is running: the tabs and the tiles' own unlocks wait for it.</summary>
@@ -69,15 +70,14 @@ public class ShopScreen : Behaviour
         else if (toggleCommon.Exists()) ChangeTab(toggleCommon!);
     }
 
-    // A shop switched off mid-draw (its own way out waits for the draw) must not lose what was paid: the winner,
-    // drawn when the draw began, is owned and worn now. Only the store is written here: the shop may be going
-    // away with its scene, and it rebuilds its tiles and its model when it opens again.
+    // A shop switched off mid-draw (its own way out waits for the draw): the winner, owned since the draw began, is
+    // worn now. Only the store is written here: the shop may be going away with its scene, and it rebuilds its
+    // tiles and its model when it opens again.
     protected override void OnDisable()
     {
         if (!IsDrawing) return;
         int winner = drawWinner;
         EndDraw();
-        Wardrobe.Add(winner);
         Data.SetSkinPlayer(winner);
     }
 
@@ -236,12 +236,46 @@ public class ShopScreen : Behaviour
             UIManager.Instance.ShowNotify(NotEnoughMoney);
             return;
         }
-        Data.SetMoney(money - CONFIG.MONEY_UNLOCK_SKIN);
+        var candidates = Candidates();
+        if (candidates.Count == 0)
+        {
+            // Nothing left to win (the buttons are hidden then): nothing is paid.
+            CheckUnlockSkin();
+            return;
+        }
+        // The payment and the skin it buys are stored together before the draw is shown, so a draw cut short (the
+        // game killed, the shop closed) never keeps the money without the skin.
+        using (Store.Batch())
+        {
+            Data.SetMoney(money - CONFIG.MONEY_UNLOCK_SKIN);
+            BeginDraw(candidates);
+        }
         if (HeaderView.Instance.Exists()) HeaderView.Instance!.UpdateMoney();
-        UnlockRandom();
+        ShowDraw();
     }
 
     public void UnlockRandom()
+    {
+        var candidates = Candidates();
+        if (candidates.Count == 0 || IsDrawing)
+        {
+            CheckUnlockSkin();
+            return;
+        }
+        BeginDraw(candidates);
+        ShowDraw();
+    }
+
+    // The winner is drawn and owned at once; the frame running over the candidates only shows it.
+    void BeginDraw(List<ItemShopView> candidates)
+    {
+        drawCandidates = candidates;
+        drawIndex = random.Next(0, candidates.Count);
+        drawWinner = candidates[drawIndex].GetSkinId();
+        Wardrobe.Add(drawWinner);
+    }
+
+    void ShowDraw()
     {
         PlaySound("Random");
         StartCoroutine(IE_Random());
@@ -249,17 +283,9 @@ public class ShopScreen : Behaviour
 
     public IEnumerator IE_Random()
     {
-        var candidates = Candidates();
-        int c = candidates.Count;
-        if (c == 0 || IsDrawing)
-        {
-            // Nothing left to win (the buttons are hidden then), or a draw already runs (the buttons are locked
-            // then, so nothing was paid): the run ends as if it had never begun.
-            CheckUnlockSkin();
-            yield break;
-        }
-        int r = random.Next(0, c);
-        drawWinner = candidates[r].GetSkinId();
+        var candidates = drawCandidates;
+        int c = candidates.Count, r = drawIndex;
+        if (c == 0 || !IsDrawing) yield break;
         SetInteractable(false);
         int numb = c == 1 ? 1 : FrameSteps / c * c + r;
         for (int i = 0; i < numb; i++)
@@ -274,7 +300,6 @@ public class ShopScreen : Behaviour
         int won = drawWinner;
         EndDraw();
         var winner = candidates[r];
-        Wardrobe.Add(won);
         if (winner.Exists() && winner.GetSkinId() == won)
         {
             winner.Init(true, 0, winner.GetSkinData(), this);
@@ -289,6 +314,7 @@ public class ShopScreen : Behaviour
     void EndDraw()
     {
         drawWinner = 0;
+        drawCandidates = new();
         if (imgSelect.Exists()) imgSelect!.gameObject.SetActive(false);
         SetInteractable(true);
     }

@@ -230,7 +230,8 @@ public class ShopScreenTests : ShopScene
         var other = Shop.listItem.First(t => t.gameObject.activeSelf && t.contentAdsUnlock!.activeSelf);
         Tap(other);
         Assert.False(other.IsOwner);
-        Assert.Equal("1", Data.GetWardrobe());
+        // The draw's winner is owned from the moment it was paid for; the tap added nothing besides it.
+        Assert.Equal(2, Wardrobe.Owned().Count);
         Assert.True(Tile(1).toggle!.isOn);
     }
 

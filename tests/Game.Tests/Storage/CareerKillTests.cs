@@ -57,7 +57,7 @@ public class CareerKillTests
 
     [Theory]
     [InlineData(false, 1)]
-    [InlineData(true, 2, Skip = "a fault of the shop, fixed on its own branch: ClickUnlockbyMoney stores the 250 at the press and IE_Random adds the skin only when its draw ends about 2 s later, so a kill during the draw keeps the payment without the skin")]
+    [InlineData(true, 2)]
     public void A_killed_career_never_holds_money_or_skins_the_rules_do_not_give(bool buys, int seed)
     {
         var random = new Random(seed);
