@@ -32,7 +32,7 @@ public static class RoomsCommand
         {
             case "check":
                 if (args.Length > 2) return Misuse(errors, "rooms check takes at most one folder");
-                return Check(args.Length == 2 ? args[1] : ShippedRooms, output);
+                return Check(args.Length == 2 ? args[1] : ShippedRooms, output, expectWins: args.Length == 1);
             case "preview":
             {
                 string? outDir = null, from = null;
@@ -66,9 +66,19 @@ public static class RoomsCommand
         return 2;
     }
 
-    static int Check(string dir, TextWriter output)
+    static int Check(string dir, TextWriter output, bool expectWins)
     {
         var report = RoomCatalog.CheckFolder(dir);
+        var faults = report.Faults.ToList();
+        // The shipped rooms each carry a proof that they can be won.
+        if (expectWins)
+            foreach (var room in RoomCatalog.ExpectedPaths())
+            {
+                var file = RoomCatalog.FileFor(dir, room);
+                if (File.Exists(file) && !File.Exists(Path.ChangeExtension(file, null) + Solving.SolveCommand.WinExtension))
+                    faults.Add(new RoomFault(file, 1, $"no stored win beside the room; run 'lumora rooms solve \"{room}\"'"));
+            }
+        report = report with { Faults = faults };
         foreach (var f in report.Faults) output.WriteLine(f);
         int bad = report.Faults.Select(f => f.File).Distinct().Count();
         output.WriteLine(report.Faults.Count == 0

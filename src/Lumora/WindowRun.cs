@@ -46,7 +46,7 @@ public static class WindowRun
             window.OnClosing = () =>
             {
                 recorder.End();
-                var (outcome, hash) = ReplayState.Take();
+                var (outcome, hash, _) = ReplayState.Take();
                 recorder.WriteComment(ReplayState.OutcomeTag[2..] + outcome);
                 recorder.WriteComment(ReplayState.StateTag[2..] + hash);
             };

@@ -70,13 +70,6 @@ public static class SolveCommand
     {
         // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
         Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
-        if (Environment.GetEnvironmentVariable("SOLVE_DEBUG") is string dbg)
-        {
-            var r = RoomAttempt.Play(args[0], dbg.Split(',').Select(x => new Flight(float.Parse(x, CultureInfo.InvariantCulture))).ToList());
-            output.WriteLine(r with { LiveEnemies = r.LiveEnemies });
-            output.WriteLine(r.Script);
-            return 0;
-        }
         var report = RoomSolver.Solve(args[0], int.Parse(args[1], CultureInfo.InvariantCulture));
         output.WriteLine(JsonSerializer.Serialize(report));
         return 0;
