@@ -15,6 +15,7 @@ public static class RoomsCommand
           lumora rooms preview OUT [--from DIR]  write a PNG picture of every room into the folder OUT
           lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]
                                                  search a win for each room (default: all) and write it as ROOM.win
+          lumora rooms report [--plot FILE]      a table of every room's mechanics, enemies and stored win, and a plot
         """;
 
     public static string ShippedRooms => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -50,6 +51,8 @@ public static class RoomsCommand
                 if (outDir == null) return Misuse(errors, "rooms preview needs the folder to write the pictures into");
                 return Preview(outDir, from ?? ShippedRooms, output, errors);
             }
+            case "report":
+                return Solving.RoomReport.Run(args[1..], output, errors);
             case "solve":
                 return Solving.SolveCommand.Run(args[1..], output, errors);
             case "solve-one" when args.Length == 3:
