@@ -17,7 +17,7 @@ namespace Game.Content.Enemies;
 ///     Body        (child 1) the visible model, shrunk away at the end of a death; the rig under it, its bones
 ///                 carrying the ragdoll's bodies, colliders and joints
 ///   See           (child 1) the sight: a trigger box reaching ahead of the enemy, EnemySee
-///   Shield | Barriel   (child 2: the shield bearer's shield; every thrower's barrel, shown when it holds one)
+///   Shield | Barriel   (child 2: the shield bearer's shield; every other enemy's barrel, shown when it holds one)
 ///                 held in front of the chest or belly
 /// </code>
 /// The sword hangs from the right hand with its hit volume; throwers get their weapons under a "Weapon" anchor
@@ -111,12 +111,13 @@ public static class EnemyPrefabBuilder
                 body.isKinematic = true;
                 break;
         }
-        if (enemy is ThrowEnemy holder)
+        if (kind.type != ENEMY_TYPE.SHIELD)
         {
-            // Every thrower can hold a barrel before it, when its room says so.
-            holder.isHasBarriel = false;
-            holder.barriel = Barriel(root.transform, holder);
-            holder.barriel.SetActive(false);
+            // Any enemy but the shield bearer can hold a barrel before it, when its room says so.
+            enemy.isHasBarriel = false;
+            var barriel = Barriel(root.transform, enemy);
+            barriel.SetActive(false);
+            if (enemy is ThrowEnemy holder) holder.barriel = barriel;
         }
         if (enemy is ThrowEnemy thrower)
         {
@@ -229,6 +230,10 @@ public static class EnemyPrefabBuilder
         box.enabled = false;
         return t;
     }
+
+    /// <summary>The barrel an enemy can hold before it; none for the shield bearer.</summary>
+    public static GameObject? HeldBarriel(EnemyController enemy)
+        => enemy is ThrowEnemy thrower ? thrower.barriel : enemy.transform.Find(BarrielName)?.gameObject;
 
     /// <summary>
     /// A barrel hugged against the belly; it takes the first hit and bursts. Its staves are bodies of their own,

@@ -9,7 +9,7 @@ namespace Game.Content.Enemies;
 /// On an enemy placed by a room file, applies what the file says before the enemy sets itself up: the quarter
 /// turn that makes its mirrored depth scale face it left or right (the room builder turns objects only as the
 /// room needs), how far it sees ("sight", the depth of its sight volume), whether it attacks whatever it sees
-/// ("auto"), whether a thrower holds a barrel before it ("barrel"), and how many cells a shield bearer walks
+/// ("auto"), whether it holds a barrel before it ("barrel"), and how many cells a shield bearer walks
 /// to its left and right ("left", "right"). An enemy not placed by a room is left as
 /// its prefab made it.
 /// </summary>
@@ -33,11 +33,11 @@ public sealed class EnemyRoomSetup : Behaviour
             box.center = new Vector3(box.center.X, box.center.Y, EnemyPrefabBuilder.SightCentre(depth));
         }
         if (data.Get("auto") != null) enemy.autoAttack = data.GetBool("auto");
-        if (data.Get("barrel") != null && enemy is ThrowEnemy thrower && thrower.barriel != null)
+        if (data.Get("barrel") != null && EnemyPrefabBuilder.HeldBarriel(enemy) is { } barriel)
         {
             bool holds = data.GetBool("barrel");
-            thrower.isHasBarriel = holds;
-            thrower.barriel.SetActive(holds);
+            enemy.isHasBarriel = holds;
+            barriel.SetActive(holds);
         }
         if (enemy is ShieldEnemy bearer && (data.Get("left") != null || data.Get("right") != null))
         {

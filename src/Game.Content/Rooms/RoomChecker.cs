@@ -225,6 +225,10 @@ public static class RoomChecker
         }
         else if (weapon != null) fault(d.Line, $"{who}: only throwers and box carriers take a weapon");
 
+        // Options the placed enemy would silently go without.
+        if (type == "shield" && d.Has("auto")) fault(d.Line, $"{who}: a shield bearer never attacks (auto=)");
+        if (room.IsChristmas && type == "sword" && d.Has("auto")) fault(d.Line, $"{who}: a Christmas sword fighter only strikes back (auto=)");
+
         if (type == "shield")
         {
             if (d.Has("barrel")) fault(d.Line, $"{who}: a shield bearer carries its shield, not a barrel");

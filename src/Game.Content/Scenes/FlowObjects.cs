@@ -28,7 +28,10 @@ public static class FlowObjects
     {
         var controller = rig.gameObject.AddComponent<CameraController>();
         controller.mainCamera = mainCamera;
-        controller.listCamera.Add(mainCamera);
+        // The first three places hold the cameras that draw the room; this rig draws it with the main camera
+        // alone, so it fills them, and the weight zones' camera takes the fourth.
+        for (int i = 0; i < CameraController.WeightCameraIndex; i++) controller.listCamera.Add(mainCamera);
+        controller.listCamera.Add(BuildWeightCamera(rig, mainCamera));
         rig.gameObject.AddComponent<CameraShake>().camTransform = mainCamera.transform;
         mainCamera.gameObject.AddComponent<CameraScale>();
 
@@ -37,6 +40,19 @@ public static class FlowObjects
         ScreenObjects.Build(ui, DebugView.IsAvailable);
         new GameObject("VibrationController").AddComponent<VibrationController>();
         BuildCombo();
+    }
+
+    /// <summary>The weight zones' camera: off until a weight is cut, then drawn over the main camera.</summary>
+    static Camera BuildWeightCamera(Transform rig, Camera mainCamera)
+    {
+        var go = new GameObject("Weight Camera", rig);
+        var cam = go.AddComponent<Camera>();
+        cam.fieldOfView = mainCamera.fieldOfView;
+        cam.backgroundColor = mainCamera.backgroundColor;
+        cam.depth = mainCamera.depth + 1f;
+        go.AddComponent<WeightCamera>().mainCamera = mainCamera;
+        go.SetActive(false);
+        return cam;
     }
 
     public static FxComboView BuildCombo()

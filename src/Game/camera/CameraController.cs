@@ -31,6 +31,8 @@ public class CameraController : Singleton<CameraController>
         Tween.Float(WinZoomFrom, WinZoomTo, WinZoomSeconds, _setFieldOfView).SetTarget(this);
         startPos = transform.position;
         player = hero;
+        // The win shot is the main camera's: a weight camera still following its weight would hide it.
+        ActiveCameraPlayer(false);
     }
 
     void SetFieldOfView(float fov)

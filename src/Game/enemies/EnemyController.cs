@@ -352,7 +352,15 @@ public class EnemyController : Behaviour
         action();
     }
 
-    public virtual void DestroyBarriel() => isHasBarriel = false;
+    /// <summary>
+    /// The barrel protects no more. A held one bursts as well: left standing before its holder it would throw the
+    /// hero back at every touch, and the holder could never be struck.
+    /// </summary>
+    public virtual void DestroyBarriel()
+    {
+        isHasBarriel = false;
+        GetComponentInChildren<EnemyBarriel>()?.OnExplosion();
+    }
 
     /// <summary>The hero's web pulls the enemy; nothing happens to an ordinary enemy.</summary>
     public virtual void SetPull() { }

@@ -73,7 +73,7 @@ public class EnemyXmasController : EnemyController
     protected override void Step()
     {
         var hero = xmasPlayer;
-        if (hero.Exists() && isAlive && !onAttack && hero!.CheckEnemy() == gameObject && hero.GetScore() < score)
+        if (hero.Exists() && isAlive && !onAttack && hero!.CheckEnemy() == gameObject && !XmasScoreText.CanBeat(hero.GetScore(), score))
         {
             // The hero aimed its line at an enemy it cannot beat: the enemy strikes first.
             hero.gameObject.layer = LayerMask.NameToLayer("Player");

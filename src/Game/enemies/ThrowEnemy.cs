@@ -24,9 +24,6 @@ public class ThrowEnemy : EnemyController
     public GameObject? barriel;
     public Vector3 playerPos;
 
-    /// <summary>Whether the enemy still holds a barrel that exists.</summary>
-    public bool HoldsBarriel => isHasBarriel && barriel.Exists();
-
     protected override void SetUp()
     {
         base.SetUp();
@@ -108,7 +105,6 @@ public class ThrowEnemy : EnemyController
         if (rig != null) rig.useGravity = true;
         var held = barriel;
         if (held == null) return;
-        held.GetComponent<EnemyBarriel>()?.OnExplosion();
         StartCoroutine(IE_Event(BarrielGoneSeconds, () => { if (held.Exists()) held.SetActive(false); }));
     }
 }

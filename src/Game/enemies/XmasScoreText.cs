@@ -25,6 +25,16 @@ public static class XmasScoreText
     /// <summary>How long a label counts from the old score to the new one.</summary>
     public const float CountSeconds = 0.5f;
 
+    /// <summary>
+    /// The one rule of the Christmas fights: a hero beats an enemy whose score is not above its own. The green label,
+    /// the aim, the slow motion and the blow all follow it, so an enemy that shows green can be aimed at and struck.
+    /// </summary>
+    public static bool CanBeat(int heroScore, int enemyScore) => heroScore >= enemyScore;
+
+    /// <summary>Whether <paramref name="enemy"/> carries a score the hero cannot beat yet.</summary>
+    public static bool TooStrong(PlayerXmasController hero, EnemyController? enemy)
+        => ScoreOf(enemy) is { } enemyScore && !CanBeat(hero.GetScore(), enemyScore);
+
     public static void Show(TextMesh? label, int value)
     {
         if (label.Exists()) label!.text = value.ToString(CultureInfo.InvariantCulture);
@@ -47,7 +57,7 @@ public static class XmasScoreText
     {
         hero = Hero();
         if (!isPlayer) return XmasBlow.Weakens;
-        return hero != null && hero.GetScore() < score ? XmasBlow.Answered : XmasBlow.Kills;
+        return hero != null && !CanBeat(hero.GetScore(), score) ? XmasBlow.Answered : XmasBlow.Kills;
     }
 
     /// <summary>
@@ -71,7 +81,7 @@ public static class XmasScoreText
     /// <summary>Red over an enemy the hero cannot beat yet, green over the others.</summary>
     public static void Paint(TextMesh? label, int playerScore, int score)
     {
-        if (label.Exists()) label!.color = playerScore < score ? Stronger : Beatable;
+        if (label.Exists()) label!.color = CanBeat(playerScore, score) ? Beatable : Stronger;
     }
 
     /// <summary>What a blow from anything but the hero leaves of a score: four fifths, truncated towards zero.</summary>

@@ -21,9 +21,10 @@ public class RopeWeightView : Behaviour
         weight?.CutTheRope();
     }
 
-    /// <summary>The rope parts: no longer touchable, only a frayed stub left under the ceiling.</summary>
+    /// <summary>The rope parts: no longer touchable, only a frayed stub left under the ceiling. It parts once, however it was cut.</summary>
     public void Part()
     {
+        if (isCut) return;
         isCut = true;
         foreach (var c in GetComponents<Collider>()) c.enabled = false;
         if (strand != null)

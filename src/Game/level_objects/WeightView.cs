@@ -21,6 +21,9 @@ public class WeightView : Behaviour
     public MeshCollider? collider;
     public bool isCut;
 
+    /// <summary>Cut and not yet lying on the ground.</summary>
+    public bool IsFalling => isCut && rig != null && !rig.isKinematic;
+
     protected override void Start()
     {
         var assembly = transform.parent;
@@ -52,6 +55,11 @@ public class WeightView : Behaviour
         transform.parent?.GetComponentInChildren<RopeWeightView>()?.Part();
     }
 
+    // The enemies this weight has dealt its blow. A blow counts once: lying on a Christmas enemy, whom objects
+    // only weaken, it would otherwise weaken it again on every step. A barrel that takes the blow does not count,
+    // so a holder still dies under the lying weight.
+    readonly List<EnemyController> _struck = new(4);
+
     protected override void OnCollisionEnter(Collision collision)
     {
         var other = collision.gameObject;
@@ -65,7 +73,14 @@ public class WeightView : Behaviour
         if (collision.gameObject.CompareTag("Enemy")) Crush(collision.gameObject);
     }
 
-    static void Crush(GameObject other) => other.GetComponentInParent<EnemyController>()?.OnHit(Vector3.Zero, false);
+    void Crush(GameObject other)
+    {
+        var enemy = other.GetComponentInParent<EnemyController>();
+        if (enemy == null || _struck.Contains(enemy)) return;
+        bool shielded = enemy.isHasBarriel;
+        enemy.OnHit(Vector3.Zero, false);
+        if (!shielded) _struck.Add(enemy);
+    }
 
     /// <summary>On the ground: the weight stops dead and becomes a block that pushes nothing.</summary>
     void Settle()
@@ -92,11 +107,13 @@ public class WeightView : Behaviour
         var enemy = go.GetComponentInParent<EnemyController>();
         if (enemy == null || enemy.type != ENEMY_TYPE.SHIELD) return;
         if (rig == null || rig.isKinematic) enemy.ChangeDirectionMove();
-        else enemy.OnHit(Vector3.Zero, false);
+        else Crush(go);
     }
 
     protected override void OnTriggerExit(Collider other)
     {
-        if (other.CompareTag("Player")) CameraController.Instance.ActiveCameraPlayer(false);
+        // The cut turns the weight's volume solid, which reports the hero as leaving it at once; while the weight
+        // falls its camera follows it and hands the picture back by itself once it lies still.
+        if (other.CompareTag("Player") && !IsFalling) CameraController.Instance.ActiveCameraPlayer(false);
     }
 }

@@ -143,7 +143,7 @@ public partial class PlayerController
     /// </summary>
     public virtual void OnHit(Vector3 pos, bool isExplosion)
     {
-        if (isGameOver || EnemiesAlive() == 0) return;
+        if (IgnoresHits()) return;
         PlaySound("DeathGrunt");
         VibrationController.VibrateShort();
         animController?.ActiveArrow(false);
@@ -241,6 +241,9 @@ public partial class PlayerController
         if (map != null && map.isTutorial) UIManager.Instance.ShowEndTutorial();
         else UIManager.Instance.ShowWinScreen();
     }
+
+    /// <summary>Nothing hurts a hero already dead, nor one in a cleared room: the win is decided.</summary>
+    protected bool IgnoresHits() => isGameOver || EnemiesAlive() == 0;
 
     /// <summary>The living enemies of the room; none where there is no room.</summary>
     static int EnemiesAlive()

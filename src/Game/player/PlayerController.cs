@@ -415,9 +415,8 @@ protected override void Awake() => PrepareMasks();
         var obj = hit.transform.gameObject;
         if (obj.CompareTag("Enemy") || obj.CompareTag("Box"))
         {
-            // An intact barrel in a thrower's hands shields it: the target stays what it was.
-            var thrower = obj.GetComponent<ThrowEnemy>();
-            if (thrower != null && thrower.HoldsBarriel) return;
+            // An intact barrel in an enemy's hands shields it: the target stays what it was.
+            if (obj.GetComponent<EnemyController>() is { isHasBarriel: true }) return;
             enemyTarget = obj;
         }
         else if (obj.CompareTag("Rock") || obj.CompareTag("Switch")) enemyTarget = obj;
@@ -437,7 +436,7 @@ protected override void Awake() => PrepareMasks();
             if (!obj.CompareTag("Enemy")) continue;
             var enemy = obj.GetComponent<EnemyController>();
             if (enemy == null || !enemy.isAlive) continue;
-            if ((enemy is ThrowEnemy thrower && thrower.isHasBarriel) || idleState == IDLE_STATE.TURN_BACK || obj.GetComponent<ShieldEnemy>() != null) return;
+            if (enemy.isHasBarriel || idleState == IDLE_STATE.TURN_BACK || obj.GetComponent<ShieldEnemy>() != null) return;
             ViewEnemy(obj);
             SetTimeScale(GameData.SlowKillEnemyFactor);
             enemyAboutAttack = obj;

@@ -9,7 +9,7 @@ namespace Lumora.Controller;
 /// <summary>
 /// The hero of the Christmas rooms. It carries a score over its head that grows with candy and with every enemy
 /// it beats, and it can only beat enemies whose score is not above its own: aiming at a stronger one neither pulls
-/// nor strikes it, and no slow motion helps towards it. Bombs cost one of three hit points before they kill; the
+/// nor strikes it, and no slow motion helps towards it; one of equal score is beaten like a weaker one. Bombs cost one of three hit points before they kill; the
 /// hit points left are the stars of the win.
 /// </summary>
 public class PlayerXmasController : PlayerController
@@ -29,6 +29,8 @@ public class PlayerXmasController : PlayerController
 
     Tween labelCount;
     Coroutine? labelRoutine;
+    // Where the waiting count starts: the score the label still shows.
+    int labelFrom;
 
     protected override void SetupHero()
     {
@@ -63,8 +65,10 @@ public class PlayerXmasController : PlayerController
     public void ChangeScore(int score, int newScore)
     {
         this.score = newScore;
+        // A count still waiting to begin never showed its score, so the next one counts on from where the label stands.
         if (labelRoutine != null) StopCoroutine(labelRoutine);
-        labelRoutine = StartCoroutine(CountLabel(score, newScore));
+        else labelFrom = score;
+        labelRoutine = StartCoroutine(CountLabel(labelFrom, newScore));
         CheckScoreOfEnemies(newScore);
     }
 
@@ -87,8 +91,7 @@ public class PlayerXmasController : PlayerController
     public override void OnInputUp()
     {
         var target = enemyTarget;
-        if (target.Exists() && target!.GetComponent<EnemyController>() is { } enemy
-            && XmasScoreText.ScoreOf(enemy) is { } enemyScore && enemyScore >= score)
+        if (target.Exists() && XmasScoreText.TooStrong(this, target!.GetComponent<EnemyController>()))
         {
             // Too strong: the line ends on it, but the hero neither pulls it nor strikes it.
             checkEnemy = target;
@@ -100,8 +103,7 @@ public class PlayerXmasController : PlayerController
     /// <summary>No slow motion towards an enemy the hero cannot beat.</summary>
     public override void SetTimeScale(float value)
     {
-        if (checkEnemy.Exists() && checkEnemy!.GetComponent<EnemyController>() is { } enemy
-            && XmasScoreText.ScoreOf(enemy) is { } enemyScore && enemyScore >= score)
+        if (checkEnemy.Exists() && XmasScoreText.TooStrong(this, checkEnemy!.GetComponent<EnemyController>()))
             value = 1f;
         base.SetTimeScale(value);
     }
@@ -110,11 +112,12 @@ public class PlayerXmasController : PlayerController
 
     /// <summary>
     /// A bomb knocks the hero down and costs a hit point while it has more than one; anything else, or the bomb
-    /// that takes the last hit point, kills it.
+    /// that takes the last hit point, kills it. Once the room is cleared nothing costs a hit point: they are the
+    /// stars of the win.
     /// </summary>
     public override void OnHit(Vector3 pos, bool isExplosion)
     {
-        if (isGameOver) return;
+        if (IgnoresHits()) return;
         if (isExplosion && hp > 1)
         {
             hp -= 1;

@@ -47,6 +47,30 @@ public class ContactTests : CombatTest
     }
 
     [Theory]
+    [InlineData("EnemySword", false, true)]
+    [InlineData("EnemySword", true, false)]
+    [InlineData("EnemyNoWeapon", true, false)]
+    [InlineData("EnemyThrowKnife", true, false)]
+    public void Time_slows_for_a_strike_ahead_but_not_towards_a_barrel_that_will_throw_the_hero_back(string kind, bool barrel, bool slows)
+    {
+        BuildArena(-3f);
+        var enemy = Enemy(EnemyKind.ByPath(EnemyKind.PathPrefix + kind)!, 1f);
+        enemy.isHasBarriel = barrel;
+        enemy.transform.Find(EnemyPrefabBuilder.BarrielName)!.gameObject.SetActive(barrel);
+        host.Run(0.3);
+        var drag = AimAlong(new Vector2(1f, 0f));
+        Release(PressPoint + drag);
+        // Until the flight ends on the enemy or its barrel: only the strike's own slow motion counts.
+        float slowest = 1f;
+        RunUntil(() =>
+        {
+            if (enemy.isAlive && enemy.isHasBarriel == barrel) slowest = MathF.Min(slowest, Time.timeScale);
+            return !enemy.isAlive || enemy.isHasBarriel != barrel;
+        }, 2);
+        Assert.Equal(slows, slowest < 1f);
+    }
+
+    [Theory]
     [InlineData(true, false)]
     [InlineData(false, false)]
     [InlineData(true, true)]

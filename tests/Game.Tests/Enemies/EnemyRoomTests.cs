@@ -8,7 +8,8 @@ namespace Lumora.Tests.Enemies;
 
 public class EnemyRoomTests : EnemyTest
 {
-    const string Text = """
+    /// <summary>A one-floor room with <paramref name="floor"/> as its floor row and the markers it uses.</summary>
+    internal static string Room(string floor, string markers) => $"""
         background: castle
         camera: min=1 bottom=3 top=6
 
@@ -17,15 +18,19 @@ public class EnemyRoomTests : EnemyTest
         #.........#
         #.........#
         #.........#
-        #.L.H.S.R.#
+        {floor}
         ###########
         end
 
         H: hero
+        {markers}
+        """;
+
+    static readonly string Text = Room("#.L.H.S.R.#", """
         L: enemy type=sword sight=9
         R: enemy type=thrower weapon=bomb barrel=yes auto=yes scale=1.5
         S: enemy type=shield left=1 right=2
-        """;
+        """);
 
     [Fact]
     public void Enemies_placed_by_a_room_face_the_hero_and_take_the_rooms_options()
@@ -55,5 +60,37 @@ public class EnemyRoomTests : EnemyTest
         float home = bearer.leftLimit!.position.X + 1f;
         Assert.Equal(home + 2f, bearer.rightLimit!.position.X, 3);
         Assert.InRange(bearer.transform.position.X, home - 1f, home + 2f);
+    }
+}
+
+public class EnemyRoomBarrelTests : EnemyTest
+{
+
+    [Theory]
+    [InlineData("type=unarmed")]
+    [InlineData("type=sword")]
+    [InlineData("type=thrower weapon=knife")]
+    [InlineData("type=box weapon=crate")]
+    public void A_barrel_the_room_gives_takes_the_first_hit_whatever_the_enemy_holds(string enemyOptions)
+    {
+        var (room, faults) = RoomChecker.CheckText(EnemyRoomTests.Room("#.H.....E.#", $"E: enemy {enemyOptions} barrel=yes"), "Barrel.room");
+        Assert.Empty(faults);
+        Object.Instantiate(RoomBuilder.Build(room));
+        host.Run(0.1);
+        var enemy = Object.FindObjectsOfType<EnemyController>().Single();
+        var barrel = enemy.GetComponentInChildren<Lumora.View.EnemyBarriel>();
+        Assert.True(enemy.isHasBarriel, "the room's barrel was dropped");
+        Assert.NotNull(barrel);
+
+        enemy.OnHit(Vector3.UnitX, false);
+        host.Run(0.1);
+        Assert.True(enemy.isAlive);
+        Assert.False(enemy.isHasBarriel);
+        // Burst and out of the way, so that the next blow reaches the holder.
+        Assert.True(barrel!.IsBurst);
+        Assert.Null(barrel.transform.parent);
+
+        enemy.OnHit(Vector3.UnitX, false);
+        Assert.False(enemy.isAlive);
     }
 }

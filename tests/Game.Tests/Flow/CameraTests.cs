@@ -99,6 +99,10 @@ public class CameraTests : GameTest
         Assert.Equal([true, true, true, false], cams.Select(c => c.gameObject.activeSelf));
         controller.ActiveCameraPlayer(true);
         Assert.True(cams[3].gameObject.activeSelf);
+
+        // The win shot is the main camera's: a weight camera still following a weight would hide it.
+        controller.ShowWin(new GameObject("hero").transform);
+        Assert.False(cams[3].gameObject.activeSelf);
     }
 
     // shake length, decrease factor, time scale -> real seconds until the camera rests again

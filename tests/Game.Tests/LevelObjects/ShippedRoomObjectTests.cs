@@ -65,6 +65,36 @@ public class ShippedRoomObjectTests : GameTest
     }
 
     [Fact]
+    public void In_level_18_the_hero_touching_the_weight_switches_on_the_weight_camera_which_follows_it_down_and_hands_back()
+    {
+        Play("Levels/Level 18", 1);
+        var weight = Object.FindObjectOfType<WeightView>()!;
+        var cameras = CameraController.Instance.listCamera;
+        Assert.True(cameras.Count > CameraController.WeightCameraIndex, "the rig has no weight camera");
+        var weightCamera = cameras[CameraController.WeightCameraIndex];
+        var main = CameraController.Instance.mainCamera!;
+        Assert.False(weightCamera.gameObject.activeSelf);
+
+        var hero = Object.FindObjectOfType<PlayerController>()!;
+        // A flight through the weight: in it for a frame, then on its way out.
+        var start = hero.transform.position;
+        hero.transform.position = weight.transform.position;
+        Assert.True(host.RunUntil(() => weight.isCut, 12), "the hero's touch did not cut the rope");
+        hero.transform.position = start;
+        float startY = weightCamera.transform.position.Y;
+        var heights = new List<float>();
+        host.afterFrame = () => { if (weight.IsFalling) heights.Add(weightCamera.isActiveAndEnabled ? weightCamera.transform.position.Y : float.NaN); };
+        Assert.True(host.RunUntil(() => !weight.IsFalling, 180), "the weight never landed");
+        host.afterFrame = null;
+
+        // Drawn over the main camera the whole fall, and lower at the end than at the cut: it went down with the weight.
+        Assert.True(weightCamera.depth > main.depth);
+        Assert.DoesNotContain(float.NaN, heights);
+        Assert.True(heights[^1] < startY - 0.5f, $"the weight camera stayed at {startY}, ended at {heights[^1]}");
+        Assert.True(host.RunUntil(() => !weightCamera.gameObject.activeSelf, 70), "the weight camera never handed back");
+    }
+
+    [Fact]
     public void In_level_16_the_burst_barrel_kills_the_thrower_beside_it_only()
     {
         Play("Levels/Level 16", 1);

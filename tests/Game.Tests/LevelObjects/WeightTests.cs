@@ -39,6 +39,35 @@ public class WeightTests : LevelObjectTest
         Assert.Equal(y, weight.transform.position.Y, 3);
     }
 
+    [Theory]
+    [InlineData("rope")]
+    [InlineData("weight")]
+    public void A_cut_rope_leaves_the_same_stub_whichever_part_the_hero_touched(string touch)
+    {
+        BuildArena(-3f);
+        var weight = HangWeight(2f, 4.5f);
+        var rope = weight.transform.parent!.GetComponentInChildren<RopeWeightView>()!;
+        float full = rope.strand!.localScale.Y;
+        // High on the rope, clear of the weight; or the weight itself.
+        FlyHeroThrough(touch == "rope" ? At(2f, 7.2f) : weight.transform.position);
+        Assert.True(rope.isCut && weight.isCut);
+        Assert.Equal(full * RopeWeightView.StubShare, rope.strand.localScale.Y, 4);
+    }
+
+    [Fact]
+    public void A_barrel_holder_under_the_weight_loses_its_barrel_and_then_dies_under_the_lying_weight()
+    {
+        BuildArena(-3f);
+        var holder = Enemy(EnemyKind.Sword, 2f);
+        holder.isHasBarriel = true;
+        holder.transform.Find(EnemyPrefabBuilder.BarrielName)!.gameObject.SetActive(true);
+        var weight = HangWeight(2f, 4.5f);
+        host.Run(0.5);
+        weight.CutTheRope();
+        Assert.True(RunUntil(() => !holder.isAlive, 3), "the holder survived under the weight");
+        Assert.False(holder.isHasBarriel);
+    }
+
     [Fact]
     public void A_hanging_weight_stays_up_and_an_enemy_beside_its_landing_lives()
     {

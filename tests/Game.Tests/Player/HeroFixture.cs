@@ -107,5 +107,15 @@ public abstract class HeroTest : GameTest
         return origin + Vector2.Normalize(aim) * length - PressPoint;
     }
 
+    /// <summary>Presses, drags to aim along <paramref name="aim"/> and holds a moment; the drag to release at comes back.</summary>
+    protected Vector2 AimAlong(Vector2 aim)
+    {
+        var drag = DragFor(aim);
+        Press(PressPoint);
+        Drag(PressPoint + drag, 2);
+        host.Run(0.3);
+        return drag;
+    }
+
     protected bool RunUntil(Func<bool> condition, double seconds) => host.RunUntil(condition, (int)(seconds * 60) + 1);
 }

@@ -67,6 +67,20 @@ public class ScoreRuleTests : XmasTest
     }
 
     [Fact]
+    public void A_weight_that_lands_on_an_enemy_weakens_it_once_however_long_it_lies_there()
+    {
+        BuildXmasArena(5);
+        var melee = Melee(1f, 50);
+        var weight = Object.Instantiate(Resources.Load<GameObject>("Prefabs/Weight")!);
+        weight.transform.position = new Vector3(1f, FloorY + 3.5f, PlayZ);
+        host.Step();
+        weight.GetComponentInChildren<WeightView>()!.CutTheRope();
+        host.Run(2.5);
+        Assert.True(melee.isAlive);
+        Assert.Equal(40, melee.GetScore());
+    }
+
+    [Fact]
     public void The_labels_turn_green_as_soon_as_the_hero_reaches_an_enemys_score()
     {
         BuildXmasArena(10);
@@ -75,6 +89,22 @@ public class ScoreRuleTests : XmasTest
         Assert.Equal(XmasScoreText.Stronger, enemy.lbScore!.color);
         xhero.ChangeScore(13, 14);
         Assert.Equal(XmasScoreText.Beatable, enemy.lbScore.color);
+    }
+
+    [Fact]
+    public void Two_quick_gains_count_the_label_on_from_what_it_shows_without_a_jump()
+    {
+        BuildXmasArena(10);
+        Melee(3f, 99);
+        xhero.ChangeScore(10, 15);
+        host.Run(0.2);
+        xhero.ChangeScore(15, 20);
+        var seen = new List<int>();
+        host.afterFrame = () => seen.Add(int.Parse(Label(xhero.lbScore)));
+        host.Run(PlayerXmasController.LabelDelay + XmasScoreText.CountSeconds + 0.1);
+        host.afterFrame = null;
+        Assert.Equal(20, seen[^1]);
+        Assert.Contains(seen, v => v > 10 && v < 15);
     }
 
     [Fact]

@@ -41,19 +41,52 @@ public class XmasHeroTests : XmasTest
         Assert.True(xhero.lbScore!.gameObject.activeSelf);
     }
 
+    [Fact]
+    public void A_bomb_that_lands_once_the_room_is_cleared_costs_no_hit_point()
+    {
+        BuildXmasArena(10);
+        var last = Melee(3f, 5);
+        last.OnHit(Vector3.UnitX, true);
+        Assert.False(last.isAlive);
+        xhero.OnHit(xhero.transform.position, true);
+        Assert.Equal(PlayerXmasController.MaxHp, xhero.hp);
+        Assert.NotEqual(IDLE_STATE.TURN_BACK, xhero.idleState);
+        Assert.False(PlayerController.isGameOver);
+    }
+
     [Theory]
-    [InlineData(10, false)]
-    [InlineData(11, true)]
-    public void Aiming_at_an_enemy_not_below_the_hero_neither_targets_it_nor_slows_time_and_a_stronger_one_strikes_first(int enemyScore, bool strikes)
+    [InlineData(9)]
+    [InlineData(10)]
+    public void Aiming_at_an_enemy_not_above_the_hero_targets_it_slows_time_for_the_strike_and_kills_it(int enemyScore)
     {
         BuildXmasArena(10, heroX: -3f);
         var enemy = Melee(1f, enemyScore);
         Melee(-4.4f, 99); // behind the hero, out of the flight
         host.Run(0.3);
-        var drag = DragFor(new Vector2(1f, 0f));
-        Press(PressPoint);
-        Drag(PressPoint + drag, 2);
+        var drag = AimAlong(new Vector2(1f, 0f));
+        Release(PressPoint + drag);
+        Assert.Null(xhero.CheckEnemy());
+        float slowest = 1f;
+        host.RunUntil(() =>
+        {
+            if (enemy.isAlive) slowest = MathF.Min(slowest, Time.timeScale);
+            return !enemy.isAlive || PlayerController.isGameOver;
+        }, 120);
+        Assert.False(enemy.isAlive);
+        Assert.False(enemy.onAttack);
+        Assert.False(PlayerController.isGameOver);
+        Assert.True(slowest < 1f, "no slow motion towards the strike");
+    }
+
+    [Theory]
+    [InlineData(11, true)]
+    public void Aiming_at_an_enemy_above_the_hero_neither_targets_it_nor_slows_time_and_it_strikes_first(int enemyScore, bool strikes)
+    {
+        BuildXmasArena(10, heroX: -3f);
+        var enemy = Melee(1f, enemyScore);
+        Melee(-4.4f, 99); // behind the hero, out of the flight
         host.Run(0.3);
+        var drag = AimAlong(new Vector2(1f, 0f));
         Assert.Equal(enemy.gameObject, xhero.enemyTarget);
         Release(PressPoint + drag);
         Assert.Null(xhero.enemyTarget);
