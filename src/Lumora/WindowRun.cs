@@ -58,6 +58,7 @@ public static class WindowRun
             {
                 Startup.Prepare(options, headless: false);
                 Startup.Boot();
+                if (options.Watch) RoomWatcher.Start(options.Room!, Startup.WatchedAssets);
             });
         }
         finally

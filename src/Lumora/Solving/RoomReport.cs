@@ -23,6 +23,7 @@ public static class RoomReport
         }
         var rows = Read(RoomsCommand.ShippedRooms);
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
+        console.Profile.Width = Math.Max(console.Profile.Width, 120);
         var table = new Table().AddColumns("room", "mechanics", "enemies", "flights", "attempts", "idle death");
         foreach (var r in rows)
             table.AddRow(Markup.Escape(r.Room), Markup.Escape(r.Mechanics), r.Enemies.ToString(CultureInfo.InvariantCulture),
