@@ -34,6 +34,8 @@ public sealed class CommandLine
     public IReadOnlyList<Game.Content.Characters.GalleryPose>? Characters;
     /// <summary>--characters icons: the skins' icons and pictures instead of their models.</summary>
     public bool SkinIcons;
+    /// <summary>Seed of the run's random draws (--seed); none: a fixed one headless, a fresh one in a window.</summary>
+    public int? Seed;
 
     public const string Usage = """
         lumora - swing, strike, survive.
@@ -93,6 +95,8 @@ public sealed class CommandLine
           --ad-fill F           chance from 0 to 1 that an ad request is filled (default 1, or
                                 'adFill' in settings.json)
           --offline             report no network: the no-internet dialog shows
+          --seed N              seed of the run's random draws (default: fixed headless, fresh
+                                in a window); the same input and seed replay the same game
           --debug               show the debug tools: the debug overlay (no-ads switch, level
                                 box), the frame-rate label and the SDK's debug log lines
           --characters LIST     show hero models instead of the game: "skins" (every skin),
@@ -155,6 +159,12 @@ public sealed class CommandLine
                     catch (FormatException e) { throw new CommandLineException($"--characters: {e.Message}"); }
                     break;
                 case "--offline": o.Offline = true; break;
+                case "--seed":
+                    var seed = Value();
+                    if (!int.TryParse(seed, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n))
+                        throw new CommandLineException($"--seed: '{seed}' is not a whole number");
+                    o.Seed = n;
+                    break;
                 case "--ad-fill":
                     var fill = Value();
                     if (!double.TryParse(fill, NumberStyles.Float, CultureInfo.InvariantCulture, out var f) || !(f >= 0 && f <= 1))

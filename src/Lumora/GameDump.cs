@@ -77,6 +77,7 @@ public static class GameDump
             ["money"] = Data.GetMoney(),
             ["avatarProgress"] = Data.GetProgressSkin(),
             ["combo"] = combo?.combo ?? 0,
+            ["focus"] = UIFocus.Instance.Focused?.name,
             ["timeScale"] = Time.timeScale,
         };
     }

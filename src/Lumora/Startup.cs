@@ -14,6 +14,8 @@ public static class Startup
     public static void Prepare(CommandLine options, bool headless)
     {
         EngineLoop.ResetAll();
+        // A headless run must repeat from its input alone; a player's run differs from game to game.
+        RandomSource.Seed(options.Seed ?? (headless ? RandomSource.DefaultSeed : Environment.TickCount));
         UIModule.Install();
         PhysicsModule.Install();
         AnimationModule.Install(); // installs the tweens first, so poses see this frame's tweens

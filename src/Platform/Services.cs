@@ -1,3 +1,5 @@
+using Engine;
+
 namespace Platform;
 
 /// <summary>
@@ -46,7 +48,8 @@ public static class Services
         var log = EventLog.InFolder(settings.DataFolder);
         log.AddSecret(settings.AdSdkKey);
         EventLog = log;
-        var opener = new SystemUrlOpener(settings);
+        // A headless run (a bot, a test) never starts outside programs such as the web browser.
+        var opener = Application.isHeadless ? SystemUrlOpener.LoggingOnly(settings) : new SystemUrlOpener(settings);
         UrlOpener = opener;
         Ads = new HouseAdNetwork(settings, opener);
         Consent = new LocalConsentService(settings);

@@ -56,4 +56,13 @@ public sealed class PlatformSettingsTests : EngineFixture
         Assert.DoesNotContain("123456789", s.Problems[0]);
         Assert.Equal("", s.AdSdkKey);
     }
+
+    [Fact]
+    public void An_oversized_file_is_refused_unread_with_its_size_named()
+    {
+        // Valid JSON padded with blanks: only its size is wrong.
+        var s = Load("{ \"adFill\": 0.25 }" + new string(' ', PlatformSettings.MaxFileBytes));
+        Assert.Contains($"{PlatformSettings.FileName}: larger than", Assert.Single(s.Problems));
+        Assert.Equal(new PlatformSettings().AdFill, s.AdFill);
+    }
 }

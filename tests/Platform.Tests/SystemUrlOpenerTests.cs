@@ -68,4 +68,28 @@ public sealed class SystemUrlOpenerTests
         Assert.False(Opener(DesktopOs.Linux).OpenNetworkSettings());
         Assert.Empty(launched);
     }
+
+    [Fact]
+    public void Desktop_services_in_a_headless_run_only_log_what_they_would_open()
+    {
+        using var log = Engine.Log.StartCapture();
+        var folder = Path.Combine(Path.GetTempPath(), "lumora-opener-tests", Guid.NewGuid().ToString("N"));
+        Directory.CreateDirectory(folder);
+        Engine.Application.Configure(folder, folder, headless: true);
+        try
+        {
+            Services.InstallDesktop(new PlatformSettings { DataFolder = folder, StoreId = "com.lumora.game" });
+            Assert.True(Services.UrlOpener.OpenStorePage());
+            Assert.True(Services.UrlOpener.OpenUrl("https://example.com/page"));
+            Assert.True(log.Contains(Engine.LogLevel.Info, "would open https://play.google.com/store/apps/details?id=com.lumora.game"));
+            Assert.True(log.Contains(Engine.LogLevel.Info, "would open https://example.com/page"));
+            // Refused addresses stay refused.
+            Assert.False(Services.UrlOpener.OpenUrl("file:///etc/passwd"));
+        }
+        finally
+        {
+            Services.InstallDoubles();
+            try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
+        }
+    }
 }

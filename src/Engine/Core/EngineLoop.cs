@@ -126,6 +126,7 @@ public static class EngineLoop
         Input.Reset();
         Application.Reset();
         Time.Reset();
+        RandomSource.Reset();
         accumulator = 0;
     }
 

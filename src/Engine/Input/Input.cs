@@ -58,7 +58,7 @@ public static class Input
     internal static void BeginFrame(in InputSample sample, float realDelta)
     {
         var s = sample;
-        padFinger.Apply(ref s, keysHeld, realDelta);
+        padFinger.Apply(ref s, keysDown, keysHeld, realDelta);
         wasHeld = held;
         held = s.pointerHeld;
         pointer = s.pointer;

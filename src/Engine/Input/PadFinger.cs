@@ -32,14 +32,14 @@ public sealed class PadFinger
     /// <summary>Whether the pad holds the finger down now.</summary>
     public bool IsPressing => pressing;
 
-    internal void Apply(ref InputSample sample, HashSet<Key> held, float realDelta)
+    internal void Apply(ref InputSample sample, HashSet<Key> down, HashSet<Key> held, float realDelta)
     {
         Turn(sample.stick, held, realDelta);
-        bool shoot = enabled && ( held.Contains(Key.Space) || held.Contains(Key.Enter) || held.Contains(Key.PadA) || held.Contains(Key.PadRightTrigger));
+        bool shoot = enabled && Shoot(held);
         if (!pressing)
         {
-            // A mouse drag in progress keeps the finger; the pad waits for its button to be pressed anew.
-            if (!shoot || sample.pointerHeld) return;
+            // Only a fresh press begins: a key still held from a menu's Enter, or a mouse drag in progress, does not.
+            if (!shoot || !Shoot(down) || sample.pointerHeld) return;
             pressing = true;
             sample.pointerHeld = true;
             sample.pointer = anchor;
@@ -70,6 +70,8 @@ public sealed class PadFinger
         angle = MathF.Abs(gap) <= step ? target : angle + MathF.Sign(gap) * step;
         angle = ((angle % 360f) + 360f) % 360f;
     }
+
+    static bool Shoot(HashSet<Key> keys) => keys.Contains(Key.Space) || keys.Contains(Key.Enter) || keys.Contains(Key.PadA) || keys.Contains(Key.PadRightTrigger);
 
     static bool Held(HashSet<Key> held, Key a, Key b, Key c) => held.Contains(a) || held.Contains(b) || held.Contains(c);
 

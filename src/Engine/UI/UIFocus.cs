@@ -45,7 +45,8 @@ public sealed class UIFocus : IEngineModule
 
         Collect();
         if (focused != null && !IsCandidate(focused)) Clear();
-        if (move) Move();
+        // Enter with nothing focused shows the focus first, so a keyboard player sees what the next Enter presses.
+        if (move || (press && focused == null)) Move();
         else if (press && focused != null)
         {
             var target = focused;
@@ -69,7 +70,7 @@ public sealed class UIFocus : IEngineModule
         if (candidates.Count == 0) { Clear(); return; }
         if (focused == null)
         {
-            focused = FirstInReadingOrder();
+            focused = Largest();
             return;
         }
         var from = Centre(focused);
@@ -91,6 +92,28 @@ public sealed class UIFocus : IEngineModule
             if (score < bestScore) { bestScore = score; best = go; }
         }
         if (best != null) focused = best;
+    }
+
+    /// <summary>The biggest control first: a screen's main action (PLAY, CLAIM, OK) is drawn the largest.</summary>
+    GameObject Largest()
+    {
+        GameObject best = candidates[0].gameObject;
+        float bestArea = Area(best);
+        for (int i = 1; i < candidates.Count; i++)
+        {
+            var go = candidates[i].gameObject;
+            float area = Area(go);
+            if (area > bestArea * 1.01f || (area >= bestArea * 0.99f && ReadsBefore(Centre(go), Centre(best)))) { best = go; bestArea = area; }
+        }
+        return best;
+    }
+
+    static float Area(GameObject go)
+    {
+        if (go.transform is not RectTransform rt) return 0;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rt.GetWorldCorners(corners);
+        return MathF.Abs((corners[2].X - corners[0].X) * (corners[2].Y - corners[0].Y));
     }
 
     GameObject FirstInReadingOrder()

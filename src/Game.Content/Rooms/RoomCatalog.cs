@@ -49,6 +49,13 @@ public static class RoomCatalog
         return faults;
     }
 
+    /// <summary>The first thing that stands in the way of loading the room resource from the shipped assets, as one line.</summary>
+    public static string DescribeFault(string resourcePath)
+    {
+        var faults = CheckResource(Engine.Application.assetsPath, resourcePath);
+        return faults.Count > 0 ? faults[0].ToString() : "the room could not be built";
+    }
+
     public sealed record FolderReport(IReadOnlyList<(string path, Room? room)> Rooms, IReadOnlyList<RoomFault> Faults);
 
     /// <summary>Checks every room file under <paramref name="dir"/>; files are named relative to it in messages.</summary>

@@ -58,7 +58,7 @@ public static class LoadingScene
         UiBuilder.CreateImage("BarFill", fill, new Color(0.55f, 0.95f, 1f), SpriteFactory.BarFill(24), ImageType.Sliced).At(0f, 0.5f, 0, 0, 730, 54, 0f, 0.5f);
         UiBuilder.CreateText("Loading", root, "LOADING...", 46, new Color(0.85f, 0.82f, 1f)).At(0.5f, 0.22f, 0, 90, 600, 70);
 
-        int tip = Random.Shared.Next(Tips.Length);
+        int tip = RandomSource.Current.Next(Tips.Length);
         if (Application.isHeadless) tip = 0; // the same run must give the same picture
         var tipText = UiBuilder.CreateText("Tip", root, Tips[tip], 42, new Color(0.8f, 0.78f, 0.95f, 0.85f)).At(0.5f, 0.1f, 0, 0, 900, 140);
         tipText.wrap = true;

@@ -20,6 +20,7 @@ public static class PopupBuilder
     public const string VibrateToggle = "ToggleVibrate";
     public const string XmasPlayButton = "BtnPlayXmas";
     public const string XmasCloseButton = "BtnCloseXmas";
+    public const string SkipRoomButton = "BtnSkipRoom";
 
     public static void Build(UIManager ui)
     {
@@ -27,6 +28,7 @@ public static class PopupBuilder
         ui.ratePopup = Rate(canvas);
         ui.settingPopup = Setting(canvas);
         ui.xmasPopup = Xmas(canvas);
+        ui.roomFaultPopup = RoomFault(canvas);
     }
 
     /// <summary>The round gear button in the home screen's upper left corner.</summary>
@@ -100,6 +102,17 @@ public static class PopupBuilder
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
         var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
         ok.onClick.AddListener(popup.Hide);
+        return popup;
+    }
+
+    static RoomFaultPopup RoomFault(Transform canvas)
+    {
+        var root = Popup(canvas, "RoomFaultPopup", 760, out var panel);
+        var popup = root.AddComponent<RoomFaultPopup>();
+        ScreenParts.Ribbon(panel, "Title", "OOPS!", UiPalette.Red, 80);
+        popup.text = WidgetBuilder.Label(panel, "Text", "", 40, UiPalette.Cream, 2f).At(0.5f, 0.5f, 0, 40, 840, 380);
+        var skip = WidgetBuilder.Button(panel, SkipRoomButton, "SKIP", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
+        skip.onClick.AddListener(popup.ClickSkip);
         return popup;
     }
 

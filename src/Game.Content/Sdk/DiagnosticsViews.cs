@@ -15,6 +15,7 @@ public static class DiagnosticsViews
     public const int DebugOrder = 28500;
     public const string DialogName = "NoInternetDialog";
     public const string WifiButtonName = "WifiSettingsButton";
+    public const string CloseButtonName = "NoInternetClose";
     public const string DebugRootName = "DebugView";
     public const string NoAdsToggleName = "DebugNoAds";
     public const string LevelBoxName = "DebugLevelBox";
@@ -54,6 +55,11 @@ public static class DiagnosticsViews
         button.raycastTarget = true;
         button.gameObject.AddComponent<OverlayButton>().onClick = check.GoToWifiSetting;
         UiBuilder.CreateText("Label", button.transform, "Wi-Fi settings", 54, Color.White).Fill();
+        // A single-player game plays offline: the notice tells, it does not hold the game.
+        var close = Panel(panel.transform, CloseButtonName, Ink, SpriteFactory.Circle(96)).At(1f, 1f, -30, -30, 100, 100, 1f, 1f);
+        close.raycastTarget = true;
+        close.gameObject.AddComponent<OverlayButton>().onClick = check.CloseInternetDialog;
+        UiBuilder.CreateText("Label", close.transform, "X", 56, Color.White).Fill();
         dialog.SetActive(false);
         check._internetDailog = dialog;
 

@@ -18,6 +18,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Shop.ShopModelResources());
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
         Resources.AddProvider(new Rooms.RoomResourceProvider(roomsRoot));
+        Lumora.LoadLevel.roomFaultOf = Rooms.RoomCatalog.DescribeFault;
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());
         Resources.AddProvider(new LevelObjects.LevelObjectResources());
@@ -27,6 +28,7 @@ public static class ContentInstaller
         Lumora.ControlPool.AddContentRows(Enemies.EnemyEffects.PoolRows);
         Lumora.ControlPool.AddContentRows(Enemies.EnemyWeapons.PoolRows);
         Lumora.Controller.PlayerController.LinkEnemies();
+        Lumora.Controller.PlayerController.StartScenesAtNormalSpeed();
         Resources.AddProvider(MoneyEffects.Load);
         Lumora.ControlPool.AddContentRows(MoneyEffects.PoolRows);
     }

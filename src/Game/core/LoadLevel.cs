@@ -21,8 +21,11 @@ public class LoadLevel : Behaviour
     /// <summary>A room resource path that replaces the choice from the progress (set from the command line to play one room).</summary>
     public static string? forcedRoomPath;
 
+    /// <summary>What stands in the way of loading a room resource, for the message that replaces it; the content sets it.</summary>
+    public static Func<string, string>? roomFaultOf;
+
     /// <summary>Chooses room draws past the last room; tests replace it to make draws repeatable.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     /// <summary>The tutorial room due before the current play level (1 to 3), or -1.</summary>
     public static int CheckTutorialRoom()
@@ -56,8 +59,38 @@ public class LoadLevel : Behaviour
         var path = forcedRoomPath ?? ChooseRoomPath();
         roomPath = path;
         var template = Resources.Load<GameObject>(path);
-        if (template == null) return;
+        if (template == null)
+        {
+            // An empty room would leave the player on a screen with nothing to do and no way on.
+            UIManager.Instance.ShowRoomFault(path, roomFaultOf?.Invoke(path) ?? "no such room");
+            return;
+        }
         room = Object.Instantiate(template, template.transform.position, template.transform.rotation);
+    }
+
+    /// <summary>
+    /// Moves the progress past a room that cannot be played, as far as needed and no further: a Christmas room goes
+    /// back to the main mode, a tutorial room counts as seen, a main room moves the level on without a reward.
+    /// Money, skins and stars stay as they are.
+    /// </summary>
+    public static void SkipBrokenRoom()
+    {
+        forcedRoomPath = null;
+        if (!UIManager.MainMode)
+        {
+            UIManager.MainMode = true;
+            return;
+        }
+        if (CheckTutorialRoom() != -1)
+        {
+            SaveRoomTutorial();
+            return;
+        }
+        int next = Data.GetLevel() + 1;
+        Data.SetLastLevel(Data.GetPlayLevel());
+        Data.SetLevel(next);
+        // Past the last room the loader draws one, as it does for every level after it.
+        Data.SetPlayLevel(next);
     }
 
     /// <summary>The resource path of the room to play, storing a drawn room as the play level.</summary>

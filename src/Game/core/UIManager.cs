@@ -41,6 +41,7 @@ public class UIManager : Singleton<UIManager>
     public RatePopup? ratePopup;
     public NotifyView? notifyView;
     public XmasPopup? xmasPopup;
+    public RoomFaultPopup? roomFaultPopup;
     public SelectLevelScreen? selectLevelScreen;
     public Light? directionalLight;
     /// <summary>Overlay the tutorial shows and hides.</summary>
@@ -98,7 +99,7 @@ public class UIManager : Singleton<UIManager>
         _currentScreen = SCREEN_CODE.GAME;
         PlaySound("UI");
         var map = Object.FindObjectOfType<MapView>();
-        if (map == null || !map.isTutorial) LetHeroAct();
+        LetHeroAct(map == null || !map.isTutorial);
         if (map != null) map.OnStartGame();
         SetActive(homeScreen, false);
         SetActive(gamePlayScreen, true);
@@ -106,11 +107,14 @@ public class UIManager : Singleton<UIManager>
         MediationManager.ShowMrec(false);
     }
 
-    // The hero takes presses only once play has begun; outside the tutorial this is where its start flag is set.
-    static void LetHeroAct()
+    // The hero takes presses only once play has begun; outside the tutorial this is also where its start flag (the
+    // enemies' signal) is set, in a tutorial room the first tap sets that.
+    static void LetHeroAct(bool startEnemies)
     {
         var hero = Object.FindObjectOfType<PlayerController>();
-        if (hero != null) hero.isStartGame = true;
+        if (hero == null) return;
+        hero.BeginPlay();
+        if (startEnemies) hero.isStartGame = true;
     }
 
     /// <summary>The hero died: the fail panel, with the enemy icons moved onto it.</summary>
@@ -118,6 +122,7 @@ public class UIManager : Singleton<UIManager>
     {
         if (_isWon) return;
         _currentScreen = SCREEN_CODE.LOSE;
+        CloseHomePopups();
         SetActive(gamePlayScreen, false);
         if (resultScreen.Exists()) resultScreen!.ShowFail();
         SetInfoListEnemyForResult();
@@ -165,7 +170,16 @@ public class UIManager : Singleton<UIManager>
         if (PlayerController.isGameOver || _isWon) return false;
         _isWon = true;
         _currentScreen = SCREEN_CODE.WIN;
+        CloseHomePopups();
         return true;
+    }
+
+    // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
+    // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.
+    void CloseHomePopups()
+    {
+        SetActive(settingPopup, false);
+        SetActive(xmasPopup, false);
     }
 
     public void ShowUnlockAvaScreen(int skinId)
@@ -238,6 +252,14 @@ public class UIManager : Singleton<UIManager>
     {
         if (homeScreen.Exists()) homeScreen!.HideNotifySpecial();
         if (selectLevelScreen.Exists()) selectLevelScreen!.Show();
+    }
+
+    /// <summary>The room could not be loaded: say which and why, with the way on; without the popup, the log says it.</summary>
+    public void ShowRoomFault(string roomPath, string fault)
+    {
+        Log.Error($"room {roomPath} could not be loaded: {fault}");
+        CloseHomePopups();
+        if (roomFaultPopup.Exists()) roomFaultPopup!.Show(roomPath, fault);
     }
 
     public void ShowXmasPopup()

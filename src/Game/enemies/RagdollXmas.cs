@@ -24,7 +24,7 @@ public class RagdollXmas : RagdollView
     public float countTime;
 
     /// <summary>A fixed seed keeps headless replays repeatable.</summary>
-    public static Random random = new(11);
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     /// <summary>The bones stay as the animation has them: nothing to prepare.</summary>
     protected override void Prepare() { }

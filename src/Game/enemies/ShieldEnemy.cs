@@ -44,11 +44,23 @@ public class ShieldEnemy : EnemyController
         if (isMoveRight) animController?.ShieldMove();
         else animController?.ShieldMoveBack();
         if (GetComponent<CapsuleCollider>() is { } capsule) capsule.isTrigger = true;
-        if (shield != null)
-        {
-            if (shield.GetComponent<MeshCollider>() is { } hull) hull.enabled = true;
-            if (shield.GetComponent<BoxCollider>() is { } box) box.enabled = true;
-        }
+        // One volume answers the hero's touch: with the hull live as well, one touch would push it back twice.
+        // The hull becomes the broken shield's solid body.
+        if (shield != null && shield.GetComponent<BoxCollider>() is { } box) box.enabled = true;
+    }
+
+    /// <summary>
+    /// Whether the held shield stands between the bearer and a hero at <paramref name="hero"/>: on the shield's
+    /// side and not above its top edge. From behind or from above the bearer is open to the strike.
+    /// </summary>
+    public bool ShieldBlocks(Vector3 hero)
+    {
+        if (!isAlive || shield == null || shield.parent != transform) return false;
+        float shieldSide = shield.position.X - transform.position.X;
+        if (shieldSide * (hero.X - transform.position.X) <= 0f) return false;
+        var volume = shield.GetComponent<BoxCollider>();
+        float top = volume != null ? volume.bounds.max.Y : shield.position.Y;
+        return hero.Y <= top;
     }
 
     /// <summary>One patrol leg towards the mark ahead; on arrival the bearer turns.</summary>

@@ -3,8 +3,9 @@ using Engine;
 using Platform;
 
 /// <summary>
-/// Watches the network every frame and shows the no-internet dialog exactly while there is none; the dialog's
-/// button opens the system's network settings. Also keeps the frame-rate label when it is switched on.
+/// Watches the network every frame and shows the no-internet dialog when it goes; the dialog's button opens the
+/// system's network settings. The game plays on offline, so the player may close the dialog: it then stays away
+/// until the network has come back and gone again. Also keeps the frame-rate label when it is switched on.
 /// </summary>
 public class SystemCheck : Behaviour
 {
@@ -20,6 +21,8 @@ public class SystemCheck : Behaviour
     /// <summary>The no-internet dialog.</summary>
     public GameObject? _internetDailog;
     bool _isShowInternetDailog;
+    /// <summary>The player closed the dialog during this time offline.</summary>
+    bool _isInternetDailogClosed;
     /// <summary>Where the frame-rate text is drawn, near the top right corner.</summary>
     public Text? fpsLabel;
 
@@ -40,11 +43,21 @@ public class SystemCheck : Behaviour
 
     public void InternetChecking()
     {
-        var reachability = Services.Reachability.Reachability;
-        _isConnectInternet = reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
-        _isShowInternetDailog = !_isConnectInternet;
+        _isConnectInternet = IsOnline;
+        if (_isConnectInternet) _isInternetDailogClosed = false;
+        _isShowInternetDailog = !_isConnectInternet && !_isInternetDailogClosed;
         if (_internetDailog != null && !_internetDailog.IsDestroyed && _internetDailog.activeSelf != _isShowInternetDailog)
             _internetDailog.SetActive(_isShowInternetDailog);
+    }
+
+    /// <summary>The machine reports a network, by carrier data or by local network.</summary>
+    public static bool IsOnline => Services.Reachability.Reachability is NetworkReachability.ReachableViaCarrierDataNetwork or NetworkReachability.ReachableViaLocalAreaNetwork;
+
+    /// <summary>The dialog's close button: the player goes on offline.</summary>
+    public void CloseInternetDialog()
+    {
+        _isInternetDailogClosed = true;
+        InternetChecking();
     }
 
     /// <summary>Stores the platform; true only on a phone, which a desktop player never is.</summary>

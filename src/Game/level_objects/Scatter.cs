@@ -4,13 +4,12 @@ using Engine;
 namespace Lumora.View;
 
 /// <summary>
-/// The random spin and push that sends pieces of broken objects flying. One seeded generator for every room, so
+/// The random spin and push that sends pieces of broken objects flying. It draws from the run's seeded source, so
 /// that a replayed input breaks things the same way again.
 /// </summary>
 public static class Scatter
 {
-    public const int Seed = 20261224;
-    public static Random random = new(Seed);
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     /// <summary>A whole number from <paramref name="min"/> up to, not including, <paramref name="max"/>.</summary>
     public static int Range(int min, int max) => random.Next(min, max);

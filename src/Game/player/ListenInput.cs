@@ -11,6 +11,24 @@ public class ListenInput : Singleton<ListenInput>, IPointerDownHandler, IPointer
     public Action? actionInputDown;
     public Action? actionInputUp;
 
+    /// <summary>
+    /// The arrow keys, Space and the gamepad aim and shoot while the room is in play and nothing covers it, and
+    /// move the menu focus everywhere else (home screen, panels, popups).
+    /// </summary>
+    protected override void Update()
+    {
+        bool inPlay = UIManager.Instance.CurrentScreen == SCREEN_CODE.GAME
+            && UIModule.Instance.Raycast(Input.padFinger.anchor)?.gameObject == gameObject;
+        Input.padFinger.enabled = inPlay;
+        UIFocus.Instance.enabled = !inPlay;
+    }
+
+    protected override void OnDisable()
+    {
+        Input.padFinger.enabled = false;
+        UIFocus.Instance.enabled = true;
+    }
+
     public void OnPointerDown() => actionInputDown?.Invoke();
     public void OnPointerUp() => actionInputUp?.Invoke();
 

@@ -65,12 +65,7 @@ public partial class PlayerController
         }
         if (go.CompareTag("Shield"))
         {
-            isShield = true;
-            StopRoutine(ref setStateShileCorountine);
-            OnShieldBack();
-            timeCheckStay = ShieldPushSeconds;
-            PlaySound("Shield");
-            setStateShileCorountine = StartCoroutine(EndShieldPush());
+            ShieldContact();
             return;
         }
         if (go.CompareTag("Enemy")) StrikeEnemy(go);
@@ -81,11 +76,22 @@ public partial class PlayerController
     protected override void OnTriggerStay(Collider other)
     {
         if (!enabled || !other.CompareTag("Shield") || timeCheckStay > 0f) return;
-        timeCheckStay = ShieldPushSeconds;
+        ShieldContact();
+    }
+
+    /// <summary>
+    /// One touch of a shield: one push back, one sound. A touch that already pushed the hero within this
+    /// push (another volume of the same shield, or the bearer's body in the same physics step) adds nothing.
+    /// </summary>
+    void ShieldContact()
+    {
+        if (isShield && timeCheckStay > 0f) return;
         isShield = true;
+        StopRoutine(ref setStateShileCorountine);
         OnShieldBack();
+        timeCheckStay = ShieldPushSeconds;
         PlaySound("Shield");
-        StartCoroutine(EndShieldPush());
+        setStateShileCorountine = StartCoroutine(EndShieldPush());
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -97,6 +103,7 @@ public partial class PlayerController
     {
         yield return new WaitForSeconds(ShieldPushSeconds);
         isShield = false;
+        setStateShileCorountine = null;
     }
 
     /// <summary>
@@ -109,6 +116,13 @@ public partial class PlayerController
         if (idleState == IDLE_STATE.TURN_BACK || gameObject.layer != layerPlayerMove) return;
         var enemy = other.GetComponentInParent<EnemyController>();
         if (enemy == null || !enemy.isAlive) return;
+        // The bearer's body and its shield are touched in the same step, the body often first: from the shield's
+        // side the shield wins.
+        if (enemy is ShieldEnemy bearer && bearer.ShieldBlocks(transform.position))
+        {
+            ShieldContact();
+            return;
+        }
         if (!isTutorial) PlaySound("Attack");
         isPull = false;
         enemy.OnHit(direction, true);
@@ -123,7 +137,8 @@ public partial class PlayerController
         animController?.OffRope();
         lastTarget = null;
         checkCollision = true;
-        transform.KillTweens();
+        // Still moving: the hero tumbles out of the blast of the barrel it struck; the landing puts it on "Player".
+        CutMoveShort(stands: false);
         if (rig != null)
         {
             rig.useGravity = true;
@@ -147,11 +162,13 @@ public partial class PlayerController
         PlaySound("DeathGrunt");
         VibrationController.VibrateShort();
         animController?.ActiveArrow(false);
-        transform.KillTweens();
+        CutMoveShort();
         animController?.OffRope();
         trail?.SetActive(false);
         if (rig != null) rig.velocity = Vector3.Zero;
         SetTimeScale(1f);
+        // The dead hero takes no release: a finger held at the death must not keep crates and blades slowing time.
+        isInputDown = false;
         var force = DeathFling(transform.position, pos);
         rig?.AddForce(force);
         animController?.PlayAnimDie();
@@ -173,9 +190,15 @@ public partial class PlayerController
         animController?.ActiveArrow(false);
         animController?.OffRope();
         animController?.GetComponent<RagdollView>()?.ActiveRagdoll(dir);
-        if (rig != null) rig.velocity = Vector3.Zero;
-        // The limp body is the hero now; the empty capsule left hanging where the fling ended must not stop anything.
+        // The limp body is the hero now; the empty capsule left hanging where the fling ended must not stop
+        // anything, and with nothing to stand on it must not fall either: it stays where the body lies.
         SetBodyColliders(false);
+        if (rig != null)
+        {
+            rig.velocity = Vector3.Zero;
+            rig.useGravity = false;
+            rig.isKinematic = true;
+        }
     }
 
     void SetBodyColliders(bool on)
@@ -194,7 +217,7 @@ public partial class PlayerController
     public void OnHitFromEnemy(EnemyController enemy)
     {
         if (rig != null) rig.velocity = Vector3.Zero;
-        transform.KillTweens();
+        CutMoveShort();
     }
 
     // ---- kills and the win ----

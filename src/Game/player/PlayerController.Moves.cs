@@ -19,7 +19,8 @@ public partial class PlayerController
     /// <summary>Duration of the prepared move, game seconds.</summary>
     float moveTime = 3f;
     Action? rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
-    Action? earlyCelingIdle, earlyGroundIdle;
+    Action? earlyCelingIdle, earlyGroundIdle, endPull;
+    Coroutine? pullCoroutine;
 
     void InitMoves()
     {
@@ -33,6 +34,11 @@ public partial class PlayerController
         onRopeGoEnd = OnRopeGoEnd;
         earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
         earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
+        endPull = () =>
+        {
+            isPull = false;
+            pullCoroutine = null;
+        };
     }
 
     /// <summary>Duration of the move the last release prepared, game seconds.</summary>
@@ -295,7 +301,7 @@ public partial class PlayerController
             return;
         }
         actionState = ACTION_STATE.IDLE;
-        animController?.PlayAnimIdle((int)(checkCollision ? idleState : nextState));
+        animController?.PlayAnimIdle(PoseOf(checkCollision ? idleState : nextState));
     }
 
     /// <summary>A strike fitting the aim: overhead ones aiming up, low ones aiming down, any of the three about level.</summary>
@@ -352,8 +358,10 @@ public partial class PlayerController
     /// <summary>An item is being pulled for <paramref name="timePull"/> game seconds: presses wait until it arrives.</summary>
     public void PullItem(float timePull)
     {
+        // The end of an earlier pull, cut short by a contact, must not unlock this one early.
+        StopRoutine(ref pullCoroutine);
         isPull = true;
-        StartCoroutine(IE_Event(timePull, () => isPull = false));
+        pullCoroutine = StartCoroutine(IE_Event(timePull, endPull!));
     }
 
     /// <summary>Kicks a box on along the hero's flight, or at the chest of the nearest enemy within the box's reach.</summary>

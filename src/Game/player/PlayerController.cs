@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using CorvaneSDK;
 using Engine;
 
 namespace Lumora.Controller;
@@ -69,13 +70,25 @@ public partial class PlayerController : Singleton<PlayerController>
     public bool noBomAttack;
 
     /// <summary>Draws the strike variants; a fixed seed keeps headless replays repeatable.</summary>
-    public static Random random = new(7);
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     int layerPlayer, layerPlayerMove, targetMask, aimMask, enemyMask;
     bool masksReady;
+    Action? pressWhilePlaying, releaseWhilePlaying;
     COLLIDER_TYPE pendingColliderType;
     int pendingColliderFrame = -1;
     Tween tutorialTurn;
+
+    /// <summary>
+    /// The player has pressed start. In a tutorial room the enemies wait on for the first tap (<see cref="isStartGame"/>),
+    /// but the hero already takes that tap.
+    /// </summary>
+    public bool PlayHasBegun => isStartGame || startPressed;
+
+    bool startPressed;
+
+    /// <summary>The player pressed the home screen's start (or was revived): from now on presses reach the hero.</summary>
+    public void BeginPlay() => startPressed = true;
 
     public ACTION_STATE ActionState => actionState;
     public IDLE_STATE IdleState => idleState;
@@ -96,6 +109,9 @@ protected override void Awake() => PrepareMasks();
         enemyMask = LayerMask.GetMask("Enemy");
         masksReady = true;
         InitMoves();
+        // The touch surface is live behind the home screen too; the hero takes presses only once play has begun.
+        pressWhilePlaying = () => { if (PlayHasBegun) OnInputDown(); };
+        releaseWhilePlaying = () => { if (PlayHasBegun) OnInputUp(); };
     }
 
     protected override void Start() => SetupHero();
@@ -112,8 +128,8 @@ protected override void Awake() => PrepareMasks();
         if (!isTutorial)
         {
             var input = ListenInput.Instance;
-            input.actionInputDown += OnInputDown;
-            input.actionInputUp += OnInputUp;
+            input.actionInputDown += pressWhilePlaying;
+            input.actionInputUp += releaseWhilePlaying;
         }
     }
 
@@ -122,8 +138,8 @@ protected override void Awake() => PrepareMasks();
         if (isTutorial) return;
         var input = FindListenInput();
         if (input == null) return;
-        input.actionInputDown -= OnInputDown;
-        input.actionInputUp -= OnInputUp;
+        input.actionInputDown -= pressWhilePlaying;
+        input.actionInputUp -= releaseWhilePlaying;
     }
 
     static ListenInput? FindListenInput() => Object.FindObjectOfType<ListenInput>();
@@ -205,16 +221,17 @@ protected override void Awake() => PrepareMasks();
     {
         if (animController == null || isGameOver || isWin || isPull) return;
         StopRoutine(ref performCoroutine);
-        StopRoutine(ref quickAnimCoroutine);
+        // The press takes the time scale over from the stopped kill slow motion; nothing holds it slow any more.
+        isShowPerform = false;
         isInputDown = true;
         countTimeHover = 0f;
         animController.OffRope();
         animController.OffActionRope();
-        transform.KillTweens();
+        CutMoveShort();
 
         if (actionState != ACTION_STATE.FLY && actionState != ACTION_STATE.SEE_AIR)
         {
-            animController.PlayAnimSee((int)idleState);
+            animController.PlayAnimSee(PoseOf(idleState));
             actionState = ACTION_STATE.SEE;
         }
         else
@@ -238,6 +255,21 @@ protected override void Awake() => PrepareMasks();
         }
     }
 
+    /// <summary>
+    /// Stops the running move where the hero is: its tween, its pending landing pose and, when the hero now stands,
+    /// aims or is dead (<paramref name="stands"/>), its moving layer, whose end would otherwise never come (the hero
+    /// would stay immune to enemy strikes and keep striking). A hero thrown back keeps it until it lands.
+    /// </summary>
+    protected void CutMoveShort(bool stands = true)
+    {
+        transform.KillTweens();
+        StopRoutine(ref quickAnimCoroutine);
+        if (stands) gameObject.layer = layerPlayer;
+    }
+
+    /// <summary>The animation number of a place: a hero thrown back is in the air, and the models have no pose of its own for it.</summary>
+    static int PoseOf(IDLE_STATE place) => (int)(place == IDLE_STATE.TURN_BACK ? IDLE_STATE.AIR : place);
+
     void StopRoutine(ref Coroutine? routine)
     {
         if (routine == null) return;
@@ -252,11 +284,27 @@ protected override void Awake() => PrepareMasks();
     {
         if (isTutorial) return;
         value = MathF.Min(value, 1f);
-        Time.timeScale = value;
-        Time.fixedDeltaTime = Time.timeScale * BaseFixedStep;
+        ApplyTimeScale(value);
         timeScale = value;
         if (value == 1f) countTimeCheckTimeScale = 0f;
     }
+
+    /// <summary>The game's time scale, with a physics step that keeps 50 steps per game second.</summary>
+    static void ApplyTimeScale(float value)
+    {
+        Time.timeScale = value;
+        Time.fixedDeltaTime = Time.timeScale * BaseFixedStep;
+    }
+
+    /// <summary>
+    /// Every scene starts at normal speed: the slow motion of the scene before (a restart in mid-aim) dies with it.
+    /// A full-screen ad that is still up keeps the game stopped; it gives the time back when it closes.
+    /// </summary>
+    public static void StartScenesAtNormalSpeed() => SceneManager.sceneLoaded += static _ =>
+    {
+        if (!MediationManager.IsShowingAds) ApplyTimeScale(1f);
+        else Time.fixedDeltaTime = BaseFixedStep;
+    };
 
     /// <summary>Whether the pointer is held or the kill slow motion runs: others then leave the time scale alone.</summary>
     public bool CheckIsSlowMotion() => isInputDown || isShowPerform;
@@ -295,7 +343,8 @@ protected override void Awake() => PrepareMasks();
         {
             if (!isInputDown) return;
             Aim();
-            if (TargetRay()) LineOfAimRay();
+            // A rock, a switch or a decoration in the aim, or a held barrel in the line of aim, ends the step here.
+            if (!TargetRay() || !LineOfAimRay()) return;
         }
 
         if (gameObject.layer == layerPlayerMove) DetectStrike();
@@ -403,24 +452,25 @@ protected override void Awake() => PrepareMasks();
         if (hitTrans != null) hitTrans.transform.position = p;
     }
 
-    /// <summary>What the line would strike or pull: the first enemy, box or surface in the line of aim.</summary>
-    void LineOfAimRay()
+    /// <summary>What the line would strike or pull: the first enemy, box or surface in the line of aim. Returns whether the step goes on.</summary>
+    bool LineOfAimRay()
     {
         if (!Physics.Raycast(transform.position, AimDirection(), out var hit, float.PositiveInfinity, aimMask))
         {
             enemyTarget = null;
-            return;
+            return true;
         }
         hitPoint = hit.point;
         var obj = hit.transform.gameObject;
         if (obj.CompareTag("Enemy") || obj.CompareTag("Box"))
         {
             // An intact barrel in an enemy's hands shields it: the target stays what it was.
-            if (obj.GetComponent<EnemyController>() is { isHasBarriel: true }) return;
+            if (obj.GetComponent<EnemyController>() is { isHasBarriel: true }) return false;
             enemyTarget = obj;
         }
         else if (obj.CompareTag("Rock") || obj.CompareTag("Switch")) enemyTarget = obj;
         else enemyTarget = null;
+        return true;
     }
 
     /// <summary>While the hero moves, an enemy about to be struck slows time for the strike.</summary>
@@ -438,7 +488,8 @@ protected override void Awake() => PrepareMasks();
             if (enemy == null || !enemy.isAlive) continue;
             if (enemy.isHasBarriel || idleState == IDLE_STATE.TURN_BACK || obj.GetComponent<ShieldEnemy>() != null) return;
             ViewEnemy(obj);
-            SetTimeScale(GameData.SlowKillEnemyFactor);
+            // One slow motion per enemy approached: re-arming it every frame would outlast the two-second rule.
+            if (enemyAboutAttack != obj) SetTimeScale(GameData.SlowKillEnemyFactor);
             enemyAboutAttack = obj;
             return;
         }

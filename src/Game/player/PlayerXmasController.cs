@@ -130,7 +130,8 @@ public class PlayerXmasController : PlayerController
 
     void KnockDown()
     {
-        transform.KillTweens();
+        // Knocked down, not standing: the landing puts the hero back on "Player".
+        CutMoveShort(stands: false);
         animController?.OffRope();
         if (rig != null)
         {

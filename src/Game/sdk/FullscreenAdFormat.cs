@@ -71,6 +71,7 @@ public abstract class FullscreenAdFormat : Behaviour
     protected virtual void OnLoaded() { }
     protected virtual void OnDisplayed() { }
     protected abstract void OnHidden();
+    protected virtual void OnDisplayFailed() { }
 
     void OnLoadedEvent(string unit, AdInfo info)
     {
@@ -113,17 +114,18 @@ public abstract class FullscreenAdFormat : Behaviour
         if (unit != _adUnitId) return;
         Load();
         MediationManager.ToggleIsShowingAds(false);
+        OnDisplayFailed();
         InvokeCallBack(false);
     }
 
     /// <summary>
     /// Shows the loaded ad and keeps the callback for its answer; false when none is ready. Another full-screen ad
     /// on screen counts as not ready: showing over it would fail and unpause the game under it, and the request of
-    /// the ad on screen keeps its own callback.
+    /// the ad on screen keeps its own callback. Offline counts as not ready too: no ad can be served then.
     /// </summary>
     protected bool TryShow(Action<bool>? callBack)
     {
-        if (MediationManager.IsShowingAds || !Services.Ads.IsReady(Format, _adUnitId)) return false;
+        if (MediationManager.IsShowingAds || !SystemCheck.IsOnline || !Services.Ads.IsReady(Format, _adUnitId)) return false;
         _callBack = callBack;
         MediationManager.ToggleIsShowingAds(true);
         Services.Ads.ShowAd(Format, _adUnitId);

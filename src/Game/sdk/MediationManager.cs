@@ -24,7 +24,7 @@ public class MediationManager : CV_Singleton<MediationManager>
     public static bool IsShowingAds { get; private set; }
     /// <summary>The interstitial, banner and medium-rectangle formats were started.</summary>
     public static bool IsInitialize { get; private set; }
-    /// <summary>Suppresses the next return-to-app interstitial once.</summary>
+    /// <summary>Suppresses the next return-to-app interstitial once (launch, an ad click, a page the game opened).</summary>
     public static bool IsSkipResumeAds;
     /// <summary>Init has run: the consent step is over and ads may be requested.</summary>
     public static bool IsInit { get; private set; }
@@ -35,6 +35,8 @@ public class MediationManager : CV_Singleton<MediationManager>
     Banner _bannerAd = null!;
     Mrec _mrecAd = null!;
     IAdNetwork? _revenueSource;
+    Coroutine? _resumeCheck;
+    static readonly WaitForSeconds ResumeDelay = new(0.5f);
 
     public bool _isDebug;
     public string INTERSTITIAL_ANDROID_ID = "";
@@ -91,11 +93,13 @@ public class MediationManager : CV_Singleton<MediationManager>
         QuarionManager.onQuarionInitSuccess += OnQuarionInitSuccess;
         _revenueSource = Services.Ads;
         foreach (var format in PaidFormats) _revenueSource.Events(format).RevenuePaid += OnAdRevenuePaidEvent;
+        SceneManager.sceneLoaded += HoldGameTimeAfterLoad;
     }
 
     protected override void OnDestroy()
     {
         QuarionManager.onQuarionInitSuccess -= OnQuarionInitSuccess;
+        SceneManager.sceneLoaded -= HoldGameTimeAfterLoad;
         if (_revenueSource != null)
             foreach (var format in PaidFormats) _revenueSource.Events(format).RevenuePaid -= OnAdRevenuePaidEvent;
         base.OnDestroy();
@@ -158,16 +162,37 @@ public class MediationManager : CV_Singleton<MediationManager>
 
     // ---- pause and return to the game ----
 
+    // A desktop window gains and loses focus all the time. A return counts once the focus has stayed for the
+    // check's wait: a flicker on the way back is one return (so a skip meant for it is not used up by one check and
+    // missed by the next), and a window left again at once shows nothing behind the player's back.
     protected override void OnApplicationFocus(bool hasFocus)
     {
-        if (hasFocus && !IsShowingAds) StartCoroutine(CheckResumeAds());
+        if (_resumeCheck != null)
+        {
+            StopCoroutine(_resumeCheck);
+            _resumeCheck = null;
+        }
+        if (hasFocus && !IsShowingAds) _resumeCheck = StartCoroutine(CheckResumeAds());
     }
 
+    // The return-to-app ad is an interstitial like any other: it waits for level 3 and for the interval.
     IEnumerator CheckResumeAds()
     {
-        yield return new WaitForSeconds(0.5f);
-        if (!IsSkipResumeAds && CV_Data.GetBoolData(CV_Config.QUARION_RESUME_ADS)) ShowInterstitials(true, -1, null);
+        yield return ResumeDelay;
+        _resumeCheck = null;
+        if (!IsSkipResumeAds && CV_Data.GetBoolData(CV_Config.QUARION_RESUME_ADS)) ShowInterstitials(false, -1, null);
         IsSkipResumeAds = false;
+    }
+
+    // The game sets its own time scale as it goes (slow motion, a revive, a room that restarts under an
+    // interstitial); none of that may run the game on under an ad, where the player can neither see nor act.
+    protected override void LateUpdate() => HoldGameTime();
+
+    void HoldGameTimeAfterLoad(Scene scene) => HoldGameTime();
+
+    static void HoldGameTime()
+    {
+        if (IsShowingAds && Time.timeScale != 0f) Time.timeScale = 0f;
     }
 
     /// <summary>Stops game time while a full-screen ad is up and gives it back, at normal speed, when it is gone.</summary>

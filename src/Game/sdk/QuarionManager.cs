@@ -26,6 +26,8 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     public bool isCheckAOA;
     /// <summary>The remote values have been copied into the store.</summary>
     public bool isGetRemoteConfig;
+    /// <summary>The player declined ads: the consent step is over, and this run shows none.</summary>
+    bool _isConsentDeclined;
     /// <summary>Raised once, when the analytics service is ready.</summary>
     public static event Action? onQuarionInitSuccess;
     CV_RemoteConfig? _remoteConfigData;
@@ -207,6 +209,16 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     }
 
     /// <summary>
+    /// The consent step ended with ads declined. The start-up still ends as soon as the remote values are in
+    /// (rather than when the loading bar runs out), only without an app-open ad.
+    /// </summary>
+    public void OnConsentDeclined()
+    {
+        _isConsentDeclined = true;
+        CheckAOARemoteConfig();
+    }
+
+    /// <summary>
     /// The start-up decision, taken by whichever comes second of the consent step and the copy of the remote values:
     /// end the loading screen now, or show one app-open ad over it first.
     /// </summary>
@@ -214,18 +226,14 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     {
         // Taken once: a second decision would end a loading screen that is already gone.
         if (isCheckAOA) return;
-        if (!MediationManager.IsInit || !isGetRemoteConfig) return;
+        bool consentOver = MediationManager.IsInit || _isConsentDeclined;
+        if (!consentOver || !isGetRemoteConfig) return;
         isCheckAOA = true;
-        if (Store.GetInt(CV_Config.KEY_IS_NEW_USER, 1) == 1)
-        {
-            Store.SetInt(CV_Config.KEY_IS_NEW_USER, 0);
-            if (!CV_Data.GetBoolData(CV_Config.QUARION_SHOW_OPEN_ADS_FIRST_OPEN))
-            {
-                EndLoadingScreen();
-                return;
-            }
-        }
-        if (CV_Data.GetBoolData(CV_Config.QUARION_SHOW_OPEN_ADS)) AppOpenAdManager.Instance.Init();
+        bool firstStart = Store.GetInt(CV_Config.KEY_IS_NEW_USER, 1) == 1;
+        if (firstStart) Store.SetInt(CV_Config.KEY_IS_NEW_USER, 0);
+        bool appOpen = MediationManager.IsInit && CV_Data.GetBoolData(CV_Config.QUARION_SHOW_OPEN_ADS)
+            && (!firstStart || CV_Data.GetBoolData(CV_Config.QUARION_SHOW_OPEN_ADS_FIRST_OPEN));
+        if (appOpen) AppOpenAdManager.Instance.Init();
         else EndLoadingScreen();
     }
 
@@ -235,7 +243,7 @@ public class QuarionManager : CV_Singleton<QuarionManager>
         try
         {
             var screen = LoadingScreen.Instance;
-            if (screen.Exists() && screen!.isLoading) screen.LoadSceneImmediately();
+            if (screen.Exists() && screen!.isLoading) screen.FinishLoading();
         }
         catch (Exception e)
         {

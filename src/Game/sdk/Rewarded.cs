@@ -5,14 +5,17 @@ using Platform;
 namespace CorvaneSDK;
 
 /// <summary>
-/// The rewarded format. Every request gets exactly one answer: true once the reward is earned, false when no ad
-/// could be shown or the ad was closed before it granted.
+/// The rewarded format. Every request gets exactly one answer: true when the ad that granted its reward closes,
+/// false when no ad could be shown or the ad was closed before it granted. The answer waits for the close because
+/// the game stands still under the ad: a revive granted at the end of the countdown must not play on under it.
 /// </summary>
 public class Rewarded : FullscreenAdFormat
 {
     public const string NoAdsNotice = "No Ads Available!";
 
     protected override AdFormat Format => AdFormat.Rewarded;
+    /// <summary>The ad on screen has granted its reward.</summary>
+    bool _isRewardEarned;
 
     public void InitializeRewardedAds()
     {
@@ -41,11 +44,18 @@ public class Rewarded : FullscreenAdFormat
     {
         if (unit != _adUnitId) return;
         CV_Utils.Log("On Reward Received");
-        InvokeCallBack(true);
+        _isRewardEarned = true;
     }
 
-    // Closed before the reward: the caller still needs its answer (it may be waiting with its buttons locked).
-    protected override void OnHidden() => InvokeCallBack(false);
+    // Closed before the reward, too, the caller needs its answer (it may be waiting with its buttons locked).
+    protected override void OnHidden()
+    {
+        bool earned = _isRewardEarned;
+        _isRewardEarned = false;
+        InvokeCallBack(earned);
+    }
+
+    protected override void OnDisplayFailed() => _isRewardEarned = false;
 
     /// <summary>
     /// Shows a rewarded ad. Not ready (or the format never started, as when the player declined ads): the "No Ads
@@ -59,7 +69,8 @@ public class Rewarded : FullscreenAdFormat
             return;
         }
         SDKManager.PushAFEvent(CV_Config.AF_REWARD_ELIGIBLE);
-        if (!TryShow(callBack)) NotAvailable(callBack);
+        if (TryShow(callBack)) _isRewardEarned = false;
+        else NotAvailable(callBack);
     }
 
     void NotAvailable(Action<bool>? callBack)

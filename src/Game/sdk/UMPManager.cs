@@ -62,7 +62,11 @@ public class UMPManager : Behaviour
                 _callback?.Invoke();
             }
             else if (Services.Consent.CanRequestAds) _callback?.Invoke();
-            else CV_Utils.Log("Consent does not allow ads; no ads in this run");
+            else
+            {
+                CV_Utils.Log("Consent does not allow ads; no ads in this run");
+                QuarionManager.Instance?.OnConsentDeclined();
+            }
         });
     }
 

@@ -19,7 +19,7 @@ public class EffectGetMoney : Behaviour
     public List<Transform> money = new();
 
     /// <summary>Draws the burst offsets; tests replace it to make bursts repeatable.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     int arrived;
     Action? onDone;

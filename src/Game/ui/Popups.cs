@@ -2,6 +2,7 @@ using System.Collections;
 using CoreSound;
 using CorvaneSDK;
 using Engine;
+using Lumora.Controller;
 using Platform;
 
 namespace Lumora.Popup;
@@ -74,7 +75,7 @@ public class RatePopup : Behaviour
             if (stars[i].Exists()) stars[i].SetActive(true);
         for (int i = 0; i < star && i < btns.Length; i++)
             if (btns[i].Exists()) btns[i].interactable = false;
-        if (star == TopRating && !Services.UrlOpener.OpenStorePage()) Log.Warning("the store page could not be opened");
+        if (star == TopRating) NativeUtils.OpenStorePage();
         DelayHide();
     }
 
@@ -88,6 +89,30 @@ public class RatePopup : Behaviour
     }
 
     public void Hide() => gameObject.SetActive(false);
+}
+
+/// <summary>
+/// Stands in for a room that could not be loaded: it names the room and what is wrong with it, and its one button
+/// skips the room and goes home, so the player is never left on an empty screen.
+/// </summary>
+public class RoomFaultPopup : Behaviour
+{
+    public Text? text;
+
+    public void Show(string roomPath, string fault)
+    {
+        if (text.Exists()) text!.text = $"The room \"{roomPath}\" could not be loaded:\n{fault}";
+        gameObject.SetActive(true);
+    }
+
+    public void ClickSkip()
+    {
+        SoundManager.Instance.PlaySoundByName("UI");
+        gameObject.SetActive(false);
+        LoadLevel.SkipBrokenRoom();
+        PlayerController.isGameOver = false;
+        SceneManager.LoadScene("GamePlay");
+    }
 }
 
 /// <summary>The popup that announces the Christmas mode and leads to its level list.</summary>

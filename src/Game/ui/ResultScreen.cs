@@ -58,7 +58,7 @@ public class ResultScreen : Behaviour
     public float countTimeFail;
 
     /// <summary>Draws the room replayed after the last one; tests replace it to make draws repeatable.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     /// <summary>The bar's start and end percentages of the win just shown (whole numbers).</summary>
     public int barFrom { get; private set; }

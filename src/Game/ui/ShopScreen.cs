@@ -21,7 +21,7 @@ public class ShopScreen : Behaviour
     const int FrameSteps = 20;
 
     /// <summary>Draws of the shop (dances and random unlocks); tests seed it.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     public ItemShopView? itemView;
     public List<ItemShopView> listItem = new();

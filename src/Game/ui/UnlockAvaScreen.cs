@@ -15,7 +15,7 @@ public class UnlockAvaScreen : Behaviour
     public const int GiftSkin = 2;
 
     /// <summary>Draws of the epic skin; tests seed it.</summary>
-    public static Random random = new();
+    public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }
 
     public Image? ava;
     public GameObject? normalObj;

@@ -37,6 +37,16 @@ public sealed class SystemUrlOpener : IUrlOpener
         this.isOnPath = isOnPath ?? IsOnPath;
     }
 
+    /// <summary>An opener that checks every address as usual but only logs what it would open, starting nothing.</summary>
+    public static SystemUrlOpener LoggingOnly(PlatformSettings settings) => new(settings, launch: LogInstead);
+
+    static bool LogInstead(ProcessStartInfo info)
+    {
+        var target = info.ArgumentList.Count > 0 ? string.Join(" ", info.ArgumentList) : info.FileName;
+        Log.Info($"headless run: would open {target} (nothing is started)");
+        return true;
+    }
+
     public bool OpenStorePage()
     {
         var url = StoreAddress(settings);

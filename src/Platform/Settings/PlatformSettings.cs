@@ -22,6 +22,8 @@ public sealed class PlatformSettings
 {
     public const string FileName = "settings.json";
     public const string SdkKeyVariable = "LUMORA_AD_SDK_KEY";
+    /// <summary>Largest settings file read; a hand-written one is a few kilobytes.</summary>
+    public const int MaxFileBytes = 1024 * 1024;
 
     /// <summary>The folder the services keep their files in (consent answer, event log, remote-config.json).</summary>
     public string DataFolder { get; set; } = Application.persistentDataPath;
@@ -101,13 +103,39 @@ public sealed class PlatformSettings
         var path = Path.Combine(dataFolder, FileName);
         if (File.Exists(path))
         {
-            try { s.Apply(File.ReadAllText(path)); }
+            try
+            {
+                var text = ReadLimited(path);
+                if (text != null) s.Apply(text);
+                else s.Problem($"{FileName}: larger than {MaxFileBytes / 1024} KB; it was not read and the defaults are used");
+            }
             catch (IOException e) { s.Problem($"{FileName}: cannot be read ({e.Message}); using the defaults"); }
             catch (UnauthorizedAccessException e) { s.Problem($"{FileName}: cannot be read ({e.Message}); using the defaults"); }
         }
         var key = environment(SdkKeyVariable);
         if (!string.IsNullOrWhiteSpace(key)) s.AdSdkKey = key.Trim();
         return s;
+    }
+
+    /// <summary>
+    /// The file's text, or null when it holds more than <see cref="MaxFileBytes"/>. The bytes are counted as they
+    /// are read, so a file whose reported length is wrong (or that grows meanwhile) is held to the limit as well.
+    /// </summary>
+    static string? ReadLimited(string path)
+    {
+        using var file = new FileStream(path, FileMode.Open, FileAccess.Read, FileShare.ReadWrite, 4096, FileOptions.SequentialScan);
+        if (file.CanSeek && file.Length > MaxFileBytes) return null;
+        using var bytes = new MemoryStream();
+        var chunk = new byte[4096];
+        int read;
+        while ((read = file.Read(chunk, 0, chunk.Length)) > 0)
+        {
+            if (bytes.Length + read > MaxFileBytes) return null;
+            bytes.Write(chunk, 0, read);
+        }
+        bytes.Position = 0;
+        using var reader = new StreamReader(bytes, detectEncodingFromByteOrderMarks: true);
+        return reader.ReadToEnd();
     }
 
     /// <summary>Applies the text of a settings file over the current values; faults are collected in <see cref="Problems"/>.</summary>

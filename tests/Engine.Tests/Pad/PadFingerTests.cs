@@ -7,11 +7,16 @@ public class PadFingerTests
 {
     const float Frame = 1f / 60f;
     readonly PadFinger finger = new();
-    readonly HashSet<Key> held = new();
+    readonly HashSet<Key> held = new(), down = new(), wasHeld = new();
 
+    // Edges as the engine sees them: a key is down in the first frame it is held.
     InputSample Step(InputSample sample = default)
     {
-        finger.Apply(ref sample, held, Frame);
+        down.Clear();
+        foreach (var k in held) if (!wasHeld.Contains(k)) down.Add(k);
+        finger.Apply(ref sample, down, held, Frame);
+        wasHeld.Clear();
+        wasHeld.UnionWith(held);
         return sample;
     }
 
@@ -57,6 +62,20 @@ public class PadFingerTests
         Assert.Equal(180f, MathF.Abs(finger.AngleDegrees), 1f);
         Step(new InputSample { stick = new Vector2(0.1f, 0.1f) });
         Assert.Equal(180f, MathF.Abs(finger.AngleDegrees), 1f);
+    }
+
+    [Fact]
+    public void A_shoot_key_held_from_before_play_does_not_press_until_pressed_again()
+    {
+        finger.enabled = false;
+        held.Add(Key.Enter);               // the Enter that pressed a menu's button
+        Step();
+        finger.enabled = true;
+        Assert.False(Step().pointerHeld);
+        held.Clear();
+        Step();
+        held.Add(Key.Enter);
+        Assert.True(Step().pointerHeld);
     }
 
     [Fact]

@@ -62,6 +62,7 @@ public class CommandLineTests
     [InlineData("--seconds", "-3", "--headless")]
     [InlineData("--dump", "-")]
     [InlineData("--data-dir")]
+    [InlineData("--headless", "--seed", "soon")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
     {
         var (exit, _, stderr) = LumoraProcess.Run(args);

@@ -11,11 +11,11 @@ public class WindowTests
         var dir = Directory.CreateTempSubdirectory();
         try
         {
-            // A player who declined ads earlier: no form covers the loading screen, and without the ad layer nothing
-            // ends it before its bar does.
+            // A player who declined ads earlier: no form covers the loading screen. The start-up ends it soon, but
+            // never before its bar has taken its last fill, so it is still up in the first tenth of a second.
             File.WriteAllText(Path.Combine(dir.FullName, "consent.json"), "{ \"choice\": \"declined\" }");
             var shot = Path.Combine(dir.FullName, "loading.png");
-            var (exit, _, stderr) = LumoraProcess.Run("--data-dir", dir.FullName, "--screenshot", shot, "--after", "1.5");
+            var (exit, _, stderr) = LumoraProcess.Run("--data-dir", dir.FullName, "--screenshot", shot, "--after", "0.1");
             Assert.True(exit == 0, stderr);
             var png = PngPicture.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));

@@ -18,10 +18,10 @@ public abstract class CombatTest : HeroTest
 
     protected CombatTest(InputScript? script = null) : base(script) { }
 
-    /// <summary>The room, the map, the flow manager and the hero standing at <paramref name="heroX"/>.</summary>
-    protected void BuildArena(float heroX = 0f, bool heroFacesRight = true)
+    /// <summary>The room (its ceiling at <paramref name="ceilingY"/>), the map, the flow manager and the hero standing at <paramref name="heroX"/>.</summary>
+    protected void BuildArena(float heroX = 0f, bool heroFacesRight = true, float ceilingY = CeilingY)
     {
-        BuildRoom();
+        BuildRoom(ceilingY);
         map = new GameObject("Map").AddComponent<MapView>();
         ui = new GameObject("UIManager").AddComponent<UIManager>();
         SpawnHero(heroX, heroFacesRight);

@@ -58,13 +58,17 @@ public abstract class HeroTest : GameTest
         return go;
     }
 
-    /// <summary>The hero standing on the floor at <paramref name="x"/>, facing right or left, after its first frames.</summary>
-    protected PlayerController SpawnHero(float x, bool faceRight = true, float y = FloorY + CONFIG.POS_GROUND)
+    /// <summary>
+    /// The hero standing on the floor at <paramref name="x"/>, facing right or left, after its first frames; play
+    /// has begun (the hero takes presses) unless <paramref name="started"/> is false.
+    /// </summary>
+    protected PlayerController SpawnHero(float x, bool faceRight = true, float y = FloorY + CONFIG.POS_GROUND, bool started = true)
     {
         var go = Object.Instantiate(Resources.Load<GameObject>(HeroPrefab.Path)!);
         go.transform.position = new Vector3(x, y, PlayZ);
         go.transform.localScale = new Vector3(1, 1, faceRight ? 1 : -1);
         hero = go.GetComponent<PlayerController>()!;
+        hero.isStartGame = started;
         host.Run(0.2);
         return hero;
     }

@@ -20,7 +20,7 @@ public class HeroScriptTests() : HeroTest(InputScript.Parse("""
         // The script's start presses the home screen's start button.
         Game.Content.ScreenObjects.Build(new GameObject("UIManager").AddComponent<UIManager>(), debug: false);
         host.onCommand = ScriptCommands.Run;
-        SpawnHero(0);
+        SpawnHero(0, started: false);
         host.Run(0.85 - 0.2);
         Assert.True(hero.isStartGame);
         Assert.Equal(IDLE_STATE.CELING, hero.nextState);

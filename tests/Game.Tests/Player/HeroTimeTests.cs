@@ -54,4 +54,27 @@ public class HeroTimeTests : HeroTest
         Release(PressPoint);
         Assert.Equal(1f, Time.timeScale);
     }
+
+    /// <summary>A slow motion running when the scene is reloaded dies with it; a full-screen ad still up keeps the game stopped.</summary>
+    [Theory]
+    [InlineData(false, 1f)]
+    [InlineData(true, 0f)]
+    public void A_new_scene_starts_at_normal_speed_with_the_normal_physics_step(bool adUp, float expectedScale)
+    {
+        BuildRoom();
+        SpawnHero(0);
+        hero.SetTimeScale(0.3f);
+        if (adUp) CorvaneSDK.MediationManager.ToggleIsShowingAds(true);
+        try
+        {
+            SceneManager.LoadScene("GamePlay");
+            host.Step();
+            Assert.Equal(expectedScale, Time.timeScale);
+            Assert.Equal(0.02f, Time.fixedDeltaTime, 6);
+        }
+        finally
+        {
+            if (adUp) CorvaneSDK.MediationManager.ToggleIsShowingAds(false);
+        }
+    }
 }

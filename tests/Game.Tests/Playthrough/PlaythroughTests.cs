@@ -1,5 +1,3 @@
-using System.Text.Json.Nodes;
-
 namespace Lumora.Tests.Playthrough;
 
 /// <summary>
@@ -8,8 +6,6 @@ namespace Lumora.Tests.Playthrough;
 /// </summary>
 public class PlaythroughTests
 {
-    static string ScriptDir([System.Runtime.CompilerServices.CallerFilePath] string here = "") => Path.GetDirectoryName(here)!;
-
     public static TheoryData<string> Rooms => new()
     {
         "Levels/TutorialRoom1",
@@ -41,20 +37,9 @@ public class PlaythroughTests
     [MemberData(nameof(Rooms))]
     public void The_room_is_won_by_its_script(string room)
     {
-        var script = Path.Combine(ScriptDir(), Path.GetFileName(room) + ".txt");
-        // The win screen comes a few seconds after the last enemy falls.
-        var seconds = LastStepSeconds(script) + 6;
-        var (exit, stdout, stderr) = LumoraProcess.Run("--headless", "--room", room, "--input", script,
-            "--seconds", seconds.ToString(System.Globalization.CultureInfo.InvariantCulture), "--dump", "-");
-        Assert.True(exit == 0, stderr);
-        var state = JsonNode.Parse(stdout.Trim().Split('\n')[^1])!;
+        var state = RoomReplay.PlayFresh(room);
         Assert.Equal("WIN", (string)state["flow"]!["screen"]!);
         Assert.Equal(0, (int)state["enemies"]!["alive"]!);
         Assert.True((bool)state["hero"]!["isWin"]!);
     }
-
-    static double LastStepSeconds(string script) => File.ReadLines(script)
-        .Select(l => l.Trim())
-        .Where(l => l.Length > 0 && !l.StartsWith('#'))
-        .Max(l => double.Parse(l.Split(' ')[0], System.Globalization.CultureInfo.InvariantCulture));
 }

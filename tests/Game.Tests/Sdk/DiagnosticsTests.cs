@@ -32,6 +32,26 @@ public class DiagnosticsTests : SdkTest
     }
 
     [Fact]
+    public void The_no_internet_notice_can_be_closed_and_comes_back_only_when_the_network_drops_again()
+    {
+        Boot();
+        Seconds(0.1);
+        services.Reachability.ForceOffline = true;
+        Seconds(1.0 / 60);
+        Assert.True(Dialog.activeSelf);
+
+        GameObject.Find(DiagnosticsViews.CloseButtonName)!.GetComponent<OverlayButton>()!.onClick!();
+        Seconds(2);
+        Assert.False(Dialog.activeSelf); // the game plays on offline
+
+        services.Reachability.ForceOffline = false;
+        Seconds(1.0 / 60);
+        services.Reachability.ForceOffline = true;
+        Seconds(1.0 / 60);
+        Assert.True(Dialog.activeSelf);
+    }
+
+    [Fact]
     public void The_debug_overlay_exists_only_in_a_debug_run()
     {
         Boot();

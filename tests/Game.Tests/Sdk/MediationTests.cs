@@ -97,29 +97,107 @@ public class MediationTests : SdkTest
         Assert.Equal(milestone == null ? ["af_inters_displayed"] : ["af_inters_displayed", milestone], sent);
     }
 
-    [Fact]
-    public void A_return_to_the_game_shows_an_interstitial_except_after_launch_an_ad_click_or_under_an_ad()
+    void ReturnToGame(int focusChanges = 1, bool leavesAgain = false)
+    {
+        for (int i = 0; i < focusChanges; i++) { Application.SetFocus(false); Application.SetFocus(true); }
+        Seconds(0.1);
+        if (leavesAgain) Application.SetFocus(false);
+        Seconds(0.5);
+    }
+
+    [Theory]
+    // what happened before the return, whether it shows an interstitial
+    [InlineData("nothing", true)]
+    [InlineData("launch", false)]
+    [InlineData("banner click", false)]
+    [InlineData("level 2", false)]
+    [InlineData("interval not over", false)]
+    [InlineData("rated five stars", false)]
+    [InlineData("store page, focus flickers", false)]
+    [InlineData("network settings", false)]
+    [InlineData("ad on screen", false)]
+    [InlineData("leaves again at once", false)]
+    public void A_return_to_the_game_shows_a_paced_interstitial_except_after_launch_an_ad_click_a_page_the_game_opened_or_under_an_ad(string before, bool shows)
     {
         BootWithAds();
         Ads.FireLoaded(AdFormat.Interstitial, Inter);
         string show = $"ShowAd Interstitial {Inter}";
-        void Return() { Application.SetFocus(false); Application.SetFocus(true); Seconds(0.6); }
+        if (before != "launch") ReturnToGame(); // the launch itself is no return
+        Data.SetLevel(before == "level 2" ? 2 : 3);
+        Mediation.InterAd._timeInter = before == "interval not over" ? 5f : 100f;
+        int focusChanges = 1;
+        switch (before)
+        {
+            case "banner click":
+                MediationManager.ShowBanner(true);
+                Ads.FireClicked(AdFormat.Banner, Settings.BannerUnitId);
+                break;
+            case "rated five stars":
+                UIManager.Instance.ratePopup!.ClickRate(5);
+                Assert.Equal(["store"], services.UrlOpener.Opened);
+                break;
+            case "store page, focus flickers":
+                NativeUtils.OpenStorePage();
+                focusChanges = 3; // the browser and the desktop pass the focus around before it comes back
+                break;
+            case "network settings":
+                SystemCheck.instance!.GoToWifiSetting();
+                break;
+            case "ad on screen":
+                MediationManager.ShowInterstitials(false, 3);
+                Ads.FireLoaded(AdFormat.Interstitial, Inter);
+                break;
+        }
+        int shownBefore = Calls(show);
+        ReturnToGame(focusChanges, leavesAgain: before == "leaves again at once");
+        Assert.Equal(shows ? 1 : 0, Calls(show) - shownBefore);
+    }
 
-        Return();
-        Assert.Equal(0, Calls(show)); // the launch itself is no return
+    [Theory]
+    [InlineData(AdFormat.Interstitial)]
+    [InlineData(AdFormat.Rewarded)]
+    public void Game_time_stands_still_under_a_full_screen_ad_until_it_closes_and_its_answer_comes_then(AdFormat format)
+    {
+        BootWithAds();
+        string unit = format == AdFormat.Interstitial ? Inter : Reward;
+        Data.SetLevel(3);
+        Mediation.InterAd._timeInter = 100f;
+        Ads.FireLoaded(format, unit);
+        var answers = new List<bool>();
+        // What a revive does with the answer: time back to normal speed.
+        void Answer(bool ok) { answers.Add(ok); Time.timeScale = 1f; }
+        if (format == AdFormat.Interstitial) MediationManager.ShowInterstitials(false, 3, Answer);
+        else MediationManager.ShowRewarded(Answer);
+        Ads.FireDisplayed(format, unit);
+        if (format == AdFormat.Rewarded) Ads.FireRewardReceived(unit);
+        Assert.Empty(answers);
 
-        MediationManager.ShowBanner(true);
-        Ads.FireClicked(AdFormat.Banner, Settings.BannerUnitId);
-        Return();
-        Assert.Equal(0, Calls(show)); // back from the clicked banner
+        // A restart under the ad: the room reloads and sets its own time scale as it plays.
+        SceneManager.LoadScene("GamePlay");
+        Seconds(0.1);
+        new GameObject("NormalSpeed").AddComponent<NormalSpeed>();
+        double gameTime = Time.timeAsDouble;
+        Seconds(1);
+        Assert.Equal((gameTime, 0f), (Time.timeAsDouble, Time.timeScale));
 
-        // A real return skips the level and interval rules (level 1, just started).
-        Return();
-        Assert.Equal(1, Calls(show));
-        Ads.FireLoaded(AdFormat.Interstitial, Inter);
-        Return(); // under the ad on screen
-        Assert.Equal(1, Calls(show));
-        Ads.FireHidden(AdFormat.Interstitial, Inter);
+        Ads.FireHidden(format, unit);
+        Assert.Equal([true], answers);
+        Seconds(0.5);
+        Assert.True(Time.timeAsDouble > gameTime);
+        Assert.Equal(1f, Time.timeScale);
+    }
+
+    [Fact]
+    public void Offline_a_rewarded_request_answers_no_ads_even_with_an_ad_loaded()
+    {
+        BootWithAds();
+        Ads.FireLoaded(AdFormat.Rewarded, Reward);
+        services.Reachability.ForceOffline = true;
+        var answers = new List<bool>();
+        MediationManager.ShowRewarded(answers.Add);
+        Assert.Equal([false], answers);
+        Assert.Equal(0, Calls($"ShowAd Rewarded {Reward}"));
+        Assert.Equal(Rewarded.NoAdsNotice, UIManager.Instance.notifyView!.description);
         Assert.Equal(1f, Time.timeScale);
     }
 
@@ -190,4 +268,10 @@ public class MediationTests : SdkTest
         Assert.Empty(answers);
         Assert.True(Mediation.RewardAd.IsInit);
     }
+}
+
+/// <summary>Puts the game back to normal speed every frame, as slow motion ending or a revive does.</summary>
+sealed class NormalSpeed : Behaviour
+{
+    protected override void Update() => Time.timeScale = 1f;
 }

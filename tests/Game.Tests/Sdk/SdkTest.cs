@@ -42,7 +42,11 @@ public abstract class SdkTest : GameTest
         ReleaseAnalytics();
         Ads.CompleteInitialize();
         Seconds(0.1);
+        FinishLoadingBar();
     }
+
+    /// <summary>The frames the loading bar takes to fill its rest once the start-up decision ended it.</summary>
+    protected void FinishLoadingBar() => Seconds(Lumora.UI.LoadingScreen.FinishSeconds + 0.05);
 
     protected void ReleaseAnalytics()
     {

@@ -26,6 +26,7 @@ public class StartupTests : SdkTest
 
         if (consentFirst) ReleaseAnalytics(); else PassConsent();
         Seconds(0.1);
+        FinishLoadingBar();
         Assert.True(Quarion.isCheckAOA);
         Assert.Equal(("GamePlay", 1), (ActiveScene, gamePlayLoads));
         Assert.Equal(0, Store.GetInt(CV_Config.KEY_IS_NEW_USER, 1));
@@ -65,6 +66,7 @@ public class StartupTests : SdkTest
         ReleaseAnalytics();
         Ads.CompleteInitialize();
         Seconds(0.1);
+        FinishLoadingBar();
     }
 
     [Fact]
@@ -140,12 +142,14 @@ public class StartupTests : SdkTest
         Assert.Equal(adsStart, MediationManager.IsInit);
         Assert.Equal(adsStart ? 1 : 0, Calls("Initialize"));
         if (adsStart) return;
-        // Declined: no decision is ever taken, and the bar opens the game by itself.
+        // Declined: the start-up ends as soon as the remote values are in, with the bar filled, and no ad at all.
+        var bar = LoadingScreen.Instance!.loading!;
         ReleaseAnalytics();
-        Assert.Equal("Loading", ActiveScene);
-        Seconds(20);
+        Seconds(1);
         Assert.Equal(("GamePlay", 1), (ActiveScene, gamePlayLoads));
-        Assert.False(Quarion.isCheckAOA);
+        Assert.True(Quarion.isCheckAOA);
+        Assert.Equal(LoadingScreen.FullWidth, bar.sizeDelta.X);
+        Assert.False(AppOpenStarted);
     }
 
     [Theory]
