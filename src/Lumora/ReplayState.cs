@@ -15,6 +15,7 @@ public static class ReplayState
     public const string OutcomeTag = "# outcome: ";
     public const string StateTag = "# state: ";
     public const string RoomTag = "# room: ";
+    public const string SeedTag = "# seed: ";
 
     public static (string outcome, string hash, int alive) Take()
     {

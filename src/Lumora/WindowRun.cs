@@ -36,6 +36,9 @@ public static class WindowRun
             }
             recorder.WriteComment("Recorded by 'lumora --record'; replay it with 'lumora replay FILE --verify'.");
             if (options.Room != null) recorder.WriteComment(ReplayState.RoomTag[2..] + options.Room);
+            // The replay draws what the window drew: the run's seed is chosen here and kept with the input.
+            options.Seed ??= Environment.TickCount;
+            recorder.WriteComment(ReplayState.SeedTag[2..] + options.Seed.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
             window.FixedFrameTime = RecordedFrameTime;
             window.Recorder = recorder;
             window.OnCommand = step =>
