@@ -14,6 +14,8 @@ public sealed class CommandLine
     public string? InputPath;
     /// <summary>--record FILE: (window) the player's input written as an input script that replays headless.</summary>
     public string? RecordPath;
+    /// <summary>--watch: (window, with --room) play the room from the source tree again whenever its file is saved.</summary>
+    public bool Watch;
     public string? DumpPath;
     public bool Debug;
     public bool Profile;
@@ -82,6 +84,9 @@ public sealed class CommandLine
                                 allocated and processor time per frame, printed to standard error
           --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
                                 or "LevelsXmas/Level 3" (skips the loading screen)
+          --watch               (window, with --room) read the room from ./assets when it is there
+                                and play it again each time its file is saved; its faults show
+                                on the screen
           --consent accept|decline|ask
                                 (headless) the privacy consent form: answer it with accept or
                                 decline as soon as it shows, or show it and leave it to the script
@@ -140,6 +145,7 @@ public sealed class CommandLine
                 case "--seconds": o.Seconds = Seconds(); break;
                 case "--input": o.InputPath = Value(); break;
                 case "--record": o.RecordPath = Value(); break;
+                case "--watch": o.Watch = true; break;
                 case "--dump": o.DumpPath = Value(); break;
                 case "--debug": o.Debug = true; break;
                 case "--profile": o.Profile = true; break;
@@ -188,6 +194,8 @@ public sealed class CommandLine
             throw new CommandLineException("--dump needs --headless");
         if (o.Headless && o.ScreenshotPath != null)
             throw new CommandLineException("--screenshot needs a window; leave out --headless");
+        if (o.Watch && (o.Room == null || o.Headless))
+            throw new CommandLineException("--watch needs --room and a window: it plays the room again each time its file is saved");
         if (o.Headless && o.RecordPath != null)
             throw new CommandLineException("--record records a player in the window; leave out --headless");
         if (o.Headless && o.Gallery)

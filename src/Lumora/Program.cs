@@ -25,7 +25,7 @@ public static class Program
         if (options.Command == "events") return PrintEvents(options);
         if (options.Room != null)
         {
-            var faults = Game.Content.Rooms.RoomCatalog.CheckResource(Startup.AssetsFolder, options.Room);
+            var faults = Game.Content.Rooms.RoomCatalog.CheckResource(options.Watch ? Startup.WatchedAssets : Startup.AssetsFolder, options.Room);
             if (faults.Count > 0)
             {
                 foreach (var f in faults) Console.Error.WriteLine($"lumora: --room: {f}");

@@ -54,7 +54,17 @@ public static class ReplayCommand
             }
         }
 
-        var (outcome, hash) = Play(script, room, dataDir);
+        int? seed = null;
+        if (Tagged(ReplayState.SeedTag) is string seedText)
+        {
+            if (!int.TryParse(seedText, NumberStyles.Integer, CultureInfo.InvariantCulture, out var s))
+            {
+                errors.WriteLine($"lumora: replay: '{file}': '{seedText}' is not a seed");
+                return 2;
+            }
+            seed = s;
+        }
+        var (outcome, hash, alive) = Play(script, room, dataDir, seed);
         output.WriteLine($"outcome: {outcome}");
         output.WriteLine($"state: {hash}");
         if (!verify) return 0;
@@ -67,17 +77,18 @@ public static class ReplayCommand
         }
         bool same = (wantOutcome == null || wantOutcome == outcome) && (wantState == null || wantState == hash);
         if (!same)
-            errors.WriteLine($"lumora: replay: '{file}' went apart: recorded {wantOutcome ?? "?"} / {wantState ?? "?"}, replayed {outcome} / {hash}");
+            errors.WriteLine($"lumora: replay: '{file}' went apart: recorded {wantOutcome ?? "?"} / {wantState ?? "?"}, replayed {outcome} / {hash} " +
+                $"with {alive} enemies standing");
         return same ? 0 : 1;
     }
 
     /// <summary>Plays the script in this process and takes the state at its closing dump (or a while after its last step).</summary>
-    public static (string outcome, string hash) Play(InputScript script, string? room, string? dataDir)
+    public static (string outcome, string hash, int alive) Play(InputScript script, string? room, string? dataDir, int? seed = null)
     {
-        var options = new CommandLine { Headless = true, Room = room, DataDir = dataDir };
+        var options = new CommandLine { Headless = true, Room = room, DataDir = dataDir, Seed = seed };
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
-        (string, string)? taken = null;
+        (string, string, int)? taken = null;
         double last = script.steps.Count == 0 ? 0 : script.steps[^1].time;
         bool endsWithDump = script.steps.Count > 0 && script.steps[^1].verb == "dump";
         var host = new HeadlessHost(script) { onCommand = ScriptCommands.Run, onDump = _ => taken = ReplayState.Take() };

@@ -15,8 +15,9 @@ public static class ReplayState
     public const string OutcomeTag = "# outcome: ";
     public const string StateTag = "# state: ";
     public const string RoomTag = "# room: ";
+    public const string SeedTag = "# seed: ";
 
-    public static (string outcome, string hash) Take()
+    public static (string outcome, string hash, int alive) Take()
     {
         var dump = StateDump.Capture();
         var outcome = (string?)dump["flow"]?["screen"] ?? "none";
@@ -29,7 +30,7 @@ public static class ReplayState
         if (dump["enemies"]?["list"] is JsonArray enemies)
             foreach (var e in enemies) canon.Append(e?["alive"]?.ToJsonString()).Append(Place(e?["position"])).Append(';');
         var hash = Convert.ToHexStringLower(SHA256.HashData(Encoding.UTF8.GetBytes(canon.ToString())))[..16];
-        return (outcome, hash);
+        return (outcome, hash, (int?)dump["enemies"]?["alive"] ?? 0);
     }
 
     static string Place(JsonNode? position)

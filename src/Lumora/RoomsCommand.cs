@@ -15,6 +15,7 @@ public static class RoomsCommand
           lumora rooms preview OUT [--from DIR]  write a PNG picture of every room into the folder OUT
           lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]
                                                  search a win for each room (default: all) and write it as ROOM.win
+          lumora rooms report [--plot FILE]      a table of every room's mechanics, enemies and stored win, and a plot
         """;
 
     public static string ShippedRooms => Path.Combine(AppContext.BaseDirectory, "assets");
@@ -32,7 +33,7 @@ public static class RoomsCommand
         {
             case "check":
                 if (args.Length > 2) return Misuse(errors, "rooms check takes at most one folder");
-                return Check(args.Length == 2 ? args[1] : ShippedRooms, output);
+                return Check(args.Length == 2 ? args[1] : ShippedRooms, output, expectWins: args.Length == 1);
             case "preview":
             {
                 string? outDir = null, from = null;
@@ -50,6 +51,8 @@ public static class RoomsCommand
                 if (outDir == null) return Misuse(errors, "rooms preview needs the folder to write the pictures into");
                 return Preview(outDir, from ?? ShippedRooms, output, errors);
             }
+            case "report":
+                return Solving.RoomReport.Run(args[1..], output, errors);
             case "solve":
                 return Solving.SolveCommand.Run(args[1..], output, errors);
             case "solve-one" when args.Length == 3:
@@ -66,9 +69,19 @@ public static class RoomsCommand
         return 2;
     }
 
-    static int Check(string dir, TextWriter output)
+    static int Check(string dir, TextWriter output, bool expectWins)
     {
         var report = RoomCatalog.CheckFolder(dir);
+        var faults = report.Faults.ToList();
+        // The shipped rooms each carry a proof that they can be won.
+        if (expectWins)
+            foreach (var room in RoomCatalog.ExpectedPaths())
+            {
+                var file = RoomCatalog.FileFor(dir, room);
+                if (File.Exists(file) && !File.Exists(Path.ChangeExtension(file, null) + Solving.SolveCommand.WinExtension))
+                    faults.Add(new RoomFault(file, 1, $"no stored win beside the room; run 'lumora rooms solve \"{room}\"'"));
+            }
+        report = report with { Faults = faults };
         foreach (var f in report.Faults) output.WriteLine(f);
         int bad = report.Faults.Select(f => f.File).Distinct().Count();
         output.WriteLine(report.Faults.Count == 0

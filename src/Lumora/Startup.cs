@@ -34,7 +34,8 @@ public static class Startup
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
-        ContentInstaller.Install();
+        // A watched room is read from where the designer edits it; everything else from the shipped assets.
+        ContentInstaller.Install(options.Watch ? WatchedAssets : null);
         firstScene = 0;
         if (options.Characters != null)
         {
@@ -74,6 +75,10 @@ public static class Startup
 
     /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
+
+    /// <summary>The assets a designer edits: ./assets of the source tree when run from it (the build copies them beside the executable), else the shipped ones.</summary>
+    public static string WatchedAssets => Directory.Exists(Path.Combine("assets", Game.Content.Rooms.RoomCatalog.MainFolder))
+        ? Path.GetFullPath("assets") : AssetsFolder;
 
     static void InstallServices(CommandLine options, bool headless, string data)
     {

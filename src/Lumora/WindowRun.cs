@@ -36,6 +36,9 @@ public static class WindowRun
             }
             recorder.WriteComment("Recorded by 'lumora --record'; replay it with 'lumora replay FILE --verify'.");
             if (options.Room != null) recorder.WriteComment(ReplayState.RoomTag[2..] + options.Room);
+            // The replay draws what the window drew: the run's seed is chosen here and kept with the input.
+            options.Seed ??= Environment.TickCount;
+            recorder.WriteComment(ReplayState.SeedTag[2..] + options.Seed.Value.ToString(System.Globalization.CultureInfo.InvariantCulture));
             window.FixedFrameTime = RecordedFrameTime;
             window.Recorder = recorder;
             window.OnCommand = step =>
@@ -46,7 +49,7 @@ public static class WindowRun
             window.OnClosing = () =>
             {
                 recorder.End();
-                var (outcome, hash) = ReplayState.Take();
+                var (outcome, hash, _) = ReplayState.Take();
                 recorder.WriteComment(ReplayState.OutcomeTag[2..] + outcome);
                 recorder.WriteComment(ReplayState.StateTag[2..] + hash);
             };
@@ -58,6 +61,7 @@ public static class WindowRun
             {
                 Startup.Prepare(options, headless: false);
                 Startup.Boot();
+                if (options.Watch) RoomWatcher.Start(options.Room!, Startup.WatchedAssets);
             });
         }
         finally

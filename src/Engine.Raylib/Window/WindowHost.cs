@@ -69,8 +69,11 @@ internal sealed unsafe class WindowSession : IDisposable
         double startedAfter = SecondsSinceProcessStart();
         previousClock = Time.realtimeClock;
         clock.Start();
+        // With a fixed frame time the run keeps the engine's own clock throughout, as the headless host does, so
+        // timers on real time, the script and the screenshot all meet the same frames in a replay.
+        bool fixedFrames = options.FixedFrameTime != null;
         Func<double> wallClock = () => startedAfter + clock.Elapsed.TotalSeconds;
-        Time.realtimeClock = wallClock;
+        if (!fixedFrames) Time.realtimeClock = wallClock;
         Application.isHeadless = false;
 
         try { boot(); }
@@ -80,17 +83,19 @@ internal sealed unsafe class WindowSession : IDisposable
             return 1;
         }
         // Boot may have reset the engine, which puts the clock back to simulated time.
-        Time.realtimeClock = wallClock;
+        if (!fixedFrames) Time.realtimeClock = wallClock;
         if (restored?.FullScreen == true) Screen.fullScreen = true;
 
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;
+        long frames = 0;
         int exitCode = 0;
         bool screenshotDone = false;
         var player = options.Script != null ? new ScriptPlayer(options.Script) { onCommand = options.OnCommand } : null;
         var scripted = new InputSample { pointerOverPicture = true };
         while (!RL.WindowShouldClose() && !Application.quitRequested)
         {
-            double now = clock.Elapsed.TotalSeconds;
+            double now = fixedFrames ? loopStart + frames * (double)options.FixedFrameTime!.Value : clock.Elapsed.TotalSeconds;
+            frames++;
             float dt = options.FixedFrameTime ?? (float)(now - last);
             last = now;
 

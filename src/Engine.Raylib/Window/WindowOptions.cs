@@ -12,7 +12,10 @@ public sealed class WindowOptions
     /// <summary>Real seconds from the first frame until the screenshot.</summary>
     public double ScreenshotAfterSeconds { get; set; } = 1.0;
     public bool VSync { get; set; } = true;
-    /// <summary>When set, every frame runs this much engine time whatever the wall clock did, as the headless host does, so a recording replays frame for frame.</summary>
+    /// <summary>
+    /// When set, every frame runs this much engine time whatever the wall clock did, as the headless host does, so a
+    /// recording replays frame for frame; the script's and the screenshot's seconds then count that time too.
+    /// </summary>
     public float? FixedFrameTime { get; set; }
     /// <summary>When set, the player's input is written here as an input script.</summary>
     public InputRecorder? Recorder { get; set; }

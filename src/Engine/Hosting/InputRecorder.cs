@@ -53,8 +53,8 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
     public void Command(ScriptStep step) =>
         Step(Time.unscaledTimeAsDouble + frameTime / 2, step.args.Length == 0 ? step.verb : step.verb + " " + string.Join(' ', step.args));
 
-    /// <summary>The last line: a dump at this moment, where a replay stops and compares.</summary>
-    public void End() => Step(Time.unscaledTimeAsDouble, "dump");
+    /// <summary>The last line: a dump in the frame that just ran (half a frame before its end), where a replay stops and compares.</summary>
+    public void End() => Step(Time.unscaledTimeAsDouble - frameTime / 2, "dump");
 
     public double LastTime => lastTime;
 

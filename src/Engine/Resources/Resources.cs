@@ -42,6 +42,9 @@ public static class Resources
     /// <summary>Forgets cached assets (tests, and content that was rebuilt).</summary>
     public static void ClearCache() => cache.Clear();
 
+    /// <summary>Forgets one cached asset, so the next load reads it anew (a room file edited while the game runs).</summary>
+    public static void Forget(string path) => cache.Remove(path);
+
     internal static void Reset()
     {
         providers.Clear();

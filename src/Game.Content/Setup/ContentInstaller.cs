@@ -5,7 +5,8 @@ namespace Game.Content;
 /// <summary>Registers everything a level editor would hold: layers, scenes and the providers of the resource paths.</summary>
 public static class ContentInstaller
 {
-    public static void Install()
+    /// <param name="roomsRoot">Where room files are read from (holding Levels/ and LevelsXmas/); null for the shipped assets.</param>
+    public static void Install(string? roomsRoot = null)
     {
         GameLayers.Define();
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
@@ -16,7 +17,7 @@ public static class ContentInstaller
         Resources.AddProvider(new Icons.SkinIconResources());
         Resources.AddProvider(new Shop.ShopModelResources());
         EngineLoop.AddModule(new Icons.SkinIconWarmUp());
-        Resources.AddProvider(new Rooms.RoomResourceProvider());
+        Resources.AddProvider(new Rooms.RoomResourceProvider(roomsRoot));
         Lumora.LoadLevel.roomFaultOf = Rooms.RoomCatalog.DescribeFault;
         Resources.AddProvider(new Player.PlayerResources());
         Resources.AddProvider(new Enemies.EnemyResourceProvider());

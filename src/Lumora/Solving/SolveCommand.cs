@@ -70,13 +70,6 @@ public static class SolveCommand
     {
         // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
         Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
-        if (Environment.GetEnvironmentVariable("SOLVE_DEBUG") is string dbg)
-        {
-            var r = RoomAttempt.Play(args[0], dbg.Split(',').Select(x => new Flight(float.Parse(x, CultureInfo.InvariantCulture))).ToList());
-            output.WriteLine(r with { LiveEnemies = r.LiveEnemies });
-            output.WriteLine(r.Script);
-            return 0;
-        }
         var report = RoomSolver.Solve(args[0], int.Parse(args[1], CultureInfo.InvariantCulture));
         output.WriteLine(JsonSerializer.Serialize(report));
         return 0;
@@ -102,6 +95,16 @@ public static class SolveCommand
     static string Line(SolveReport r) => string.Create(CultureInfo.InvariantCulture,
         $"{r.Room,-22} {(r.Won ? "won" : "NOT WON"),-8} flights {r.Flights,2}  attempts {r.Attempts,5}  {r.Seconds,6:0.0} s  idle death {(r.IdleDeathSeconds is double d ? $"{d:0.0} s" : "none")}");
 
+    public const string FlightsTag = "# flights: ", AttemptsTag = "# attempts: ", IdleDeathTag = "# idle death: ";
+
     static string Header(SolveReport r) => string.Create(CultureInfo.InvariantCulture,
-        $"# A win of {r.Room} in {r.Flights} flight{(r.Flights == 1 ? "" : "s")}, found by 'lumora rooms solve' in {r.Attempts} attempts.\n{ReplayState.RoomTag}{r.Room}\n{ReplayState.OutcomeTag}WIN\n");
+        $"""
+        # A win of this room found by 'lumora rooms solve'; 'lumora replay FILE --verify' plays it.
+        {ReplayState.RoomTag}{r.Room}
+        {ReplayState.OutcomeTag}WIN
+        {FlightsTag}{r.Flights}
+        {AttemptsTag}{r.Attempts}
+        {IdleDeathTag}{(r.IdleDeathSeconds is double d ? $"{d:0.0} s" : "none")}
+
+        """);
 }
