@@ -14,6 +14,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly GpuResources gpu;
     readonly SurfaceShaders shaders = new();
     readonly EffectsDrawer effects;
+    readonly MeshBatcher batcher = new();
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];
     DrawItem[] transparent = new DrawItem[64];
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws every camera; the picture is cleared to black first so a camera that clears nothing shows no stale frame.</summary>
     public void DrawCameras(RenderTexture2D picture)
     {
+        DrawStatistics.meshDrawCalls = 0;
         RL.BeginTextureMode(picture);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         RL.EndTextureMode();
@@ -173,9 +175,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         distance = Vector3.DistanceSquared(camPos, Vector3.Transform(entry.centre, model)),
                     };
                 }
+                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model);
                 else DrawMesh(entry, mat, model);
             }
         }
+        DrawStatistics.meshDrawCalls += batcher.Flush(shaders, gpu);
 
         if (transparentCount > 0)
         {
@@ -216,6 +220,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // A mirroring model matrix mirrors once more.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? 1 : 0);
         RL.DrawMesh(entry.mesh, material, Matrix4x4.Transpose(model));
+        DrawStatistics.meshDrawCalls++;
     }
 
     static Light? FirstLight()
@@ -257,6 +262,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        batcher.Dispose();
         shaders.Dispose();
         effects.Dispose();
     }
