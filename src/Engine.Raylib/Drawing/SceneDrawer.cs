@@ -175,7 +175,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         distance = Vector3.DistanceSquared(camPos, Vector3.Transform(entry.centre, model)),
                     };
                 }
-                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model);
+                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model, viewProj);
                 else DrawMesh(entry, mat, model);
             }
         }
