@@ -16,8 +16,8 @@ internal sealed class BatchGeometry
     public float[] texCoords = new float[2 * 1024];
     public ushort[] indices = new ushort[3 * 2048];
     public int vertexCount, indexCount;
-    // Clip-space x, y and w of the mesh being appended, for the facing test.
-    Vector3[] clip = new Vector3[1024];
+    // Where the vertices of the mesh being appended land in the target, in pixels, and their clip w.
+    Vector3[] screen = new Vector3[1024];
 
     public void Clear() { vertexCount = 0; indexCount = 0; }
 
@@ -27,22 +27,24 @@ internal sealed class BatchGeometry
     /// Appends a mesh drawn with <paramref name="model"/> and seen through <paramref name="viewProjection"/> (row
     /// vectors, as the engine's matrices are). Normals go through the inverse transpose, as the shader did with
     /// its normal matrix, and are normalised there again. A mirroring matrix reverses each triangle so every part
-    /// of a batch winds the same way. Triangles turned away from the camera, which the GPU would cull, are left
-    /// out here: a software rasteriser sets up every triangle it is sent, culled or not, and they are half.
+    /// of a batch winds the same way. Triangles the GPU would draw nothing of are left out here, as a software
+    /// rasteriser sets up every triangle it is sent: those turned away from the camera (culled), and those too
+    /// small to cover the centre of any pixel of a <paramref name="target"/>-sized picture (no fragment).
     /// </summary>
-    public void Append(Vector3[] v, Vector3[] n, Vector2[]? uv, int[] triangles, in Matrix4x4 model, in Matrix4x4 viewProjection)
+    public void Append(Vector3[] v, Vector3[] n, Vector2[]? uv, int[] triangles, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
         int baseVertex = vertexCount;
         Reserve(v.Length, triangles.Length);
-        if (clip.Length < v.Length) clip = new Vector3[Math.Max(v.Length, clip.Length * 2)];
+        if (screen.Length < v.Length) screen = new Vector3[Math.Max(v.Length, screen.Length * 2)];
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var p = positions; var nn = normals; var tc = texCoords; var cp = clip;
+        var p = positions; var nn = normals; var tc = texCoords; var sp = screen;
+        var half = target * 0.5f;
         for (int i = 0; i < v.Length; i++)
         {
             var wp = Vector3.Transform(v[i], model);
             var c4 = Vector4.Transform(new Vector4(wp, 1f), viewProjection);
-            cp[i] = new Vector3(c4.X, c4.Y, c4.W);
+            sp[i] = c4.W > 0f ? new Vector3((c4.X / c4.W + 1f) * half.X, (c4.Y / c4.W + 1f) * half.Y, c4.W) : new Vector3(0f, 0f, c4.W);
             var wn = Vector3.TransformNormal(n[i], normalMatrix);
             int k = (baseVertex + i) * 3;
             p[k] = wp.X; p[k + 1] = wp.Y; p[k + 2] = wp.Z;
@@ -56,7 +58,7 @@ internal sealed class BatchGeometry
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[mirrored ? i + 2 : i + 1], c = triangles[mirrored ? i + 1 : i + 2];
-            if (TurnedAway(cp[a], cp[b], cp[c])) continue;
+            if (DrawsNothing(sp[a], sp[b], sp[c])) continue;
             ix[at] = (ushort)(baseVertex + a);
             ix[at + 1] = (ushort)(baseVertex + b);
             ix[at + 2] = (ushort)(baseVertex + c);
@@ -67,15 +69,24 @@ internal sealed class BatchGeometry
     }
 
     /// <summary>
-    /// Whether the GPU would cull the triangle: the drawer culls OpenGL's front faces, those wound counter-clockwise
-    /// on screen. With every corner in front of the camera (w above zero) the sign of the determinant of the
-    /// corners' clip x, y and w is the sign of that winding; a triangle reaching behind the camera is kept for the
-    /// GPU's clipping to decide.
+    /// Whether the GPU would draw none of a triangle given by its corners' pixel positions and clip w. The drawer
+    /// culls OpenGL's front faces, those wound counter-clockwise on screen; a triangle whose box holds no pixel
+    /// centre (with a margin for the GPU's own rounding) makes no fragment. A triangle reaching behind the
+    /// camera (w not above zero) is kept for the GPU's clipping to decide.
     /// </summary>
-    internal static bool TurnedAway(Vector3 a, Vector3 b, Vector3 c)
+    internal static bool DrawsNothing(Vector3 a, Vector3 b, Vector3 c)
     {
         if (a.Z <= 0f || b.Z <= 0f || c.Z <= 0f) return false;
-        return Vector3.Dot(a, Vector3.Cross(b, c)) > 0f;
+        if ((b.X - a.X) * (c.Y - a.Y) - (c.X - a.X) * (b.Y - a.Y) > 0f) return true;
+        return MissesPixelCentres(MathF.Min(a.X, MathF.Min(b.X, c.X)), MathF.Max(a.X, MathF.Max(b.X, c.X)))
+            || MissesPixelCentres(MathF.Min(a.Y, MathF.Min(b.Y, c.Y)), MathF.Max(a.Y, MathF.Max(b.Y, c.Y)));
+    }
+
+    /// <summary>Whether no pixel centre (k + 0.5) lies in [min, max], widened by a hundredth of a pixel.</summary>
+    static bool MissesPixelCentres(float min, float max)
+    {
+        const float margin = 0.01f;
+        return MathF.Floor(max + margin - 0.5f) < MathF.Ceiling(min - margin - 0.5f);
     }
 
     void Reserve(int vertices, int triangleIndices)

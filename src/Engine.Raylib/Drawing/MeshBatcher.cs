@@ -29,7 +29,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Whether a mesh can join a batch (raylib's 16-bit indices bound its size).</summary>
     public static bool Batchable(GpuResources.MeshEntry entry) => entry.positions.Length <= BatchGeometry.MaxVertices;
 
-    public void Add(GpuResources.MeshEntry entry, Engine.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection)
+    public void Add(GpuResources.MeshEntry entry, Engine.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
         var key = new Key(material.shader, material.mainTexture, material.color,
             material.shader == Engine.Material.GrayFade ? material.GetFloat("_GrayFactor") : 0f);
@@ -41,7 +41,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             batches[index].material = material;
             open[key] = index;
         }
-        batches[index].geometry.Append(entry.positions, entry.normals, entry.texCoords, entry.triangles, model, viewProjection);
+        batches[index].geometry.Append(entry.positions, entry.normals, entry.texCoords, entry.triangles, model, viewProjection, target);
     }
 
     /// <summary>Draws every batch gathered since the last flush; returns how many draw calls that took.</summary>

@@ -59,7 +59,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 var target = toTexture ? gpu.Target(cam.targetTexture!) : picture;
                 RL.BeginTextureMode(target);
                 Clear(cam);
-                DrawCamera(cam);
+                DrawCamera(cam, target);
                 RL.EndTextureMode();
             }
         }
@@ -68,9 +68,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws one camera into its target texture outside the frame's drawing (icons made on demand).</summary>
     public void DrawCameraNow(Camera cam)
     {
-        RL.BeginTextureMode(gpu.Target(cam.targetTexture!));
+        var target = gpu.Target(cam.targetTexture!);
+        RL.BeginTextureMode(target);
         Clear(cam);
-        DrawCamera(cam);
+        DrawCamera(cam, target);
         RL.EndTextureMode();
     }
 
@@ -126,8 +127,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             0, 0, 2f * n * f / (n - f), 0);
     }
 
-    void DrawCamera(Camera cam)
+    void DrawCamera(Camera cam, RenderTexture2D target)
     {
+        var targetSize = new Vector2(target.Texture.Width, target.Texture.Height);
         var view = cam.worldToCameraMatrix;
         var proj = GlProjection(cam);
         var viewProj = view * proj;
@@ -175,7 +177,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         distance = Vector3.DistanceSquared(camPos, Vector3.Transform(entry.centre, model)),
                     };
                 }
-                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model, viewProj);
+                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model, viewProj, targetSize);
                 else DrawMesh(entry, mat, model);
             }
         }

@@ -39,7 +39,8 @@ public sealed class BatchGeometryTests : EngineTest
         var m = Model(model);
         var viewProjection = ViewProjection(orthographic);
         var batch = new BatchGeometry();
-        batch.Append(cube.vertices, cube.normals, cube.uv, cube.triangles, m, viewProjection);
+        // A picture large enough that every face of the cube covers pixels.
+        batch.Append(cube.vertices, cube.normals, cube.uv, cube.triangles, m, viewProjection, new Vector2(4096, 4096));
 
         for (int i = 0; i < cube.vertices.Length; i++)
             Assert.True(Vector3.Distance(Vector3.Transform(cube.vertices[i], m), Position(batch, i)) < 1e-4f, $"vertex {i} is not where the model puts it");
