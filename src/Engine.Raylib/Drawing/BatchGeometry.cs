@@ -11,9 +11,9 @@ internal sealed class BatchGeometry
     /// <summary>raylib indexes meshes with 16 bits, so one batch holds at most this many vertices.</summary>
     public const int MaxVertices = ushort.MaxValue;
 
-    public float[] positions = new float[3 * 1024];
-    public float[] normals = new float[3 * 1024];
-    public float[] texCoords = new float[2 * 1024];
+    public Vector3[] positions = new Vector3[1024];
+    public Vector3[] normals = new Vector3[1024];
+    public Vector2[] texCoords = new Vector2[1024];
     public ushort[] indices = new ushort[3 * 2048];
     public int vertexCount, indexCount;
     // Where the vertices of the mesh being appended land in the target, in pixels, and their clip w.
@@ -38,20 +38,23 @@ internal sealed class BatchGeometry
         if (screen.Length < v.Length) screen = new Vector3[Math.Max(v.Length, screen.Length * 2)];
         Matrix4x4.Invert(model, out var inverse);
         var normalMatrix = Matrix4x4.Transpose(inverse);
-        var p = positions; var nn = normals; var tc = texCoords; var sp = screen;
+        var modelViewProjection = model * viewProjection;
         var half = target * 0.5f;
-        for (int i = 0; i < v.Length; i++)
+        // Spans of the exact lengths let the JIT drop the bounds checks of this, the drawer's hottest loop.
+        var source = v.AsSpan(); var sourceNormals = n.AsSpan(0, source.Length);
+        var p = positions.AsSpan(baseVertex, source.Length);
+        var nn = normals.AsSpan(baseVertex, source.Length);
+        var sp = screen.AsSpan(0, source.Length);
+        for (int i = 0; i < source.Length; i++)
         {
-            var wp = Vector3.Transform(v[i], model);
-            var c4 = Vector4.Transform(new Vector4(wp, 1f), viewProjection);
+            p[i] = Vector3.Transform(source[i], model);
+            nn[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
+            var c4 = Vector4.Transform(source[i], modelViewProjection);
             sp[i] = c4.W > 0f ? new Vector3((c4.X / c4.W + 1f) * half.X, (c4.Y / c4.W + 1f) * half.Y, c4.W) : new Vector3(0f, 0f, c4.W);
-            var wn = Vector3.TransformNormal(n[i], normalMatrix);
-            int k = (baseVertex + i) * 3;
-            p[k] = wp.X; p[k + 1] = wp.Y; p[k + 2] = wp.Z;
-            nn[k] = wn.X; nn[k + 1] = wn.Y; nn[k + 2] = wn.Z;
-            var c = uv != null ? uv[i] : Vector2.Zero;
-            tc[(baseVertex + i) * 2] = c.X; tc[(baseVertex + i) * 2 + 1] = c.Y;
         }
+        var tc = texCoords.AsSpan(baseVertex, source.Length);
+        if (uv != null) uv.AsSpan(0, source.Length).CopyTo(tc);
+        else tc.Clear();
         bool mirrored = model.GetDeterminant() < 0;
         var ix = indices;
         int at = indexCount;
@@ -92,12 +95,12 @@ internal sealed class BatchGeometry
     void Reserve(int vertices, int triangleIndices)
     {
         int needV = vertexCount + vertices;
-        if (needV * 3 > positions.Length)
+        if (needV > positions.Length)
         {
-            int size = Math.Max(needV, positions.Length / 3 * 2);
-            Array.Resize(ref positions, size * 3);
-            Array.Resize(ref normals, size * 3);
-            Array.Resize(ref texCoords, size * 2);
+            int size = Math.Max(needV, positions.Length * 2);
+            Array.Resize(ref positions, size);
+            Array.Resize(ref normals, size);
+            Array.Resize(ref texCoords, size);
         }
         int needI = indexCount + triangleIndices;
         if (needI > indices.Length) Array.Resize(ref indices, Math.Max(needI, indices.Length * 2));

@@ -88,9 +88,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
             b.vertexCapacity = vertices;
             b.indexCapacity = indices;
         }
-        fixed (float* p = g.positions) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexVertices, p, g.vertexCount * 3 * sizeof(float), 0);
-        fixed (float* n = g.normals) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexNormals, n, g.vertexCount * 3 * sizeof(float), 0);
-        fixed (float* t = g.texCoords) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexTexCoords, t, g.vertexCount * 2 * sizeof(float), 0);
+        fixed (Vector3* p = g.positions) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexVertices, p, g.vertexCount * sizeof(Vector3), 0);
+        fixed (Vector3* n = g.normals) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexNormals, n, g.vertexCount * sizeof(Vector3), 0);
+        fixed (Vector2* t = g.texCoords) RL.UpdateMeshBuffer(b.gpu, RlMesh.VboIdIndexTexCoords, t, g.vertexCount * sizeof(Vector2), 0);
         fixed (ushort* ix = g.indices) Rlgl.UpdateVertexBufferElements(b.gpu.VboId[RlMesh.VboIdIndexIndices], ix, g.indexCount * sizeof(ushort), 0);
     }
 

@@ -84,6 +84,6 @@ public sealed class BatchGeometryTests : EngineTest
         return (s[0], s[1], s[2]);
     }
 
-    static Vector3 Position(BatchGeometry b, int i) => new(b.positions[i * 3], b.positions[i * 3 + 1], b.positions[i * 3 + 2]);
-    static Vector3 Normal(BatchGeometry b, int i) => new(b.normals[i * 3], b.normals[i * 3 + 1], b.normals[i * 3 + 2]);
+    static Vector3 Position(BatchGeometry b, int i) => b.positions[i];
+    static Vector3 Normal(BatchGeometry b, int i) => b.normals[i];
 }
