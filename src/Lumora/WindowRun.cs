@@ -27,11 +27,13 @@ public static class WindowRun
         try
         {
             // GPU resources and the engine's state are made once the window exists.
-            return WindowHost.Run(window, () =>
+            int code = WindowHost.Run(window, () =>
             {
                 Startup.Prepare(options, headless: false);
                 Startup.Boot();
             });
+            if (options.Profile) Console.Error.WriteLine($"profile: {DrawStatistics.MeshDrawCalls} mesh draw calls in the last frame drawn");
+            return code;
         }
         finally
         {
