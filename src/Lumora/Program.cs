@@ -22,6 +22,7 @@ public static class Program
             return 0;
         }
         if (options.Command == "events") return PrintEvents(options);
+        if (!options.Headless) StartupJit.Start();
         if (options.Room != null)
         {
             var faults = Game.Content.Rooms.RoomCatalog.CheckResource(Startup.AssetsFolder, options.Room);
