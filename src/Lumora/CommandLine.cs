@@ -81,7 +81,8 @@ public sealed class CommandLine
           --dump FILE|-         (headless) write the state as JSON at the end and at every dump
                                 step, one JSON object per line, to FILE or to standard output
           --profile             (headless) measure the last 600 frames of the run: managed bytes
-                                allocated and processor time per frame, printed to standard error
+                                allocated and processor time per frame, printed to standard error;
+                                in a window, the mesh draw calls of the last frame drawn
           --room PATH           play this room at once, e.g. "Levels/Level 7", "Levels/TutorialRoom1"
                                 or "LevelsXmas/Level 3" (skips the loading screen)
           --watch               (window, with --room) read the room from ./assets when it is there

@@ -23,6 +23,7 @@ public static class Program
             return 0;
         }
         if (options.Command == "events") return PrintEvents(options);
+        if (!options.Headless) StartupJit.Start();
         if (options.Room != null)
         {
             var faults = Game.Content.Rooms.RoomCatalog.CheckResource(options.Watch ? Startup.WatchedAssets : Startup.AssetsFolder, options.Room);

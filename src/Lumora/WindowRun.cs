@@ -57,12 +57,14 @@ public static class WindowRun
         try
         {
             // GPU resources and the engine's state are made once the window exists.
-            return WindowHost.Run(window, () =>
+            int code = WindowHost.Run(window, () =>
             {
                 Startup.Prepare(options, headless: false);
                 Startup.Boot();
                 if (options.Watch) RoomWatcher.Start(options.Room!, Startup.WatchedAssets);
             });
+            if (options.Profile) Console.Error.WriteLine($"profile: {DrawStatistics.MeshDrawCalls} mesh draw calls in the last frame drawn");
+            return code;
         }
         finally
         {

@@ -8,6 +8,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["hero"] = HeroFlightBenchmark.Run,
     ["kill"] = KillBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
+    ["rooms"] = RoomsBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

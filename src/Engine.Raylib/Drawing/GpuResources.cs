@@ -22,6 +22,11 @@ internal sealed unsafe class GpuResources : IDisposable
         /// <summary>Bounding sphere in mesh space, for frustum culling.</summary>
         public Vector3 centre;
         public float radius;
+        /// <summary>The geometry as uploaded, for batching: normals filled in, uv null when the mesh has none.</summary>
+        public Vector3[] positions = Array.Empty<Vector3>();
+        public Vector3[] normals = Array.Empty<Vector3>();
+        public Vector2[]? texCoords;
+        public int[] triangles = Array.Empty<int>();
     }
 
     sealed class TextureEntry
@@ -112,6 +117,7 @@ internal sealed unsafe class GpuResources : IDisposable
         var (min, max) = source.Bounds();
         e.centre = (min + max) * 0.5f;
         e.radius = (max - min).Length() * 0.5f;
+        e.positions = v; e.normals = normals; e.texCoords = uv; e.triangles = t;
         return true;
     }
 

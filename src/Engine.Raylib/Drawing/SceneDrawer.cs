@@ -14,6 +14,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     readonly GpuResources gpu;
     readonly SurfaceShaders shaders = new();
     readonly EffectsDrawer effects;
+    readonly MeshBatcher batcher = new();
     readonly List<Camera> cameras = new(8);
     readonly Vector4[] planes = new Vector4[6];
     DrawItem[] transparent = new DrawItem[64];
@@ -39,6 +40,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws every camera; the picture is cleared to black first so a camera that clears nothing shows no stale frame.</summary>
     public void DrawCameras(RenderTexture2D picture)
     {
+        DrawStatistics.meshDrawCalls = 0;
         RL.BeginTextureMode(picture);
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
         RL.EndTextureMode();
@@ -57,7 +59,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 var target = toTexture ? gpu.Target(cam.targetTexture!) : picture;
                 RL.BeginTextureMode(target);
                 Clear(cam);
-                DrawCamera(cam);
+                DrawCamera(cam, target);
                 RL.EndTextureMode();
             }
         }
@@ -66,9 +68,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
     /// <summary>Draws one camera into its target texture outside the frame's drawing (icons made on demand).</summary>
     public void DrawCameraNow(Camera cam)
     {
-        RL.BeginTextureMode(gpu.Target(cam.targetTexture!));
+        var target = gpu.Target(cam.targetTexture!);
+        RL.BeginTextureMode(target);
         Clear(cam);
-        DrawCamera(cam);
+        DrawCamera(cam, target);
         RL.EndTextureMode();
     }
 
@@ -124,8 +127,9 @@ internal sealed unsafe class SceneDrawer : IDisposable
             0, 0, 2f * n * f / (n - f), 0);
     }
 
-    void DrawCamera(Camera cam)
+    void DrawCamera(Camera cam, RenderTexture2D target)
     {
+        var targetSize = new Vector2(target.Texture.Width, target.Texture.Height);
         var view = cam.worldToCameraMatrix;
         var proj = GlProjection(cam);
         var viewProj = view * proj;
@@ -173,9 +177,11 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         distance = Vector3.DistanceSquared(camPos, Vector3.Transform(entry.centre, model)),
                     };
                 }
+                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model, viewProj, targetSize);
                 else DrawMesh(entry, mat, model);
             }
         }
+        DrawStatistics.meshDrawCalls += batcher.Flush(shaders, gpu);
 
         if (transparentCount > 0)
         {
@@ -216,6 +222,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // A mirroring model matrix mirrors once more.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? 1 : 0);
         RL.DrawMesh(entry.mesh, material, Matrix4x4.Transpose(model));
+        DrawStatistics.meshDrawCalls++;
     }
 
     static Light? FirstLight()
@@ -257,6 +264,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
 
     public void Dispose()
     {
+        batcher.Dispose();
         shaders.Dispose();
         effects.Dispose();
     }

@@ -14,14 +14,41 @@ public abstract class Texture
 /// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>
 public sealed class Texture2D : Texture
 {
-    public Color32[] pixels;
+    Color32[] _pixels;
+    Action<Color32[]>? paint;
     public int version { get; private set; }
+
+    /// <summary>The pixels; a texture made with a painter is painted on the first read.</summary>
+    public Color32[] pixels
+    {
+        get
+        {
+            if (paint != null)
+            {
+                // Cleared first, so a painter that reads its own texture finds it and paints once.
+                var p = paint;
+                paint = null;
+                p(_pixels);
+            }
+            return _pixels;
+        }
+        set { paint = null; _pixels = value; }
+    }
 
     public Texture2D(int width, int height)
     {
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        pixels = new Color32[this.width * this.height];
+        _pixels = new Color32[this.width * this.height];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills when they are first read (by the drawing side when it
+    /// is first shown): pictures made at start-up for screens that may never open cost nothing until they do.
+    /// </summary>
+    public Texture2D(int width, int height, Action<Color32[]> paint) : this(width, height)
+    {
+        this.paint = paint;
     }
 
     /// <summary>Changes the size; the pixels become transparent black.</summary>

@@ -7,12 +7,18 @@ namespace Game.Content;
 public delegate float ShapeDistance(Vector2 p);
 
 /// <summary>
-/// Paints sprites at start-up from signed-distance shapes, layer over layer, with antialiased edges. Pixel
-/// centres sit at half-pixel positions, row 0 at the bottom (as textures are stored), y up.
+/// Paints sprites from signed-distance shapes, layer over layer, with antialiased edges. Pixel centres sit at
+/// half-pixel positions, row 0 at the bottom (as textures are stored), y up. The layers are kept and painted when
+/// the sprite's pixels are first read, which for most sprites is when they are first shown.
 /// </summary>
 public sealed class SpritePainter
 {
-    readonly Color[] pixels;
+    /// <summary>Pixels are painted in square blocks of this side; a block wholly inside or outside a shape needs one distance.</summary>
+    const int Block = 8;
+
+    readonly record struct Layer(ShapeDistance shape, Color color, Func<Vector2, Color>? shade);
+
+    readonly List<Layer> layers = new();
     public int width { get; }
     public int height { get; }
 
@@ -20,31 +26,58 @@ public sealed class SpritePainter
     {
         this.width = width;
         this.height = height;
-        pixels = new Color[width * height];
     }
 
     public Vector2 centre => new(width * 0.5f, height * 0.5f);
 
     /// <summary>Paints a shape in one colour over what is there.</summary>
-    public SpritePainter Fill(ShapeDistance shape, Color color) => Fill(shape, _ => color);
+    public SpritePainter Fill(ShapeDistance shape, Color color)
+    {
+        layers.Add(new Layer(shape, color, null));
+        return this;
+    }
 
     /// <summary>Paints a shape over what is there, its colour chosen per point (gradients).</summary>
     public SpritePainter Fill(ShapeDistance shape, Func<Vector2, Color> color)
     {
-        for (int y = 0; y < height; y++)
-            for (int x = 0; x < width; x++)
-            {
-                var p = new Vector2(x + 0.5f, y + 0.5f);
-                float cover = Mathf.Clamp01(0.5f - shape(p));
-                if (cover <= 0f) continue;
-                Over(ref pixels[y * width + x], color(p), cover);
-            }
+        layers.Add(new Layer(shape, default, color));
         return this;
     }
 
     /// <summary>Paints a ring of <paramref name="thickness"/> along the inside of a shape's edge.</summary>
     public SpritePainter Outline(ShapeDistance shape, float thickness, Color color) =>
         Fill(p => MathF.Abs(shape(p) + thickness * 0.5f) - thickness * 0.5f, color);
+
+    /// <summary>
+    /// Paints every layer into <paramref name="into"/>. The shapes are distances that grow no faster than the
+    /// distance walked, so one distance at a block's centre tells whether every pixel of it is outside (nothing to
+    /// do) or wholly covered (no distance per pixel); only blocks on an edge are measured pixel by pixel.
+    /// </summary>
+    void Paint(Layer[] layers, Color32[] into)
+    {
+        var pixels = new Color[width * height];
+        float reach = Block * 0.5f * MathF.Sqrt(2f);
+        foreach (var layer in layers)
+        {
+            for (int by = 0; by < height; by += Block)
+                for (int bx = 0; bx < width; bx += Block)
+                {
+                    int x1 = Math.Min(bx + Block, width), y1 = Math.Min(by + Block, height);
+                    float d = layer.shape(new Vector2((bx + x1) * 0.5f, (by + y1) * 0.5f));
+                    if (d - reach >= 0.5f) continue;
+                    bool covered = d + reach <= -0.5f;
+                    for (int y = by; y < y1; y++)
+                        for (int x = bx; x < x1; x++)
+                        {
+                            var p = new Vector2(x + 0.5f, y + 0.5f);
+                            float cover = covered ? 1f : Mathf.Clamp01(0.5f - layer.shape(p));
+                            if (cover <= 0f) continue;
+                            Over(ref pixels[y * width + x], layer.shade != null ? layer.shade(p) : layer.color, cover);
+                        }
+                }
+        }
+        for (int i = 0; i < pixels.Length; i++) into[i] = pixels[i].ToColor32();
+    }
 
     static void Over(ref Color dst, Color src, float cover)
     {
@@ -57,8 +90,9 @@ public sealed class SpritePainter
 
     public Sprite ToSprite(string name, Vector4 border = default)
     {
-        var tex = new Texture2D(width, height) { name = name };
-        for (int i = 0; i < pixels.Length; i++) tex.pixels[i] = pixels[i].ToColor32();
+        // The layers as they are now: the painter may go on to paint another sprite.
+        var snapshot = layers.ToArray();
+        var tex = new Texture2D(width, height, into => Paint(snapshot, into)) { name = name };
         tex.Apply();
         return new Sprite(tex, border: border, name: name);
     }
