@@ -6,7 +6,7 @@ public enum AttemptEnd { Won, Died, Playing, Stuck }
 
 /// <summary>
 /// How one attempt at a room ended: won, the hero dead, or still playing after its last flight (where it stands,
-/// which enemies live and where), and the input script that replays it.
+/// which enemies live and where, the candy left and the Christmas hero's score), and the input script that replays it.
 /// </summary>
 public sealed record AttemptResult(
     AttemptEnd End,
@@ -16,5 +16,7 @@ public sealed record AttemptResult(
     int AliveMask,
     int Alive,
     IReadOnlyList<Vector3> LiveEnemies,
+    IReadOnlyList<Vector3> Candies,
+    int Score,
     double? DiedAfterStart,
     string Script);

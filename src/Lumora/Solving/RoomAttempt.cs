@@ -3,6 +3,7 @@ using System.Numerics;
 using System.Text;
 using Engine;
 using Lumora.Controller;
+using Lumora.View;
 
 namespace Lumora.App.Solving;
 
@@ -105,7 +106,7 @@ public static class RoomAttempt
     static bool Ready()
     {
         var hero = Hero();
-        return hero != null && hero.isStartGame && hero.actionState == ACTION_STATE.IDLE
+        return hero != null && hero.PlayHasBegun && hero.actionState == ACTION_STATE.IDLE
             && hero.idleState is IDLE_STATE.GROUND or IDLE_STATE.WALL or IDLE_STATE.CELING;
     }
 
@@ -133,8 +134,12 @@ public static class RoomAttempt
                 if (i < 31) mask |= 1 << i;
                 live.Add(e.transform.position);
             }
+        var candies = new List<Vector3>();
+        foreach (var candy in Object.FindObjectsOfType<CandyView>())
+            if (candy.gameObject.activeInHierarchy) candies.Add(candy.transform.position);
+        int score = hero is PlayerXmasController xmas ? xmas.GetScore() : 0;
         double? died = PlayerController.isGameOver ? Time.unscaledTimeAsDouble - started : null;
         return new AttemptResult(end, flights, hero?.transform.position ?? Vector3.Zero, hero?.idleState.ToString() ?? "",
-            mask, alive, live, died, script.ToString());
+            mask, alive, live, candies, score, died, script.ToString());
     }
 }

@@ -7,9 +7,9 @@ public sealed record SolveReport(string Room, bool Won, int Flights, int Attempt
 
 /// <summary>
 /// Searches flight sequences for a room, best first. Each step tries sixteen fixed aims plus an aim at every live
-/// enemy (and a little either side of it) from where the hero stands; attempts that end in the same place (hero
-/// cell, surface and the same enemies alive) are merged, deaths dropped, and the most promising few (fewest enemies
-/// left, then nearest to one) are carried to the next step. Every attempt replays its flights from a fresh start,
+/// enemy and candy (and a little either side of it) from where the hero stands; attempts that end in the same place
+/// (hero cell, surface, the same enemies alive and the same score) are merged, deaths dropped, and the most
+/// promising few (fewest enemies left, then the highest score, then nearest to an enemy) go on to the next step. Every attempt replays its flights from a fresh start,
 /// so what is found is exactly what a replay of its script does.
 /// </summary>
 public static class RoomSolver
@@ -24,10 +24,10 @@ public static class RoomSolver
         var idle = RoomAttempt.Play(room, [], idleWatch);
         int attempts = 1;
         var frontier = new List<(List<Flight> flights, AttemptResult state)> { ([], idle with { End = AttemptEnd.Playing }) };
-        var seen = new HashSet<(int, int, string, int)>();
+        var seen = new HashSet<(int, int, string, int, int)>();
         for (int depth = 1; depth <= MaxFlights && frontier.Count > 0; depth++)
         {
-            var next = new Dictionary<(int, int, string, int), (List<Flight> flights, AttemptResult state)>();
+            var next = new Dictionary<(int, int, string, int, int), (List<Flight> flights, AttemptResult state)>();
             foreach (var (prefix, state) in frontier)
             {
                 foreach (var aim in Aims(state))
@@ -44,19 +44,20 @@ public static class RoomSolver
                     next[key] = (flights, result);
                 }
             }
-            frontier = next.Values.OrderBy(c => c.state.Alive).ThenBy(c => NearestEnemy(c.state)).Take(Beam).ToList();
+            // Fewest enemies left first; in a Christmas room a higher score (candy eaten) opens more of them.
+            frontier = next.Values.OrderBy(c => c.state.Alive).ThenByDescending(c => c.state.Score).ThenBy(c => NearestEnemy(c.state)).Take(Beam).ToList();
         }
         return new SolveReport(room, false, 0, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, null);
     }
 
-    static (int, int, string, int) Key(AttemptResult r) =>
-        ((int)MathF.Round(r.Hero.X * 2), (int)MathF.Round(r.Hero.Y * 2), r.HeroPlace, r.AliveMask);
+    static (int, int, string, int, int) Key(AttemptResult r) =>
+        ((int)MathF.Round(r.Hero.X * 2), (int)MathF.Round(r.Hero.Y * 2), r.HeroPlace, r.AliveMask, r.Score);
 
     static IEnumerable<Flight> Aims(AttemptResult from)
     {
-        foreach (var enemy in from.LiveEnemies)
+        foreach (var target in from.LiveEnemies.Concat(from.Candies))
         {
-            var d = enemy - from.Hero;
+            var d = target - from.Hero;
             float a = MathF.Atan2(d.Y + 0.4f, d.X) * 180f / MathF.PI;
             yield return new Flight(a);
             yield return new Flight(a - 6f);
