@@ -95,7 +95,7 @@ public static class ReplayCommand
         try
         {
             Startup.Boot();
-            if (endsWithDump) host.RunUntil(() => taken != null && Time.unscaledTimeAsDouble >= last, (int)Math.Ceiling((last + 1) / host.frameTime));
+            if (endsWithDump) host.RunUntil(() => taken != null && host.Clock >= last, (int)Math.Ceiling((last + 1) / host.frameTime));
             else host.Run(last + Tail);
             return endsWithDump && taken != null ? taken.Value : ReplayState.Take();
         }

@@ -97,6 +97,7 @@ internal sealed unsafe class WindowSession : IDisposable
             double now = fixedFrames ? loopStart + frames * (double)options.FixedFrameTime!.Value : clock.Elapsed.TotalSeconds;
             frames++;
             float dt = options.FixedFrameTime ?? (float)(now - last);
+            options.Recorder?.BeginFrame(now - loopStart);
             last = now;
 
             WindowControls();

@@ -68,8 +68,20 @@ public sealed class AudioSystem : IEngineModule
         try { Device.PlayOneShot(clip, s.volume * scale); } catch (Exception e) { Log.Warning($"sound '{clip.name}': {e.Message}"); }
     }
 
+    bool held;
+
     public void OnAfterLateUpdate()
     {
+        // A paused game holds what is playing and lets it go on where it was.
+        if (Application.paused != held)
+        {
+            held = Application.paused;
+            foreach (var s in playing)
+            {
+                if (s.paused || s.delay > 0) continue;
+                try { if (held) Device.Pause(s); else Device.Resume(s); } catch (Exception e) { Log.Warning($"sound could not {(held ? "pause" : "resume")}: {e.Message}"); }
+            }
+        }
         double dt = Time.unscaledDeltaTime;
         for (int i = playing.Count - 1; i >= 0; i--)
         {

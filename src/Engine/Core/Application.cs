@@ -19,6 +19,12 @@ public static class Application
         : OperatingSystem.IsMacOS() ? RuntimePlatform.OSXPlayer
         : RuntimePlatform.LinuxPlayer;
 
+    /// <summary>
+    /// The game stands still: frames still run, read input and draw, so a pause panel can be pressed, but no time
+    /// passes for play (game or real time: routines, tweens, timers and physics all wait) and sound is held.
+    /// </summary>
+    public static bool paused { get; set; }
+
     public static void Quit() => quitRequested = true;
 
     /// <summary>Host call at start-up.</summary>
@@ -42,6 +48,7 @@ public static class Application
     internal static void Reset()
     {
         isFocused = true;
+        paused = false;
         quitRequested = false;
         targetFrameRate = 60;
     }

@@ -50,7 +50,7 @@ public static class EngineLoop
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public static void Frame(float realDelta, in InputSample input, Action? render = null)
     {
-        if (realDelta < 0f || float.IsNaN(realDelta)) realDelta = 0f;
+        if (realDelta < 0f || float.IsNaN(realDelta) || Application.paused) realDelta = 0f;
         Time.frameCount++;
         Time.frameUnscaledDelta = realDelta;
         Time.realTime += realDelta;

@@ -38,18 +38,28 @@ public sealed class HeadlessHost
 
     public Vector2 Pointer => sample.pointer;
 
+    double pausedFor;
+
+    /// <summary>
+    /// The host's own clock, which the script's seconds count: the engine's real time plus the frames that ran while
+    /// the game was paused (its clock stands still then, while a script may still press resume).
+    /// </summary>
+    public double Clock => Time.unscaledTimeAsDouble + pausedFor;
+
     /// <summary>Runs frames until <paramref name="seconds"/> of simulated real time have passed or the program quits.</summary>
     public void Run(double seconds)
     {
-        double end = Time.unscaledTimeAsDouble + seconds - 1e-9;
-        while (Time.unscaledTimeAsDouble < end && !Application.quitRequested) Step();
+        double end = Clock + seconds - 1e-9;
+        while (Clock < end && !Application.quitRequested) Step();
     }
 
     /// <summary>Runs a single frame, applying the script steps that are due.</summary>
     public void Step()
     {
-        var dumps = player.Apply(Time.unscaledTimeAsDouble + frameTime, ref sample);
+        var dumps = player.Apply(Clock + frameTime, ref sample);
+        bool paused = Application.paused;
         EngineLoop.Frame(frameTime, sample);
+        if (paused) pausedFor += frameTime;
         if (dumps != null) foreach (var d in dumps) onDump?.Invoke(d);
         afterFrame?.Invoke();
     }

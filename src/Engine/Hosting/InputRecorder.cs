@@ -17,14 +17,20 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
 
     bool held;
     Vector2 lastPointer, lastStick;
-    double lastTime;
+    double lastTime, frameStart;
 
     public void WriteComment(string text) => Line($"# {text}");
+
+    /// <summary>
+    /// Called at the start of every frame with the host's clock, the one a headless replay counts the script's seconds
+    /// by (it goes on while the game is paused); what is written until the next call belongs to this frame.
+    /// </summary>
+    public void BeginFrame(double clock) => frameStart = clock;
 
     /// <summary>Called once a frame with the frame's input, before the engine runs it.</summary>
     public void Capture(in InputSample sample)
     {
-        double t = Time.unscaledTimeAsDouble + frameTime / 2;
+        double t = frameStart + frameTime / 2;
         var p = ToReference(sample.pointer);
         if (sample.pointerHeld && !held) Step(t, $"down {Px(p.X)} {Px(p.Y)}");
         else if (sample.pointerHeld && Vector2.Distance(p, lastPointer) >= MoveThreshold) Step(t, $"move {Px(p.X)} {Px(p.Y)}");
@@ -41,7 +47,7 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
     /// <summary>Called after the host handed the frame's keys to the engine.</summary>
     public void CaptureKeys()
     {
-        double t = Time.unscaledTimeAsDouble + frameTime / 2;
+        double t = frameStart + frameTime / 2;
         for (int i = 1; i < Keys.Length; i++)
         {
             if (Input.GetKeyDown(Keys[i])) Step(t, $"key {Keys[i]} down");
@@ -51,10 +57,10 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
 
     /// <summary>A game step of a script that drives the window (start, click ...), written as it runs.</summary>
     public void Command(ScriptStep step) =>
-        Step(Time.unscaledTimeAsDouble + frameTime / 2, step.args.Length == 0 ? step.verb : step.verb + " " + string.Join(' ', step.args));
+        Step(frameStart + frameTime / 2, step.args.Length == 0 ? step.verb : step.verb + " " + string.Join(' ', step.args));
 
     /// <summary>The last line: a dump in the frame that just ran (half a frame before its end), where a replay stops and compares.</summary>
-    public void End() => Step(Time.unscaledTimeAsDouble - frameTime / 2, "dump");
+    public void End() => Step(frameStart + frameTime / 2, "dump");
 
     public double LastTime => lastTime;
 

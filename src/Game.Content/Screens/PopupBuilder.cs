@@ -5,7 +5,7 @@ using Lumora.Popup;
 namespace Game.Content;
 
 /// <summary>
-/// Lays out the popups over every screen: the rate popup (five stars and a way to say not now), the settings popup
+/// Lays out the popups over every screen: the pause panel, the rate popup (five stars and a way to say not now), the settings popup
 /// (sound and vibration), the Christmas announcement, and the settings button that opens its popup from the home
 /// screen. Each comes back switched off; showing one switches it on.
 /// </summary>
@@ -21,10 +21,16 @@ public static class PopupBuilder
     public const string XmasPlayButton = "BtnPlayXmas";
     public const string XmasCloseButton = "BtnCloseXmas";
     public const string SkipRoomButton = "BtnSkipRoom";
+    public const string ResumeButton = "BtnResume";
+    public const string PauseRestartButton = "BtnPauseRestart";
+    public const string PauseHomeButton = "BtnPauseHome";
+    public const string PauseSettingsButton = "BtnPauseSettings";
 
     public static void Build(UIManager ui)
     {
         var canvas = UiBuilder.CreateCanvas("Popups", PopupOrder).transform;
+        // First, so the settings it opens lie over it.
+        ui.pausePopup = Pause(canvas);
         ui.ratePopup = Rate(canvas);
         ui.settingPopup = Setting(canvas);
         ui.xmasPopup = Xmas(canvas);
@@ -102,6 +108,22 @@ public static class PopupBuilder
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
         var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
         ok.onClick.AddListener(popup.Hide);
+        return popup;
+    }
+
+    static PausePopup Pause(Transform canvas)
+    {
+        var root = Popup(canvas, "PausePopup", 900, out var panel);
+        var popup = root.AddComponent<PausePopup>();
+        ScreenParts.Ribbon(panel, "Title", "PAUSED", UiPalette.Purple, 80);
+        popup.btnResume = WidgetBuilder.Button(panel, ResumeButton, "RESUME", UiPalette.Green, 70).At(0.5f, 1f, 0, -230, 520, 150, 0.5f, 1f);
+        popup.btnResume.onClick.AddListener(popup.ClickResume);
+        WidgetBuilder.Button(panel, PauseRestartButton, "RESTART", UiPalette.Blue, 60).At(0.5f, 1f, 0, -410, 520, 130, 0.5f, 1f)
+            .onClick.AddListener(popup.ClickRestart);
+        WidgetBuilder.Button(panel, PauseHomeButton, "HOME", UiPalette.Blue, 60).At(0.5f, 1f, 0, -570, 520, 130, 0.5f, 1f)
+            .onClick.AddListener(popup.ClickHome);
+        WidgetBuilder.Button(panel, PauseSettingsButton, "SETTINGS", UiPalette.Purple, 60).At(0.5f, 1f, 0, -730, 520, 130, 0.5f, 1f)
+            .onClick.AddListener(popup.ClickSettings);
         return popup;
     }
 

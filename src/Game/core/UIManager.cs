@@ -42,6 +42,7 @@ public class UIManager : Singleton<UIManager>
     public NotifyView? notifyView;
     public XmasPopup? xmasPopup;
     public RoomFaultPopup? roomFaultPopup;
+    public PausePopup? pausePopup;
     public SelectLevelScreen? selectLevelScreen;
     public Light? directionalLight;
     /// <summary>Overlay the tutorial shows and hides.</summary>
@@ -84,6 +85,32 @@ public class UIManager : Singleton<UIManager>
         SetActive(selectLevelScreen, false);
         MediationManager.ShowMrec(false);
         StartCoroutine(ShowBannerLater());
+    }
+
+    // P, Escape or the pad's start button pause play and resume it; anything else on screen (a result, a popup,
+    // an ad) has its own way out and is left alone.
+    protected override void Update()
+    {
+        if (!pausePopup.Exists()) return;
+        if (!(Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart))) return;
+        if (pausePopup!.IsOpen)
+        {
+            if (!settingPopup.Exists() || !settingPopup!.gameObject.activeSelf) pausePopup.ClickResume();
+        }
+        else ShowPause();
+    }
+
+    // A player who leaves the window mid-room finds it paused on return, not played on without them.
+    protected override void OnApplicationFocus(bool hasFocus)
+    {
+        if (!hasFocus) ShowPause();
+    }
+
+    /// <summary>Pauses play under the pause panel: only in play, never under an ad (which holds the game itself).</summary>
+    public void ShowPause()
+    {
+        if (_currentScreen != SCREEN_CODE.GAME || MediationManager.IsShowingAds || PlayerController.isGameOver || _isWon) return;
+        if (pausePopup.Exists() && !pausePopup!.IsOpen) pausePopup.Show();
     }
 
     IEnumerator ShowBannerLater()
