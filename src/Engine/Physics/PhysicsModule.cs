@@ -237,7 +237,15 @@ public sealed partial class PhysicsModule : IEngineModule
         world?.Dispose();
         world = null;
         Physics.ResetSettings();
+        // Ids order the contact pairs and the solver's work, so a new run numbers its bodies from the start, in
+        // ours and in the physics library's process-wide counter alike: a run then plays exactly as in a fresh
+        // process, whatever ran before it.
+        idCounter = 0;
+        JitterIdCounter?.SetValue(null, 0UL);
     }
+
+    static readonly System.Reflection.FieldInfo? JitterIdCounter =
+        typeof(Jitter2.World).GetField("_idCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static) is { FieldType: var t } f && t == typeof(ulong) ? f : null;
 
     /// <summary>Brings pending changes in before a query, unless the world is in the middle of a step.</summary>
     internal void SyncForQuery()

@@ -18,7 +18,9 @@ public static class RoomSolver
     public const int Beam = 10;
     public const int MaxFlights = 12;
 
-    public static SolveReport Solve(string room, int maxAttempts = 4000, double idleWatch = 8)
+    /// <param name="confirm">Replays a found win's script from a fresh start (another process) and says whether it still
+    /// wins; a win that does not is searched past, so only what replays is ever reported.</param>
+    public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, double idleWatch = 8)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var idle = RoomAttempt.Play(room, [], idleWatch);
@@ -36,7 +38,7 @@ public static class RoomSolver
                     var flights = new List<Flight>(prefix) { aim };
                     var result = RoomAttempt.Play(room, flights);
                     attempts++;
-                    if (result.End == AttemptEnd.Won)
+                    if (result.End == AttemptEnd.Won && confirm(result.Script))
                         return new SolveReport(room, true, result.Flights, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, result.Script);
                     if (result.End != AttemptEnd.Playing) continue;
                     var key = Key(result);

@@ -70,18 +70,39 @@ public static class SolveCommand
     {
         // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
         Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
-        var report = RoomSolver.Solve(args[0], int.Parse(args[1], CultureInfo.InvariantCulture));
+        var report = RoomSolver.Solve(args[0], script => ReplaysFresh(args[0], script), int.Parse(args[1], CultureInfo.InvariantCulture));
         output.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
 
-    static SolveReport SolveInWorker(string room, int attempts, TextWriter errors)
+    /// <summary>Whether a found win still wins when replayed by a fresh process, as the tests replay it.</summary>
+    static bool ReplaysFresh(string room, string script)
+    {
+        var file = Path.Combine(Path.GetTempPath(), $"lumora-win-{Environment.ProcessId}-{Guid.NewGuid():N}.txt");
+        try
+        {
+            File.WriteAllText(file, $"{ReplayState.RoomTag}{room}\n{ReplayState.OutcomeTag}WIN\n{script}");
+            using var p = Process.Start(Self("replay", file, "--verify"))!;
+            p.StandardOutput.ReadToEnd();
+            p.StandardError.ReadToEnd();
+            p.WaitForExit();
+            return p.ExitCode == 0;
+        }
+        finally { File.Delete(file); }
+    }
+
+    /// <summary>This program again with other arguments (through the dotnet host it needs the program's own file first).</summary>
+    static ProcessStartInfo Self(params string[] args)
     {
         var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
-        // Run through the dotnet host, the worker needs the program's own file first.
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(SolveCommand).Assembly.Location);
-        foreach (var a in new[] { "rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture) }) psi.ArgumentList.Add(a);
-        using var p = Process.Start(psi)!;
+        foreach (var a in args) psi.ArgumentList.Add(a);
+        return psi;
+    }
+
+    static SolveReport SolveInWorker(string room, int attempts, TextWriter errors)
+    {
+        using var p = Process.Start(Self("rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture)))!;
         var stderr = p.StandardError.ReadToEndAsync();
         var line = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
         p.WaitForExit();

@@ -28,3 +28,21 @@ public class StoredWinTests
         Assert.True(exit == 0, $"{room}: {stdout}{stderr}");
     }
 }
+
+/// <summary>A room plays the same whatever was played before it in the process: physics ids start again with every run.</summary>
+public class ProcessHistoryTests
+{
+    static string Win(string room) =>
+        Path.ChangeExtension(RoomCatalog.FileFor(Path.Combine(LumoraProcess.RepositoryRoot, "assets"), room), null) + Lumora.App.Solving.SolveCommand.WinExtension;
+
+    [Fact]
+    public void A_busy_room_after_others_in_one_process_ends_as_in_a_fresh_process()
+    {
+        var (_, fresh, errors) = LumoraProcess.Run("replay", Win("Levels/Level 56"));
+        Assert.Contains("state: ", fresh + errors);
+        foreach (var before in new[] { "Levels/Level 59", "Levels/Level 22" })
+            Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win(before))), before, null);
+        var (outcome, hash, _) = Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win("Levels/Level 56"))), "Levels/Level 56", null);
+        Assert.Contains($"outcome: {outcome}\nstate: {hash}", fresh.Replace("\r", ""));
+    }
+}
