@@ -13,7 +13,7 @@ public static class RoomsCommand
         Usage:
           lumora rooms check [DIR]               check every room file under DIR (default: the shipped rooms)
           lumora rooms preview OUT [--from DIR]  write a PNG picture of every room into the folder OUT
-          lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]
+          lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N] [--beam N]
                                                  search a win for each room (default: all) and write it as ROOM.win
           lumora rooms report [--plot FILE]      a table of every room's mechanics, enemies and stored win, and a plot
         """;
@@ -55,7 +55,7 @@ public static class RoomsCommand
                 return Solving.RoomReport.Run(args[1..], output, errors);
             case "solve":
                 return Solving.SolveCommand.Run(args[1..], output, errors);
-            case "solve-one" when args.Length == 3:
+            case "solve-one" when args.Length == 4:
                 return Solving.SolveCommand.RunOne(args[1..], output);
             default:
                 return Misuse(errors, $"unknown rooms command '{args[0]}'");

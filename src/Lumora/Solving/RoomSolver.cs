@@ -15,12 +15,12 @@ public sealed record SolveReport(string Room, bool Won, int Flights, int Attempt
 public static class RoomSolver
 {
     public const int FixedAims = 16;
-    public const int Beam = 10;
+    public const int DefaultBeam = 10;
     public const int MaxFlights = 12;
 
     /// <param name="confirm">Replays a found win's script from a fresh start (another process) and says whether it still
     /// wins; a win that does not is searched past, so only what replays is ever reported.</param>
-    public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, double idleWatch = 8)
+    public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, int beam = DefaultBeam, double idleWatch = 8)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var idle = RoomAttempt.Play(room, [], idleWatch);
@@ -47,7 +47,7 @@ public static class RoomSolver
                 }
             }
             // Fewest enemies left first; in a Christmas room a higher score (candy eaten) opens more of them.
-            frontier = next.Values.OrderBy(c => c.state.Alive).ThenByDescending(c => c.state.Score).ThenBy(c => NearestEnemy(c.state)).Take(Beam).ToList();
+            frontier = next.Values.OrderBy(c => c.state.Alive).ThenByDescending(c => c.state.Score).ThenBy(c => NearestEnemy(c.state)).Take(beam).ToList();
         }
         return new SolveReport(room, false, 0, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, null);
     }

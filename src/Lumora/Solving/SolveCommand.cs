@@ -6,7 +6,7 @@ using Game.Content.Rooms;
 namespace Lumora.App.Solving;
 
 /// <summary>
-/// "lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N]": searches a win for each room (all of
+/// "lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N] [--beam N]": searches a win for each room (all of
 /// them by default), one worker process per room at a time on every core but one, writes each winning script as
 /// ROOM.win beside its room file under DIR (default: ./assets when it exists, else the shipped assets), and
 /// prints a table: fewest flights found, attempts, seconds, and when a hero who does nothing dies.
@@ -19,7 +19,7 @@ public static class SolveCommand
     {
         var rooms = new List<string>();
         string outDir = Directory.Exists("assets") ? Path.GetFullPath("assets") : RoomsCommand.ShippedRooms;
-        int attempts = 4000, jobs = Math.Max(1, Environment.ProcessorCount - 1);
+        int attempts = 4000, jobs = Math.Max(1, Environment.ProcessorCount - 1), beam = RoomSolver.DefaultBeam;
         for (int i = 0; i < args.Length; i++)
         {
             switch (args[i])
@@ -27,6 +27,7 @@ public static class SolveCommand
                 case "--out" when i + 1 < args.Length: outDir = Path.GetFullPath(args[++i]); break;
                 case "--attempts" when i + 1 < args.Length && int.TryParse(args[i + 1], out attempts) && attempts > 0: i++; break;
                 case "--jobs" when i + 1 < args.Length && int.TryParse(args[i + 1], out jobs) && jobs > 0: i++; break;
+                case "--beam" when i + 1 < args.Length && int.TryParse(args[i + 1], out beam) && beam > 0: i++; break;
                 case var a when a.StartsWith("--", StringComparison.Ordinal):
                     errors.WriteLine($"lumora: rooms solve: '{a}' is not an option here or lacks its value");
                     return 2;
@@ -48,19 +49,16 @@ public static class SolveCommand
         {
             for (int i; (i = Interlocked.Increment(ref nextRoom)) < rooms.Count;)
             {
-                reports[i] = SolveInWorker(rooms[i], attempts, errors);
-                lock (output) output.WriteLine(Line(reports[i]!));
+                var r = reports[i] = SolveInWorker(rooms[i], attempts, beam, errors);
+                // Each win is written as soon as it is found: a long run stopped part way keeps what it found.
+                if (r is { Won: true, Script: not null })
+                    File.WriteAllText(Path.ChangeExtension(RoomCatalog.FileFor(outDir, r.Room), null) + WinExtension, Header(r) + r.Script);
+                lock (output) output.WriteLine(Line(r));
             }
         })).ToArray();
         Task.WaitAll(workers);
 
-        int lost = 0;
-        foreach (var r in reports)
-        {
-            if (r is not { Won: true, Script: not null }) { lost++; continue; }
-            var file = RoomCatalog.FileFor(outDir, r.Room) ;
-            File.WriteAllText(Path.ChangeExtension(file, null) + WinExtension, Header(r) + r.Script);
-        }
+        int lost = reports.Count(r => r is not { Won: true });
         output.WriteLine($"{rooms.Count - lost} of {rooms.Count} rooms won; winning scripts written under {outDir}");
         return lost == 0 ? 0 : 1;
     }
@@ -70,7 +68,8 @@ public static class SolveCommand
     {
         // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
         Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
-        var report = RoomSolver.Solve(args[0], script => ReplaysFresh(args[0], script), int.Parse(args[1], CultureInfo.InvariantCulture));
+        var report = RoomSolver.Solve(args[0], script => ReplaysFresh(args[0], script), int.Parse(args[1], CultureInfo.InvariantCulture),
+            int.Parse(args[2], CultureInfo.InvariantCulture));
         output.WriteLine(JsonSerializer.Serialize(report));
         return 0;
     }
@@ -100,9 +99,9 @@ public static class SolveCommand
         return psi;
     }
 
-    static SolveReport SolveInWorker(string room, int attempts, TextWriter errors)
+    static SolveReport SolveInWorker(string room, int attempts, int beam, TextWriter errors)
     {
-        using var p = Process.Start(Self("rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture)))!;
+        using var p = Process.Start(Self("rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture), beam.ToString(CultureInfo.InvariantCulture)))!;
         var stderr = p.StandardError.ReadToEndAsync();
         var line = p.StandardOutput.ReadToEnd().Split('\n', StringSplitOptions.RemoveEmptyEntries).LastOrDefault(l => l.StartsWith('{'));
         p.WaitForExit();
