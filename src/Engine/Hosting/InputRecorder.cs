@@ -17,7 +17,7 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
 
     bool held;
     Vector2 lastPointer, lastStick;
-    double lastTime, frameStart;
+    double frameStart;
 
     public void WriteComment(string text) => Line($"# {text}");
 
@@ -62,8 +62,6 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
     /// <summary>The last line: a dump in the frame that just ran (half a frame before its end), where a replay stops and compares.</summary>
     public void End() => Step(frameStart + frameTime / 2, "dump");
 
-    public double LastTime => lastTime;
-
     static Vector2 ToReference(Vector2 p) => new(
         Screen.width > 0 ? p.X * 540f / Screen.width : p.X,
         Screen.height > 0 ? p.Y * 960f / Screen.height : p.Y);
@@ -72,7 +70,6 @@ public sealed class InputRecorder(TextWriter output, float frameTime) : IDisposa
 
     void Step(double t, string step)
     {
-        lastTime = t;
         Line(t.ToString("0.0000", CultureInfo.InvariantCulture) + " " + step);
     }
 

@@ -35,7 +35,7 @@ public static class RoomAttempt
         try
         {
             Startup.Boot();
-            RunUntil(host, () => Time.unscaledTimeAsDouble + host.frameTime >= StartAt, 600);
+            host.RunUntil(() => host.Clock + host.frameTime >= StartAt, 600);
             Write(script, host, "start");
             ScriptCommands.Run(new ScriptStep(StartAt, "start", [], 0));
             host.Step();
@@ -44,7 +44,7 @@ public static class RoomAttempt
             int shot = 0;
             foreach (var flight in flights)
             {
-                if (!RunUntil(host, () => Ended() || Ready(), Frames(host, FlightLimit))) return Result(AttemptEnd.Stuck, shot, script, started);
+                if (!host.RunUntil(() => Ended() || Ready(), Frames(host, FlightLimit))) return Result(AttemptEnd.Stuck, shot, script, started);
                 if (Ended()) break;
                 // A moment on the surface first: a press in the landing frame would be taken as one in the air.
                 Run(host, 0.1);
@@ -53,16 +53,16 @@ public static class RoomAttempt
             }
             if (flights.Count == 0)
             {
-                RunUntil(host, () => PlayerController.isGameOver, Frames(host, idleSeconds));
+                host.RunUntil(() => PlayerController.isGameOver, Frames(host, idleSeconds));
                 return Result(PlayerController.isGameOver ? AttemptEnd.Died : AttemptEnd.Playing, 0, script, started);
             }
-            RunUntil(host, () => Ended() || Ready(), Frames(host, FlightLimit));
-            if (Alive() == 0 && !PlayerController.isGameOver) RunUntil(host, () => Hero()?.isWin == true || PlayerController.isGameOver, Frames(host, WinWatch));
+            host.RunUntil(() => Ended() || Ready(), Frames(host, FlightLimit));
+            if (Alive() == 0 && !PlayerController.isGameOver) host.RunUntil(() => Hero()?.isWin == true || PlayerController.isGameOver, Frames(host, WinWatch));
             var end = Hero()?.isWin == true ? AttemptEnd.Won : PlayerController.isGameOver ? AttemptEnd.Died : AttemptEnd.Playing;
             if (end == AttemptEnd.Won)
             {
                 // A won script ends with a dump once the win panel is up, so a replay knows how long to run.
-                RunUntil(host, () => Object.FindObjectOfType<UIManager>()?.CurrentScreen == SCREEN_CODE.WIN, Frames(host, 3));
+                host.RunUntil(() => Object.FindObjectOfType<UIManager>()?.CurrentScreen == SCREEN_CODE.WIN, Frames(host, 3));
                 Write(script, host, "dump");
             }
             return Result(end, shot, script, started);
@@ -91,7 +91,7 @@ public static class RoomAttempt
 
     // The step is applied by the frame about to run: its time lies half a frame into that frame.
     static void Write(StringBuilder script, HeadlessHost host, string step) =>
-        script.Append((Time.unscaledTimeAsDouble + host.frameTime / 2).ToString("0.000", CultureInfo.InvariantCulture)).Append(' ').AppendLine(step);
+        script.Append((host.Clock + host.frameTime / 2).ToString("0.000", CultureInfo.InvariantCulture)).Append(' ').AppendLine(step);
 
     static string Px(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 
@@ -117,7 +117,6 @@ public static class RoomAttempt
         for (int i = 0, n = Frames(host, seconds); i < n && !Application.quitRequested; i++) host.Step();
     }
 
-    static bool RunUntil(HeadlessHost host, Func<bool> done, int maxFrames) => host.RunUntil(done, maxFrames);
 
     static AttemptResult Result(AttemptEnd end, int flights, StringBuilder script, double started)
     {
