@@ -126,7 +126,7 @@ public static class EngineLoop
         Input.Reset();
         Application.Reset();
         Time.Reset();
-        RandomSource.Reset();
+        Runtime.Replace();
         accumulator = 0;
     }
 
