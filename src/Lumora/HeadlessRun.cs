@@ -10,6 +10,7 @@ public static class HeadlessRun
         var script = ScriptCommands.Read(options.InputPath);
         if (script == null) return 2;
 
+        using var run = Runtime.Start();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
         TextWriter? output = null;

@@ -86,6 +86,7 @@ public static class ReplayCommand
     public static (string outcome, string hash, int alive) Play(InputScript script, string? room, string? dataDir, int? seed = null)
     {
         var options = new CommandLine { Headless = true, Room = room, DataDir = dataDir, Seed = seed };
+        using var run = Runtime.Start();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
         (string, string, int)? taken = null;

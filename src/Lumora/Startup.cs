@@ -11,9 +11,9 @@ public static class Startup
 {
     static int firstScene;
 
+    /// <summary>Sets up the run the host has started (<see cref="Runtime.Start"/>) for the options.</summary>
     public static void Prepare(CommandLine options, bool headless)
     {
-        EngineLoop.ResetAll();
         // A headless run must repeat from its input alone; a player's run differs from game to game.
         RandomSource.Seed(options.Seed ?? (headless ? RandomSource.DefaultSeed : Environment.TickCount));
         UIModule.Install();

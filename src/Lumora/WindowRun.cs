@@ -17,6 +17,8 @@ public static class WindowRun
         }
         var script = ScriptCommands.Read(options.InputPath);
         if (script == null) return 2;
+        // The window's run: the window host and the game set it up, the loop plays it, and it ends with the window.
+        using var run = Runtime.Start();
         var window = new WindowOptions
         {
             Script = options.InputPath != null ? script : null,
@@ -56,7 +58,7 @@ public static class WindowRun
         }
         try
         {
-            // GPU resources and the engine's state are made once the window exists.
+            // GPU resources and the game are made once the window exists.
             int code = WindowHost.Run(window, () =>
             {
                 Startup.Prepare(options, headless: false);

@@ -56,7 +56,6 @@ static class HeroFlightBenchmark
         Console.WriteLine($"  flying:    {flyingFrames} frames, {flyingBytes} managed bytes, {(flyingFrames > 0 ? flyingBytes / (double)flyingFrames : 0):0.##} per frame");
         Console.WriteLine($"  aiming:    {aimingFrames} frames, {aimingBytes} managed bytes, {aimingBytes / (double)aimingFrames:0.##} per frame");
         Console.WriteLine($"  all:       {allBytes} managed bytes, {allBytes / (double)allFrames:0.##} per frame (press, aim, release and landing included)");
-        EngineLoop.ResetAll();
         return 0;
     }
 

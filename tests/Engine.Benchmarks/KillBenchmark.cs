@@ -57,7 +57,6 @@ static class KillBenchmark
         quiet.Print("between kills");
         strike.Print("the frame of the kill");
         kill.Print($"the {KillFrames / 60f:0.#} s after it");
-        EngineLoop.ResetAll();
         return 0;
     }
 

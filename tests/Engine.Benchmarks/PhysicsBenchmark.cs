@@ -18,7 +18,6 @@ static class PhysicsBenchmark
     {
         if (StepTimer.Steps("physics", args) is not int steps) return 2;
         Log.ConsoleLevel = LogLevel.Warning;
-        EngineLoop.ResetAll();
         PhysicsModule.Install();
         var room = Room.Build();
 
@@ -29,7 +28,6 @@ static class PhysicsBenchmark
         Console.WriteLine($"steps measured:        {steps} (after {WarmUp} warm-up steps), {rays / (double)steps:F1} ray casts per step");
         result.Print();
         Console.WriteLine($"hero trigger calls:    {room.hero.triggerCalls}, hero contacts: {room.hero.collisionCalls}");
-        EngineLoop.ResetAll();
         return 0;
     }
 

@@ -17,4 +17,6 @@ if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
     Console.Error.WriteLine($"usage: Engine.Benchmarks <{string.Join("|", benchmarks.Keys)}> [steps]");
     return 2;
 }
+// Each benchmark is one run of the engine.
+using var runtime = Engine.Runtime.Start();
 return run(args[1..]);

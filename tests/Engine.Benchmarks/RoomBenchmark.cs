@@ -25,7 +25,6 @@ static class RoomBenchmark
             Console.Error.WriteLine("room: no assets/Levels folder above the benchmark");
             return 2;
         }
-        EngineLoop.ResetAll();
         PhysicsModule.Install();
         Game.Content.GameLayers.Define();
 
@@ -73,7 +72,6 @@ static class RoomBenchmark
         Console.WriteLine($"room: {room.Name} ({room.Width}x{room.Height}), {PhysicsModule.Instance.bodyCount} bodies: {statics} static boxes (rock and surfaces), {figures} figures, {loose} loose objects");
         Console.WriteLine($"steps measured:        {steps} (after {WarmUp} warm-up steps), {rays / (double)steps:F1} ray casts per step");
         result.Print();
-        EngineLoop.ResetAll();
         return 0;
     }
 

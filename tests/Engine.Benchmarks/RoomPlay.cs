@@ -24,7 +24,6 @@ static class RoomPlay
             Console.Error.WriteLine($"{benchmark}: no assets/Levels folder above the benchmark");
             return false;
         }
-        EngineLoop.ResetAll();
         UIModule.Install();
         PhysicsModule.Install();
         AnimationModule.Install();

@@ -63,7 +63,6 @@ static class RoomsBenchmark
             EngineLoop.AddModule(tour);
             while (!tour.done) host.Step();
         }
-        EngineLoop.ResetAll();
         Print(tour, window);
         return 0;
     }

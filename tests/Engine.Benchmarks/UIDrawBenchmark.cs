@@ -26,7 +26,6 @@ static class UIDrawBenchmark
         Meter? meter = null;
         int code = WindowHost.Run(new WindowOptions { VSync = false, Title = "UI benchmark" }, () =>
         {
-            EngineLoop.ResetAll();
             UIModule.Install();
             SceneManager.Register("UI benchmark", 0, _ => meter = Build(frames));
             EngineLoop.Boot(0);

@@ -2,13 +2,13 @@ using System.Diagnostics;
 using Engine;
 using Lumora.App;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Lumora.Tests;
 
 /// <summary>The whole game in-process without a window, on an in-memory store.</summary>
 public abstract class GameTest : IDisposable
 {
+    /// <summary>The test's own run: tests run side by side, each on its own runtime.</summary>
+    protected Runtime run = Runtime.Start();
     protected readonly HeadlessHost host;
     protected readonly MemoryStore store = new();
 
@@ -21,13 +21,19 @@ public abstract class GameTest : IDisposable
     }
 
     protected void Boot() => Startup.Boot();
+
+    /// <summary>Starts the test's run afresh with other options (a room named on the command line), on the same store.</summary>
+    protected void StartAgain(CommandLine options)
+    {
+        run.Dispose();
+        run = Runtime.Start();
+        Startup.Prepare(options, headless: true);
+        HeadlessHost.PrepareEngine();
+        Store.Current = store;
+    }
     protected void Seconds(double s) => host.Run(s);
 
-    public virtual void Dispose()
-    {
-        EngineLoop.ResetAll();
-        Store.Current = new MemoryStore();
-    }
+    public virtual void Dispose() => run.Dispose();
 }
 
 /// <summary>Runs the built executable as a child process.</summary>

@@ -2,13 +2,13 @@ using System.Numerics;
 using Engine;
 using Platform;
 
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Platform.Tests;
 
 /// <summary>A fresh headless engine per test, with the UI and the main-thread dispatcher, and a temporary data folder.</summary>
 public abstract class EngineFixture : IDisposable
 {
+    /// <summary>The test's own run: tests run side by side, each on its own runtime.</summary>
+    protected Runtime run = Runtime.Start();
     protected readonly HeadlessHost host;
     protected readonly string dataFolder;
     protected readonly Log.Capture log;
@@ -16,7 +16,6 @@ public abstract class EngineFixture : IDisposable
 
     protected EngineFixture()
     {
-        EngineLoop.ResetAll();
         MainThread.Clear();
         HeadlessHost.PrepareEngine();
         dataFolder = Path.Combine(Path.GetTempPath(), "lumora-platform-tests", Guid.NewGuid().ToString("N"));
@@ -76,9 +75,8 @@ public abstract class EngineFixture : IDisposable
     public virtual void Dispose()
     {
         log.Dispose();
-        EngineLoop.ResetAll();
         MainThread.Clear();
-        Log.ConsoleEnabled = true;
+        run.Dispose();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }
 }

@@ -82,8 +82,6 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Error($"boot failed: {e}");
             return 1;
         }
-        // Boot may have reset the engine, which puts the clock back to simulated time.
-        if (!fixedFrames) Time.realtimeClock = wallClock;
         if (restored?.FullScreen == true) Screen.fullScreen = true;
 
         double loopStart = clock.Elapsed.TotalSeconds, last = loopStart;

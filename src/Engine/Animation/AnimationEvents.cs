@@ -19,9 +19,12 @@ internal static class AnimationEvents
         public bool Any => none != null || withFloat != null || withInt != null || withString != null;
     }
 
-    static readonly Dictionary<(Type, string), Receiver?> receivers = new();
-    static readonly HashSet<AnimationEvent> reportedMissing = new(ReferenceEqualityComparer.Instance);
-    static readonly List<Behaviour> targets = new(8);
+    // The receivers of a type are the same in every run; the events already reported missing are the run's own.
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<(Type, string), Receiver?> receivers = new();
+    static readonly RuntimeLocal<HashSet<AnimationEvent>> missing = new(() => new(ReferenceEqualityComparer.Instance));
+    static HashSet<AnimationEvent> reportedMissing => missing.Value;
+    [ThreadStatic] static List<Behaviour>? targetBuffer;
+    static List<Behaviour> targets => targetBuffer ??= new(8);
     static readonly MethodInfo openNone = typeof(AnimationEvents).GetMethod(nameof(OpenNone), BindingFlags.NonPublic | BindingFlags.Static)!;
     static readonly MethodInfo openWith = typeof(AnimationEvents).GetMethod(nameof(OpenWith), BindingFlags.NonPublic | BindingFlags.Static)!;
 
@@ -117,5 +120,4 @@ internal static class AnimationEvents
         return (b, arg) => call((T)b, arg);
     }
 
-    internal static void Reset() => reportedMissing.Clear();
 }

@@ -6,11 +6,18 @@ namespace Engine;
 /// </summary>
 public sealed class AnimationModule : IEngineModule
 {
-    static readonly AnimationModule instance = new();
-    static readonly List<Animator?> animators = new(64);
-    static readonly List<AnimationEvent> pending = new(32);
-    static int walking;
-    static int holes;
+    sealed class State
+    {
+        public readonly AnimationModule instance = new();
+        public readonly List<Animator?> animators = new(64);
+        public readonly List<AnimationEvent> pending = new(32);
+        public int walking;
+        public int holes;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
 
     AnimationModule() { }
 
@@ -21,14 +28,14 @@ public sealed class AnimationModule : IEngineModule
     public static void Install()
     {
         TweenModule.Install();
-        EngineLoop.AddModule(instance);
+        EngineLoop.AddModule(S.instance);
     }
 
     internal static void Register(Animator a)
     {
         if (a.moduleIndex >= 0) return;
-        a.moduleIndex = animators.Count;
-        animators.Add(a);
+        a.moduleIndex = S.animators.Count;
+        S.animators.Add(a);
     }
 
     internal static void Unregister(Animator a)
@@ -36,45 +43,45 @@ public sealed class AnimationModule : IEngineModule
         int i = a.moduleIndex;
         if (i < 0) return;
         a.moduleIndex = -1;
-        if (i < animators.Count && animators[i] == a)
+        if (i < S.animators.Count && S.animators[i] == a)
         {
-            animators[i] = null;
-            holes++;
+            S.animators[i] = null;
+            S.holes++;
         }
         Compact();
     }
 
     static void Compact()
     {
-        if (walking > 0 || holes == 0) return;
+        if (S.walking > 0 || S.holes == 0) return;
         int w = 0;
-        for (int r = 0; r < animators.Count; r++)
+        for (int r = 0; r < S.animators.Count; r++)
         {
-            var a = animators[r];
+            var a = S.animators[r];
             if (a == null) continue;
             a.moduleIndex = w;
-            animators[w++] = a;
+            S.animators[w++] = a;
         }
-        animators.RemoveRange(w, animators.Count - w);
-        holes = 0;
+        S.animators.RemoveRange(w, S.animators.Count - w);
+        S.holes = 0;
     }
 
     void IEngineModule.OnAfterUpdate()
     {
-        walking++;
+        S.walking++;
         try
         {
             // Animators switched on by an event handler join in the next frame.
-            int n = animators.Count;
+            int n = S.animators.Count;
             for (int i = 0; i < n; i++)
             {
-                var a = animators[i];
+                var a = S.animators[i];
                 if (a == null || a.IsDestroyed) continue;
                 float dt = a.updateMode == AnimatorUpdateMode.UnscaledTime ? Time.unscaledDeltaTime : Time.deltaTime;
                 Run(a, dt);
             }
         }
-        finally { walking--; }
+        finally { S.walking--; }
         Compact();
     }
 
@@ -87,34 +94,24 @@ public sealed class AnimationModule : IEngineModule
     static void Run(Animator a, float dt)
     {
         // Handlers may evaluate animators themselves; each run uses only its own end of the shared buffer.
-        int start = pending.Count;
+        int start = S.pending.Count;
         try
         {
-            a.Step(dt, pending);
+            a.Step(dt, S.pending);
         }
         catch (Exception e) { Log.Exception(e, a); }
-        if (pending.Count > start) Deliver(a, start);
-        if (pending.Count > start) pending.RemoveRange(start, pending.Count - start);
+        if (S.pending.Count > start) Deliver(a, start);
+        if (S.pending.Count > start) S.pending.RemoveRange(start, S.pending.Count - start);
     }
 
     static void Deliver(Animator a, int start)
     {
         int serial = a.playSerial;
-        for (int i = start; i < pending.Count; i++)
+        for (int i = start; i < S.pending.Count; i++)
         {
             // A handler that switched the animator off, destroyed it or made it jump cancels the rest.
             if (a.IsDestroyed || !a.isActiveAndEnabled || a.playSerial != serial) return;
-            AnimationEvents.Send(a, pending[i]);
+            AnimationEvents.Send(a, S.pending[i]);
         }
-    }
-
-    void IEngineModule.Reset()
-    {
-        foreach (var a in animators) if (a != null) a.moduleIndex = -1;
-        animators.Clear();
-        pending.Clear();
-        AnimationEvents.Reset();
-        walking = 0;
-        holes = 0;
     }
 }

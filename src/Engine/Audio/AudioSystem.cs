@@ -30,8 +30,16 @@ public sealed class SilentAudioDevice : IAudioDevice
 /// <summary>Keeps time for every playing source and tells the device when to start and stop.</summary>
 public sealed class AudioSystem : IEngineModule
 {
-    static readonly List<AudioSource> playing = new(32);
-    public static IAudioDevice Device { get; set; } = new SilentAudioDevice();
+    sealed class State
+    {
+        public readonly List<AudioSource> playing = new(32);
+        public IAudioDevice device = new SilentAudioDevice();
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+    public static IAudioDevice Device { get => S.device; set => S.device = value; }
 
     /// <summary>Global listener volume (0..1), the engine's equivalent of a master fader.</summary>
     public static float ListenerVolume
@@ -40,11 +48,11 @@ public sealed class AudioSystem : IEngineModule
         set => Device.MasterVolume = Mathf.Clamp01(value);
     }
 
-    public static int PlayingCount => playing.Count;
+    public static int PlayingCount => S.playing.Count;
 
     internal static void Track(AudioSource s)
     {
-        if (!playing.Contains(s)) playing.Add(s);
+        if (!S.playing.Contains(s)) S.playing.Add(s);
     }
 
     internal static void Begin(AudioSource s)
@@ -58,7 +66,7 @@ public sealed class AudioSystem : IEngineModule
         if (!s.playing) return;
         s.playing = false;
         s.paused = false;
-        playing.Remove(s);
+        S.playing.Remove(s);
         try { Device.Stop(s); } catch (Exception e) { Log.Warning($"sound could not stop: {e.Message}"); }
     }
 
@@ -76,17 +84,17 @@ public sealed class AudioSystem : IEngineModule
         if (Application.paused != held)
         {
             held = Application.paused;
-            foreach (var s in playing)
+            foreach (var s in S.playing)
             {
                 if (s.paused || s.delay > 0) continue;
                 try { if (held) Device.Pause(s); else Device.Resume(s); } catch (Exception e) { Log.Warning($"sound could not {(held ? "pause" : "resume")}: {e.Message}"); }
             }
         }
         double dt = Time.unscaledDeltaTime;
-        for (int i = playing.Count - 1; i >= 0; i--)
+        for (int i = S.playing.Count - 1; i >= 0; i--)
         {
-            if (i >= playing.Count) continue;
-            var s = playing[i];
+            if (i >= S.playing.Count) continue;
+            var s = S.playing[i];
             if (s.IsDestroyed || s.clip == null) { Stop(s); continue; }
             if (s.paused) continue;
             if (s.delay > 0)
@@ -104,11 +112,5 @@ public sealed class AudioSystem : IEngineModule
             }
             try { Device.Update(s, s.mute ? 0f : s.volume); } catch { }
         }
-    }
-
-    public void Reset()
-    {
-        foreach (var s in playing.ToArray()) Stop(s);
-        playing.Clear();
     }
 }

@@ -2,17 +2,32 @@ namespace Engine;
 
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }
 
-/// <summary>Process-wide facts and requests: data folder, focus, frame-rate target, quitting.</summary>
+/// <summary>The run's facts and requests: data folder, focus, frame-rate target, pausing, quitting.</summary>
 public static class Application
 {
-    public static string persistentDataPath { get; internal set; } = Path.Combine(Path.GetTempPath(), "lumora");
-    public static string assetsPath { get; internal set; } = Path.Combine(AppContext.BaseDirectory, "assets");
-    public static bool isFocused { get; internal set; } = true;
-    public static bool isHeadless { get; internal set; }
-    public static int targetFrameRate { get; set; } = 60;
-    public static bool quitRequested { get; private set; }
+    sealed class State
+    {
+        public string persistentDataPath = Path.Combine(Path.GetTempPath(), "lumora");
+        public string assetsPath = Path.Combine(AppContext.BaseDirectory, "assets");
+        public bool isFocused = true;
+        public bool isHeadless;
+        public int targetFrameRate = 60;
+        public bool quitRequested;
+        public string identifier = "com.lumora.game";
+        public bool paused;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+    public static string persistentDataPath { get => S.persistentDataPath; internal set => S.persistentDataPath = value; }
+    public static string assetsPath { get => S.assetsPath; internal set => S.assetsPath = value; }
+    public static bool isFocused { get => S.isFocused; internal set => S.isFocused = value; }
+    public static bool isHeadless { get => S.isHeadless; internal set => S.isHeadless = value; }
+    public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
+    public static bool quitRequested => S.quitRequested;
     public static string version => "1.0.0";
-    public static string identifier { get; set; } = "com.lumora.game";
+    public static string identifier { get => S.identifier; set => S.identifier = value; }
 
     public static RuntimePlatform platform => isHeadless ? RuntimePlatform.Headless
         : OperatingSystem.IsWindows() ? RuntimePlatform.WindowsPlayer
@@ -23,17 +38,18 @@ public static class Application
     /// The game stands still: frames still run, read input and draw, so a pause panel can be pressed, but no time
     /// passes for play (game or real time: routines, tweens, timers and physics all wait) and sound is held.
     /// </summary>
-    public static bool paused { get; set; }
+    public static bool paused { get => S.paused; set => S.paused = value; }
 
-    public static void Quit() => quitRequested = true;
+    public static void Quit() => S.quitRequested = true;
 
     /// <summary>Host call at start-up.</summary>
     public static void Configure(string dataPath, string assets, bool headless)
     {
-        persistentDataPath = dataPath;
-        assetsPath = assets;
-        isHeadless = headless;
-        quitRequested = false;
+        var s = S;
+        s.persistentDataPath = dataPath;
+        s.assetsPath = assets;
+        s.isHeadless = headless;
+        s.quitRequested = false;
     }
 
     /// <summary>Host call when the window gains or loses focus.</summary>
@@ -44,23 +60,25 @@ public static class Application
         World.BroadcastFocus(focused, false);
         World.BroadcastFocus(focused, true);
     }
-
-    internal static void Reset()
-    {
-        isFocused = true;
-        paused = false;
-        quitRequested = false;
-        targetFrameRate = 60;
-    }
 }
 
 /// <summary>Size of the picture the game draws into, in pixels.</summary>
 public static class Screen
 {
-    public static int width { get; internal set; } = 540;
-    public static int height { get; internal set; } = 960;
-    public static float dpi { get; internal set; } = 96f;
-    public static bool fullScreen { get; set; }
+    sealed class State
+    {
+        public int width = 540, height = 960;
+        public float dpi = 96f;
+        public bool fullScreen;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+    public static int width { get => S.width; internal set => S.width = value; }
+    public static int height { get => S.height; internal set => S.height = value; }
+    public static float dpi { get => S.dpi; internal set => S.dpi = value; }
+    public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
 
     public static void SetPictureSize(int w, int h)
     {

@@ -13,8 +13,6 @@ public interface IEngineModule
     void OnAfterLateUpdate() { }
     /// <summary>Before the objects of a scene are destroyed by a load.</summary>
     void OnSceneUnloading() { }
-    /// <summary>Forget everything (a fresh engine).</summary>
-    void Reset() { }
 }
 
 /// <summary>
@@ -24,40 +22,47 @@ public interface IEngineModule
 /// </summary>
 public static class EngineLoop
 {
-    static readonly List<IEngineModule> modules = new();
-    static double accumulator;
-    static bool hooked;
+    /// <summary>The frame loop's part of a run: its modules and the time not yet stepped.</summary>
+    sealed class Loop
+    {
+        public readonly List<IEngineModule> modules = new();
+        public double accumulator;
+        public int fixedStepsThisFrame;
+
+        public Loop() => SceneManager.sceneUnloading += _ => { foreach (var m in modules) m.OnSceneUnloading(); };
+    }
+
+    static readonly RuntimeLocal<Loop> loop = new(() => new Loop());
 
     public static void AddModule(IEngineModule module)
     {
+        var modules = loop.Value.modules;
         if (!modules.Contains(module)) modules.Add(module);
-        if (!hooked)
-        {
-            hooked = true;
-            SceneManager.sceneUnloading += _ => { foreach (var m in modules) m.OnSceneUnloading(); };
-        }
     }
 
     public static T? GetModule<T>() where T : class
     {
-        foreach (var m in modules) if (m is T t) return t;
+        foreach (var m in loop.Value.modules) if (m is T t) return t;
         return null;
     }
 
     /// <summary>Number of fixed steps run so far in the current frame (for tests of the step rule).</summary>
-    public static int fixedStepsThisFrame { get; private set; }
+    public static int fixedStepsThisFrame => loop.Value.fixedStepsThisFrame;
 
     /// <summary>Runs one frame of <paramref name="realDelta"/> seconds of real time.</summary>
     public static void Frame(float realDelta, in InputSample input, Action? render = null)
     {
+        var run = loop.Value;
+        var modules = run.modules;
+        var clock = Time.Now;
         if (realDelta < 0f || float.IsNaN(realDelta) || Application.paused) realDelta = 0f;
-        Time.frameCount++;
-        Time.frameUnscaledDelta = realDelta;
-        Time.realTime += realDelta;
+        clock.frameCount++;
+        clock.frameUnscaledDelta = realDelta;
+        clock.realTime += realDelta;
         float capped = MathF.Min(realDelta, Time.MaximumDeltaTime);
-        float scale = Time.timeScale;
-        Time.frameDelta = capped * scale;
-        Time.gameTime += Time.frameDelta;
+        float scale = clock.timeScale;
+        clock.frameDelta = capped * scale;
+        clock.gameTime += clock.frameDelta;
 
         // 1. Input
         Input.BeginFrame(input, realDelta);
@@ -67,23 +72,23 @@ public static class EngineLoop
         World.RunStarts();
 
         // 3. Fixed steps
-        fixedStepsThisFrame = 0;
-        accumulator += capped * scale;
-        while (scale > 0f && accumulator >= Time.fixedDeltaTime - 1e-9)
+        run.fixedStepsThisFrame = 0;
+        run.accumulator += capped * scale;
+        while (scale > 0f && run.accumulator >= clock.fixedDeltaTime - 1e-9)
         {
-            float dt = Time.fixedDeltaTime;
-            accumulator -= dt;
-            Time.fixedTime += dt;
-            Time.inFixedStep = true;
+            float dt = clock.fixedDeltaTime;
+            run.accumulator -= dt;
+            clock.fixedTime += dt;
+            clock.inFixedStep = true;
             try
             {
                 World.RunFixedUpdate();
                 for (int i = 0; i < modules.Count; i++) modules[i].OnFixedStep(dt);
                 Routines.Resume(WaitKind.FixedStep);
             }
-            finally { Time.inFixedStep = false; }
-            fixedStepsThisFrame++;
-            if (fixedStepsThisFrame >= 200) { accumulator = 0; break; }
+            finally { clock.inFixedStep = false; }
+            run.fixedStepsThisFrame++;
+            if (run.fixedStepsThisFrame >= 200) { run.accumulator = 0; break; }
         }
 
         // 4. Update, routines, tweens
@@ -110,24 +115,6 @@ public static class EngineLoop
     {
         SceneManager.LoadScene(buildIndex);
         SceneManager.ProcessPendingLoad();
-    }
-
-    /// <summary>Forgets every object, scene, resource, layer name and module state.</summary>
-    public static void ResetAll()
-    {
-        World.Reset();
-        RenderWorld.Reset(); // the reset world's cameras and renderers must not be drawn or found as Camera.main
-        foreach (var m in modules) m.Reset();
-        SceneManager.Reset();
-        hooked = false;
-        modules.Clear();
-        Resources.Reset();
-        Layers.Reset();
-        Input.Reset();
-        Application.Reset();
-        Time.Reset();
-        Runtime.Replace();
-        accumulator = 0;
     }
 
     /// <summary>Host call when the program ends.</summary>

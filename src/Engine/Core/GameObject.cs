@@ -68,11 +68,14 @@ public sealed class GameObject : Object
             if (value < 0 || value > 31) return;
             if (_layer == value) return;
             _layer = value;
-            LayerChanged?.Invoke(this);
+            layerChanged.Value.handlers?.Invoke(this);
         }
     }
 
-    internal static event Action<GameObject>? LayerChanged;
+    internal static event Action<GameObject>? LayerChanged { add => layerChanged.Value.handlers += value; remove => layerChanged.Value.handlers -= value; }
+
+    sealed class Handlers { public Action<GameObject>? handlers; }
+    static readonly RuntimeLocal<Handlers> layerChanged = new(() => new Handlers());
 
     public bool activeSelf => _activeSelf;
     public bool activeInHierarchy => activeInHierarchyCache && !IsDestroyed;

@@ -3,21 +3,28 @@ namespace Engine;
 /// <summary>Layer names (up to 32) and the layer collision matrix that content sets up.</summary>
 public static class Layers
 {
-    static readonly string?[] names = new string?[32];
-    static readonly uint[] collides = new uint[32];
-    public static event Action? MatrixChanged;
-
-    static Layers() => Reset();
-
-    internal static void Reset()
+    /// <summary>One run's layer names and matrix: the built-in names, and every layer meeting every other.</summary>
+    sealed class Table
     {
-        Array.Clear(names);
-        names[0] = "Default";
-        names[1] = "TransparentFX";
-        names[2] = "Ignore Raycast";
-        names[5] = "UI";
-        for (int i = 0; i < 32; i++) collides[i] = uint.MaxValue;
+        public readonly string?[] names = new string?[32];
+        public readonly uint[] collides = new uint[32];
+        public Action? matrixChanged;
+
+        public Table()
+        {
+            names[0] = "Default";
+            names[1] = "TransparentFX";
+            names[2] = "Ignore Raycast";
+            names[5] = "UI";
+            Array.Fill(collides, uint.MaxValue);
+        }
     }
+
+    static readonly RuntimeLocal<Table> table = new(() => new Table());
+    static string?[] names => table.Value.names;
+    static uint[] collides => table.Value.collides;
+
+    public static event Action? MatrixChanged { add => table.Value.matrixChanged += value; remove => table.Value.matrixChanged -= value; }
 
     /// <summary>Gives a name to a layer index.</summary>
     public static void Define(int index, string name)
@@ -39,7 +46,7 @@ public static class Layers
         if (a < 0 || a > 31 || b < 0 || b > 31) return;
         if (ignore) { collides[a] &= ~(1u << b); collides[b] &= ~(1u << a); }
         else { collides[a] |= 1u << b; collides[b] |= 1u << a; }
-        MatrixChanged?.Invoke();
+        table.Value.matrixChanged?.Invoke();
     }
 
     public static bool GetIgnoreLayerCollision(int a, int b) => (collides[a] & (1u << b)) == 0;

@@ -61,11 +61,18 @@ public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
 /// <summary>Resumable routines: started by behaviours, advanced at fixed points of the frame.</summary>
 internal static class Routines
 {
-    static readonly List<Coroutine?> running = new(64);
-    static readonly List<Coroutine> resumeBuffer = new(64);
-    static int holes;
+    sealed class State
+    {
+        public readonly List<Coroutine?> running = new(64);
+        public readonly List<Coroutine> resumeBuffer = new(64);
+        public int holes;
+    }
 
-    public static int Count => running.Count - holes;
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+
+    public static int Count => S.running.Count - S.holes;
 
     public static Coroutine Start(Behaviour owner, IEnumerator routine)
     {
@@ -77,8 +84,8 @@ internal static class Routines
             co.IsRunning = false;
             return co;
         }
-        co.index = running.Count;
-        running.Add(co);
+        co.index = S.running.Count;
+        S.running.Add(co);
         Step(co);
         return co;
     }
@@ -88,56 +95,49 @@ internal static class Routines
         if (!co.IsRunning) return;
         co.IsRunning = false;
         if (co.waitingFor != null) { co.waitingFor.parent = null; Stop(co.waitingFor); }
-        if (co.index >= 0 && co.index < running.Count && running[co.index] == co)
+        if (co.index >= 0 && co.index < S.running.Count && S.running[co.index] == co)
         {
-            running[co.index] = null;
-            holes++;
+            S.running[co.index] = null;
+            S.holes++;
         }
         co.index = -1;
     }
 
     public static void StopAll(Behaviour owner)
     {
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < S.running.Count; i++)
         {
-            var co = running[i];
+            var co = S.running[i];
             if (co != null && co.owner == owner) Stop(co);
         }
     }
 
     public static void StopAllOf(GameObject go)
     {
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < S.running.Count; i++)
         {
-            var co = running[i];
+            var co = S.running[i];
             if (co != null && co.owner.IsAttached && co.owner.gameObject == go) Stop(co);
         }
-    }
-
-    public static void Clear()
-    {
-        foreach (var co in running) if (co != null) co.IsRunning = false;
-        running.Clear();
-        holes = 0;
     }
 
     /// <summary>Resumes routines whose wait of the given kind is over.</summary>
     public static void Resume(WaitKind phase)
     {
-        resumeBuffer.Clear();
+        S.resumeBuffer.Clear();
         int frame = Time.frameCount;
-        for (int i = 0; i < running.Count; i++)
+        for (int i = 0; i < S.running.Count; i++)
         {
-            var co = running[i];
+            var co = S.running[i];
             if (co == null || !co.IsRunning) continue;
-            if (Due(co, phase, frame)) resumeBuffer.Add(co);
+            if (Due(co, phase, frame)) S.resumeBuffer.Add(co);
         }
-        for (int i = 0; i < resumeBuffer.Count; i++)
+        for (int i = 0; i < S.resumeBuffer.Count; i++)
         {
-            var co = resumeBuffer[i];
+            var co = S.resumeBuffer[i];
             if (co.IsRunning) Step(co);
         }
-        resumeBuffer.Clear();
+        S.resumeBuffer.Clear();
         Compact();
     }
 
@@ -157,17 +157,17 @@ internal static class Routines
 
     static void Compact()
     {
-        if (holes == 0 || holes < running.Count / 4) return;
+        if (S.holes == 0 || S.holes < S.running.Count / 4) return;
         int w = 0;
-        for (int r = 0; r < running.Count; r++)
+        for (int r = 0; r < S.running.Count; r++)
         {
-            var co = running[r];
+            var co = S.running[r];
             if (co == null) continue;
             co.index = w;
-            running[w++] = co;
+            S.running[w++] = co;
         }
-        running.RemoveRange(w, running.Count - w);
-        holes = 0;
+        S.running.RemoveRange(w, S.running.Count - w);
+        S.holes = 0;
     }
 
     static void Step(Coroutine co)

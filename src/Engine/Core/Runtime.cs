@@ -30,7 +30,8 @@ public sealed class Runtime : IDisposable
     }
 
     /// <summary>The runtime of the run on this thread.</summary>
-    public static Runtime Current => current ??= new Runtime(RandomSource.DefaultSeed, null);
+    public static Runtime Current => current ?? throw new InvalidOperationException(
+        "no run is going on this thread: a host starts one with Runtime.Start() before it touches the engine");
 
     /// <summary>Whether a run is going on this thread (code that may run outside one, such as logging, asks first).</summary>
     public static bool IsRunning => current != null;
@@ -42,9 +43,6 @@ public sealed class Runtime : IDisposable
         current = runtime;
         return runtime;
     }
-
-    // Stop-gap while the engine's own statics move onto the runtime: a reset of the engine is a fresh runtime.
-    internal static void Replace() => current = new Runtime(RandomSource.DefaultSeed, null);
 
     /// <summary>Starts the run's draws again from <paramref name="newSeed"/>.</summary>
     public void Reseed(int newSeed)

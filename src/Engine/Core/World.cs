@@ -6,42 +6,58 @@ namespace Engine;
 /// </summary>
 internal static class World
 {
-    internal static readonly List<GameObject> objects = new(1024);
-    internal static readonly List<Transform> roots = new(256);
-    static readonly List<Object> destroyQueue = new(64);
-    static readonly List<(Object obj, double at)> delayedDestroy = new();
-    static long creationCounter;
+    sealed class State
+    {
+        public readonly List<GameObject> objects = new(1024);
+        public readonly List<Transform> roots = new(256);
+        public readonly List<Object> destroyQueue = new(64);
+        public readonly List<(Object obj, double at)> delayedDestroy = new();
+        public long creationCounter;
+        public readonly BehaviourList updates = new(0);
+        public readonly BehaviourList fixedUpdates = new(1);
+        public readonly BehaviourList lateUpdates = new(2);
+        public readonly List<Behaviour> pendingStarts = new(64);
+        public readonly List<Behaviour> startBuffer = new(64);
+        public Action<Component>? ComponentActivated;
+        public Action<Component>? ComponentDeactivated;
+        public readonly List<GameObject> subtreeBuffer = new(64);
+    }
 
-    internal static readonly BehaviourList updates = new(0);
-    internal static readonly BehaviourList fixedUpdates = new(1);
-    internal static readonly BehaviourList lateUpdates = new(2);
-    internal static readonly List<Behaviour> pendingStarts = new(64);
-    static readonly List<Behaviour> startBuffer = new(64);
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+    internal static List<GameObject> objects => S.objects;
+    internal static List<Transform> roots => S.roots;
+    internal static BehaviourList updates => S.updates;
+    internal static BehaviourList fixedUpdates => S.fixedUpdates;
+    internal static BehaviourList lateUpdates => S.lateUpdates;
+    internal static List<Behaviour> pendingStarts => S.pendingStarts;
+
 
     /// <summary>Engine modules told about components (physics bodies, renderers) as they come and go.</summary>
-    internal static event Action<Component>? ComponentActivated;
-    internal static event Action<Component>? ComponentDeactivated;
+    internal static event Action<Component>? ComponentActivated { add => S.ComponentActivated += value; remove => S.ComponentActivated -= value; }
+    internal static event Action<Component>? ComponentDeactivated { add => S.ComponentDeactivated += value; remove => S.ComponentDeactivated -= value; }
 
     public static void Register(GameObject go)
     {
-        go.creationIndex = ++creationCounter;
+        go.creationIndex = ++S.creationCounter;
         if (go.isTemplate) return;
-        objects.Add(go);
+        S.objects.Add(go);
     }
 
     public static void AddRoot(Transform t)
     {
         if (t.gameObject.isTemplate) return;
-        roots.Add(t);
+        S.roots.Add(t);
     }
 
     public static void RemoveRoot(Transform t)
     {
         if (t.gameObject.isTemplate) return;
-        roots.Remove(t);
+        S.roots.Remove(t);
     }
 
-    public static int RootIndex(Transform t) => roots.IndexOf(t);
+    public static int RootIndex(Transform t) => S.roots.IndexOf(t);
 
     static bool ParentActive(GameObject go)
     {
@@ -78,7 +94,7 @@ internal static class World
                 var c = comps[i];
                 if (c.IsDestroyed) continue;
                 c.OnActivated();
-                ComponentActivated?.Invoke(c);
+                S.ComponentActivated?.Invoke(c);
                 if (c is Behaviour b)
                 {
                     if (!go.activeInHierarchyCache) break; // a callback switched us off again
@@ -93,7 +109,7 @@ internal static class World
             {
                 var c = comps[i];
                 if (c is Behaviour b) DisableCalls(b);
-                if (!c.IsDestroyed) { c.OnDeactivated(); ComponentDeactivated?.Invoke(c); }
+                if (!c.IsDestroyed) { c.OnDeactivated(); S.ComponentDeactivated?.Invoke(c); }
             }
             Routines.StopAllOf(go);
         }
@@ -111,7 +127,7 @@ internal static class World
         var go = c.gameObject;
         if (!go.activeInHierarchyCache) return;
         c.OnActivated();
-        ComponentActivated?.Invoke(c);
+        S.ComponentActivated?.Invoke(c);
         if (c is Behaviour b) WakeAndEnable(b);
     }
 
@@ -134,7 +150,7 @@ internal static class World
         if (!b.enabledCalled) return; // disabled from inside OnEnable
         if (!b.started)
         {
-            if (!b.pendingStart) { b.pendingStart = true; pendingStarts.Add(b); }
+            if (!b.pendingStart) { b.pendingStart = true; S.pendingStarts.Add(b); }
         }
         else AddToLists(b);
     }
@@ -150,16 +166,16 @@ internal static class World
     static void AddToLists(Behaviour b)
     {
         var h = b.hooks;
-        if (h.update) updates.Add(b);
-        if (h.fixedUpdate) fixedUpdates.Add(b);
-        if (h.lateUpdate) lateUpdates.Add(b);
+        if (h.update) S.updates.Add(b);
+        if (h.fixedUpdate) S.fixedUpdates.Add(b);
+        if (h.lateUpdate) S.lateUpdates.Add(b);
     }
 
     static void RemoveFromLists(Behaviour b)
     {
-        updates.Remove(b);
-        fixedUpdates.Remove(b);
-        lateUpdates.Remove(b);
+        S.updates.Remove(b);
+        S.fixedUpdates.Remove(b);
+        S.lateUpdates.Remove(b);
     }
 
     /// <summary>The enabled flag of a behaviour changed.</summary>
@@ -174,13 +190,13 @@ internal static class World
     /// <summary>Step 2 of the frame: Start for every behaviour enabled since the last frame.</summary>
     public static void RunStarts()
     {
-        if (pendingStarts.Count == 0) return;
-        startBuffer.Clear();
-        startBuffer.AddRange(pendingStarts);
-        pendingStarts.Clear();
-        for (int i = 0; i < startBuffer.Count; i++)
+        if (S.pendingStarts.Count == 0) return;
+        S.startBuffer.Clear();
+        S.startBuffer.AddRange(S.pendingStarts);
+        S.pendingStarts.Clear();
+        for (int i = 0; i < S.startBuffer.Count; i++)
         {
-            var b = startBuffer[i];
+            var b = S.startBuffer[i];
             b.pendingStart = false;
             if (b.IsDestroyed || b.started) continue;
             if (!b.enabledCalled) continue; // disabled before its first frame: starts when enabled again
@@ -188,12 +204,12 @@ internal static class World
             try { b.InvokeStart(); } catch (Exception e) { Log.Exception(e, b); }
             if (b.enabledCalled && !b.IsDestroyed) AddToLists(b);
         }
-        startBuffer.Clear();
+        S.startBuffer.Clear();
     }
 
-    public static void RunFixedUpdate() => Walk(fixedUpdates, 1);
-    public static void RunUpdate() => Walk(updates, 0);
-    public static void RunLateUpdate() => Walk(lateUpdates, 2);
+    public static void RunFixedUpdate() => Walk(S.fixedUpdates, 1);
+    public static void RunUpdate() => Walk(S.updates, 0);
+    public static void RunLateUpdate() => Walk(S.lateUpdates, 2);
 
     static void Walk(BehaviourList list, int which)
     {
@@ -222,23 +238,23 @@ internal static class World
     public static void QueueDestroy(Object obj)
     {
         obj.destroyQueued = true;
-        destroyQueue.Add(obj);
+        S.destroyQueue.Add(obj);
     }
 
-    public static void QueueDelayedDestroy(Object obj, float delay) => delayedDestroy.Add((obj, Time.timeAsDouble + delay));
+    public static void QueueDelayedDestroy(Object obj, float delay) => S.delayedDestroy.Add((obj, Time.timeAsDouble + delay));
 
     /// <summary>End of frame: delayed destructions that are due, then every queued destruction.</summary>
     public static void ProcessDestroyQueue()
     {
-        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
+        for (int i = S.delayedDestroy.Count - 1; i >= 0; i--)
         {
-            var (obj, at) = delayedDestroy[i];
-            if (obj.IsDestroyed) { delayedDestroy.RemoveAt(i); continue; }
-            if (Time.timeAsDouble >= at) { delayedDestroy.RemoveAt(i); Object.Destroy(obj); }
+            var (obj, at) = S.delayedDestroy[i];
+            if (obj.IsDestroyed) { S.delayedDestroy.RemoveAt(i); continue; }
+            if (Time.timeAsDouble >= at) { S.delayedDestroy.RemoveAt(i); Object.Destroy(obj); }
         }
         // Handlers may queue more; keep going until the queue stays empty.
-        for (int i = 0; i < destroyQueue.Count; i++) DestroyNow(destroyQueue[i]);
-        destroyQueue.Clear();
+        for (int i = 0; i < S.destroyQueue.Count; i++) DestroyNow(S.destroyQueue[i]);
+        S.destroyQueue.Clear();
     }
 
     public static void DestroyNow(Object obj)
@@ -252,21 +268,20 @@ internal static class World
         }
     }
 
-    static readonly List<GameObject> subtreeBuffer = new(64);
 
     static void DestroyObject(GameObject go)
     {
-        subtreeBuffer.Clear();
-        CollectSubtree(go, subtreeBuffer);
-        var nodes = subtreeBuffer.ToArray();
-        subtreeBuffer.Clear();
+        S.subtreeBuffer.Clear();
+        CollectSubtree(go, S.subtreeBuffer);
+        var nodes = S.subtreeBuffer.ToArray();
+        S.subtreeBuffer.Clear();
         // Everything is switched off first, then told it is destroyed, as a unit.
         foreach (var n in nodes)
         {
             foreach (var c in n.components.ToArray())
             {
                 if (c is Behaviour b) DisableCalls(b);
-                if (n.activeInHierarchyCache && !c.IsDestroyed) { c.OnDeactivated(); ComponentDeactivated?.Invoke(c); }
+                if (n.activeInHierarchyCache && !c.IsDestroyed) { c.OnDeactivated(); S.ComponentDeactivated?.Invoke(c); }
             }
             Routines.StopAllOf(n);
         }
@@ -286,8 +301,8 @@ internal static class World
             n.activeInHierarchyCache = false;
             foreach (var c in n.components) { c.OnRemoved(); c.IsDestroyed = true; }
             n.IsDestroyed = true;
-            if (!n.isTemplate) objects.Remove(n);
-            foreach (var c in n.components) if (c is Behaviour b && b.pendingStart) { pendingStarts.Remove(b); b.pendingStart = false; }
+            if (!n.isTemplate) S.objects.Remove(n);
+            foreach (var c in n.components) if (c is Behaviour b && b.pendingStart) { S.pendingStarts.Remove(b); b.pendingStart = false; }
         }
     }
 
@@ -306,9 +321,9 @@ internal static class World
             DisableCalls(b);
             Routines.StopAll(b);
             if (b.awoken) try { b.InvokeOnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
-            if (b.pendingStart) { pendingStarts.Remove(b); b.pendingStart = false; }
+            if (b.pendingStart) { S.pendingStarts.Remove(b); b.pendingStart = false; }
         }
-        if (go.activeInHierarchyCache) { c.OnDeactivated(); ComponentDeactivated?.Invoke(c); }
+        if (go.activeInHierarchyCache) { c.OnDeactivated(); S.ComponentDeactivated?.Invoke(c); }
         c.OnRemoved();
         c.IsDestroyed = true;
         go.components.Remove(c);
@@ -318,17 +333,17 @@ internal static class World
     public static void DestroySceneObjects()
     {
         var doomed = new List<Transform>();
-        foreach (var r in roots) if (!r.gameObject.survivesLoad) doomed.Add(r);
+        foreach (var r in S.roots) if (!r.gameObject.survivesLoad) doomed.Add(r);
         foreach (var r in doomed) DestroyNow(r.gameObject);
-        for (int i = delayedDestroy.Count - 1; i >= 0; i--)
-            if (delayedDestroy[i].obj.IsDestroyed) delayedDestroy.RemoveAt(i);
+        for (int i = S.delayedDestroy.Count - 1; i >= 0; i--)
+            if (S.delayedDestroy[i].obj.IsDestroyed) S.delayedDestroy.RemoveAt(i);
     }
 
     public static T? FindFirst<T>() where T : class
     {
-        for (int i = 0; i < objects.Count; i++)
+        for (int i = 0; i < S.objects.Count; i++)
         {
-            var go = objects[i];
+            var go = S.objects[i];
             if (!go.activeInHierarchyCache || go.IsDestroyed) continue;
             var comps = go.components;
             for (int j = 0; j < comps.Count; j++)
@@ -346,7 +361,7 @@ internal static class World
     public static List<T> FindAll<T>() where T : class
     {
         var result = new List<T>();
-        foreach (var go in objects)
+        foreach (var go in S.objects)
         {
             if (!go.activeInHierarchyCache || go.IsDestroyed) continue;
             foreach (var c in go.components) if (c is T t && !c.IsDestroyed) result.Add(t);
@@ -356,14 +371,14 @@ internal static class World
 
     public static GameObject? FindByName(string name)
     {
-        foreach (var go in objects)
+        foreach (var go in S.objects)
             if (go.activeInHierarchyCache && !go.IsDestroyed && go.name == name) return go;
         return null;
     }
 
     public static GameObject? FindByTag(string tag)
     {
-        foreach (var go in objects)
+        foreach (var go in S.objects)
             if (go.activeInHierarchyCache && !go.IsDestroyed && go.CompareTag(tag)) return go;
         return null;
     }
@@ -371,7 +386,7 @@ internal static class World
     public static GameObject[] FindAllByTag(string tag)
     {
         var list = new List<GameObject>();
-        foreach (var go in objects)
+        foreach (var go in S.objects)
             if (go.activeInHierarchyCache && !go.IsDestroyed && go.CompareTag(tag)) list.Add(go);
         return list.ToArray();
     }
@@ -379,7 +394,7 @@ internal static class World
     /// <summary>Sends a focus or pause change to every active behaviour that listens.</summary>
     public static void BroadcastFocus(bool hasFocus, bool isPause)
     {
-        foreach (var go in objects.ToArray())
+        foreach (var go in S.objects.ToArray())
         {
             if (!go.activeInHierarchyCache || go.IsDestroyed) continue;
             foreach (var c in go.components.ToArray())
@@ -397,22 +412,9 @@ internal static class World
 
     public static void BroadcastQuit()
     {
-        foreach (var go in objects.ToArray())
+        foreach (var go in S.objects.ToArray())
             foreach (var c in go.components.ToArray())
                 if (c is Behaviour { awoken: true } b && (b.hooks?.focus ?? false))
                     try { b.InvokeOnApplicationQuit(); } catch (Exception e) { Log.Exception(e, b); }
-    }
-
-    /// <summary>Forgets everything: for a fresh engine in tests and at host start.</summary>
-    public static void Reset()
-    {
-        foreach (var go in objects.ToArray()) { go.IsDestroyed = true; foreach (var c in go.components) { c.OnRemoved(); c.IsDestroyed = true; } }
-        objects.Clear();
-        roots.Clear();
-        destroyQueue.Clear();
-        delayedDestroy.Clear();
-        updates.Clear(); fixedUpdates.Clear(); lateUpdates.Clear();
-        pendingStarts.Clear();
-        Routines.Clear();
     }
 }

@@ -2,19 +2,31 @@ namespace Engine;
 
 public enum LogLevel { Info, Warning, Error }
 
-/// <summary>The engine log. Lines go to the sinks; the default sink writes to standard error.</summary>
+/// <summary>
+/// The engine log. Lines go to the run's sinks and to standard error. A line written outside any run (a
+/// background thread of the save, of the network check) goes to standard error only.
+/// </summary>
 public static class Log
 {
     public readonly record struct Entry(LogLevel level, string message, double time);
 
-    static readonly List<Action<Entry>> sinks = new();
-    static readonly object gate = new();
+    sealed class Settings
+    {
+        public readonly List<Action<Entry>> sinks = new();
+        public LogLevel consoleLevel = LogLevel.Info;
+        public bool consoleEnabled = true;
+        public bool debugEnabled;
+    }
+
+    static readonly RuntimeLocal<Settings> settings = new(() => new Settings());
+    static readonly Settings outsideRuns = new();
+    static Settings S => Runtime.IsRunning ? settings.Value : outsideRuns;
 
     /// <summary>Lowest level written by the standard error sink.</summary>
-    public static LogLevel ConsoleLevel { get; set; } = LogLevel.Info;
-    public static bool ConsoleEnabled { get; set; } = true;
+    public static LogLevel ConsoleLevel { get => S.consoleLevel; set => S.consoleLevel = value; }
+    public static bool ConsoleEnabled { get => S.consoleEnabled; set => S.consoleEnabled = value; }
     /// <summary>Whether the game's chatty debug lines are written at all (off unless asked for).</summary>
-    public static bool DebugEnabled { get; set; }
+    public static bool DebugEnabled { get => S.debugEnabled; set => S.debugEnabled = value; }
 
     public static void Info(string message) => Write(LogLevel.Info, message);
     public static void Warning(string message) => Write(LogLevel.Warning, message);
@@ -33,19 +45,20 @@ public static class Log
 
     public static void Write(LogLevel level, string message)
     {
-        var entry = new Entry(level, message, Time.unscaledTimeAsDouble);
+        var s = S;
+        var entry = new Entry(level, message, Runtime.IsRunning ? Time.unscaledTimeAsDouble : 0);
         Action<Entry>[] targets;
-        lock (gate) targets = sinks.ToArray();
-        if (ConsoleEnabled && level >= ConsoleLevel)
+        lock (s.sinks) targets = s.sinks.ToArray();
+        if (s.consoleEnabled && level >= s.consoleLevel)
         {
             var tag = level switch { LogLevel.Warning => "warning", LogLevel.Error => "error", _ => "info" };
             Console.Error.WriteLine($"[{tag}] {message}");
         }
-        foreach (var s in targets) s(entry);
+        foreach (var sink in targets) sink(entry);
     }
 
-    public static void AddSink(Action<Entry> sink) { lock (gate) sinks.Add(sink); }
-    public static void RemoveSink(Action<Entry> sink) { lock (gate) sinks.Remove(sink); }
+    public static void AddSink(Action<Entry> sink) { var s = S.sinks; lock (s) s.Add(sink); }
+    public static void RemoveSink(Action<Entry> sink) { var s = S.sinks; lock (s) s.Remove(sink); }
 
     /// <summary>Collects entries until disposed; for tests.</summary>
     public static Capture StartCapture() => new();

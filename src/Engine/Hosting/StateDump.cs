@@ -9,15 +9,14 @@ namespace Engine;
 /// </summary>
 public static class StateDump
 {
-    static readonly List<(string name, Func<JsonNode?> read)> sections = new();
+    static readonly RuntimeLocal<List<(string name, Func<JsonNode?> read)>> perRun = new(() => new());
+    static List<(string name, Func<JsonNode?> read)> sections => perRun.Value;
 
     public static void AddSection(string name, Func<JsonNode?> read)
     {
         sections.RemoveAll(s => s.name == name);
         sections.Add((name, read));
     }
-
-    public static void Clear() => sections.Clear();
 
     public static JsonObject Capture()
     {

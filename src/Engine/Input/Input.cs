@@ -33,59 +33,59 @@ public struct InputSample
 /// </summary>
 public static class Input
 {
-    static bool held, wasHeld;
-    static Vector2 pointer, scroll;
-    static readonly HashSet<Key> keysDown = new(), keysHeld = new(), keysUp = new();
-    static readonly System.Text.StringBuilder typed = new();
+    sealed class State
+    {
+        public bool held, wasHeld;
+        public Vector2 pointer, scroll;
+        public readonly HashSet<Key> keysDown = new(), keysHeld = new(), keysUp = new();
+        public readonly System.Text.StringBuilder typed = new();
+        public readonly PadFinger padFinger = new();
+    }
 
-    public static Vector3 mousePosition => new(pointer.X, pointer.Y, 0f);
-    public static Vector2 pointerPosition => pointer;
-    public static bool GetMouseButton(int button) => button == 0 && held;
-    public static bool GetMouseButtonDown(int button) => button == 0 && held && !wasHeld;
-    public static bool GetMouseButtonUp(int button) => button == 0 && !held && wasHeld;
-    public static bool anyPointerDown => held && !wasHeld;
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+
+    public static Vector3 mousePosition => new(S.pointer.X, S.pointer.Y, 0f);
+    public static Vector2 pointerPosition => S.pointer;
+    public static bool GetMouseButton(int button) => button == 0 && S.held;
+    public static bool GetMouseButtonDown(int button) => button == 0 && S.held && !S.wasHeld;
+    public static bool GetMouseButtonUp(int button) => button == 0 && !S.held && S.wasHeld;
+    public static bool anyPointerDown => S.held && !S.wasHeld;
     /// <summary>Mouse wheel notches turned this frame: y above 0 is up (away from the player), x above 0 to the right.</summary>
-    public static Vector2 mouseScrollDelta => scroll;
-    public static bool GetKey(Key k) => keysHeld.Contains(k);
-    public static bool GetKeyDown(Key k) => keysDown.Contains(k);
-    public static bool GetKeyUp(Key k) => keysUp.Contains(k);
+    public static Vector2 mouseScrollDelta => S.scroll;
+    public static bool GetKey(Key k) => S.keysHeld.Contains(k);
+    public static bool GetKeyDown(Key k) => S.keysDown.Contains(k);
+    public static bool GetKeyUp(Key k) => S.keysUp.Contains(k);
     /// <summary>Characters typed this frame, for text fields.</summary>
-    public static string inputString => typed.ToString();
+    public static string inputString => S.typed.ToString();
 
     /// <summary>Turns the aim keys, the stick and the shoot button into the finger; see <see cref="PadFinger"/>.</summary>
-    public static readonly PadFinger padFinger = new();
+    public static PadFinger padFinger => S.padFinger;
 
     internal static void BeginFrame(in InputSample sample, float realDelta)
     {
         var s = sample;
-        padFinger.Apply(ref s, keysDown, keysHeld, realDelta);
-        wasHeld = held;
-        held = s.pointerHeld;
-        pointer = s.pointer;
-        scroll = s.scroll;
+        padFinger.Apply(ref s, S.keysDown, S.keysHeld, realDelta);
+        S.wasHeld = S.held;
+        S.held = s.pointerHeld;
+        S.pointer = s.pointer;
+        S.scroll = s.scroll;
     }
 
     /// <summary>Host call: key edges of this frame.</summary>
     public static void SetKeys(IEnumerable<Key> down, IEnumerable<Key> up, IEnumerable<Key> heldNow, string text)
     {
-        keysDown.Clear(); keysUp.Clear(); keysHeld.Clear(); typed.Clear();
-        foreach (var k in down) keysDown.Add(k);
-        foreach (var k in up) keysUp.Add(k);
-        foreach (var k in heldNow) keysHeld.Add(k);
-        typed.Append(text);
+        S.keysDown.Clear(); S.keysUp.Clear(); S.keysHeld.Clear(); S.typed.Clear();
+        foreach (var k in down) S.keysDown.Add(k);
+        foreach (var k in up) S.keysUp.Add(k);
+        foreach (var k in heldNow) S.keysHeld.Add(k);
+        S.typed.Append(text);
     }
 
     internal static void ClearKeys()
     {
-        if (keysDown.Count == 0 && keysUp.Count == 0 && keysHeld.Count == 0 && typed.Length == 0) return;
-        keysDown.Clear(); keysUp.Clear(); keysHeld.Clear(); typed.Clear();
-    }
-
-    internal static void Reset()
-    {
-        held = wasHeld = false;
-        pointer = scroll = Vector2.Zero;
-        padFinger.Reset();
-        ClearKeys();
+        if (S.keysDown.Count == 0 && S.keysUp.Count == 0 && S.keysHeld.Count == 0 && S.typed.Length == 0) return;
+        S.keysDown.Clear(); S.keysUp.Clear(); S.keysHeld.Clear(); S.typed.Clear();
     }
 }

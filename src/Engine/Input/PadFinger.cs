@@ -74,11 +74,4 @@ public sealed class PadFinger
     static bool Shoot(HashSet<Key> keys) => keys.Contains(Key.Space) || keys.Contains(Key.Enter) || keys.Contains(Key.PadA) || keys.Contains(Key.PadRightTrigger);
 
     static bool Held(HashSet<Key> held, Key a, Key b, Key c) => held.Contains(a) || held.Contains(b) || held.Contains(c);
-
-    internal void Reset()
-    {
-        pressing = false;
-        angle = 45f;
-        enabled = true;
-    }
 }

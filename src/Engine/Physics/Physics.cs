@@ -18,16 +18,10 @@ public static class Physics
     public const int AllLayers = -1;
 
     /// <summary>Acceleration of every body that uses gravity, metres per second squared.</summary>
-    public static Vector3 gravity { get; set; } = DefaultGravity;
+    public static Vector3 gravity { get => Module.gravity; set => Module.gravity = value; }
 
     /// <summary>Whether queries report trigger colliders when a call does not say.</summary>
-    public static bool queriesHitTriggers { get; set; } = true;
-
-    internal static void ResetSettings()
-    {
-        gravity = DefaultGravity;
-        queriesHitTriggers = true;
-    }
+    public static bool queriesHitTriggers { get => Module.queriesHitTriggers; set => Module.queriesHitTriggers = value; }
 
     static PhysicsModule Module => PhysicsModule.Instance;
 
@@ -52,16 +46,25 @@ public static class Physics
     public static void SyncTransforms() => Module.SyncForQuery();
 
     // ---------------------------------------------------------------- filters (no closures: the query state sits in statics)
+    // A query runs start to end on its run's thread, so its state and buffers are the thread's.
 
-    static int queryMask;
-    static bool queryTriggers;
+    [ThreadStatic] static int queryMask;
+    [ThreadStatic] static bool queryTriggers;
+    [ThreadStatic] static QueryBuffers? buffers;
     static readonly DynamicTree.RayCastFilterPre rayPre = static proxy => proxy is ColliderShape s && Accept(s.owner);
     static readonly DynamicTree.RayCastFilterPost rayPost = static result => result.Lambda > 0f;
     static readonly DynamicTree.SweepCastFilterPre sweepPre = static proxy => proxy is ColliderShape s && Accept(s.owner);
     static readonly DynamicTree.SweepCastFilterPost sweepPost = static result => result.Lambda > 0f;
-    static readonly List<IDynamicTreeProxy> candidates = new(64);
-    static readonly List<RaycastHit> hitBuffer = new(16);
-    static readonly List<Collider> colliderBuffer = new(32);
+    static List<IDynamicTreeProxy> candidates => (buffers ??= new()).candidates;
+    static List<RaycastHit> hitBuffer => (buffers ??= new()).hits;
+    static List<Collider> colliderBuffer => (buffers ??= new()).colliders;
+
+    sealed class QueryBuffers
+    {
+        public readonly List<IDynamicTreeProxy> candidates = new(64);
+        public readonly List<RaycastHit> hits = new(16);
+        public readonly List<Collider> colliders = new(32);
+    }
     static readonly Comparison<RaycastHit> byDistance = static (x, y) => x.distance.CompareTo(y.distance);
     static readonly Comparison<Collider> byId = static (x, y) => x.physicsId.CompareTo(y.physicsId);
 

@@ -16,16 +16,25 @@ namespace Engine;
 /// </summary>
 public sealed partial class PhysicsModule : IEngineModule
 {
-    static PhysicsModule? instance;
-    static int idCounter;
+    static readonly RuntimeLocal<PhysicsModule> current = new(() => new PhysicsModule());
 
-    /// <summary>The single module; components talk to it whether or not it has been installed in the loop.</summary>
-    public static PhysicsModule Instance => instance ??= new PhysicsModule();
+    /// <summary>The run's physics world; components talk to it whether or not it has been installed in the loop.</summary>
+    public static PhysicsModule Instance => current.Value;
 
-    /// <summary>Registers the module with the frame loop (again after <see cref="EngineLoop.ResetAll"/>).</summary>
+    /// <summary>Registers the run's physics with the frame loop.</summary>
     public static void Install() => EngineLoop.AddModule(Instance);
 
-    internal static int NextId() => Interlocked.Increment(ref idCounter);
+    // Ids order the contact pairs and the solver's work, so every run numbers its colliders and bodies from the
+    // start, ours here and the library's through JitterIds: a run plays exactly as in a fresh process.
+    int idCounter;
+    ulong jitterIds;
+
+    internal static int NextId() => ++Instance.idCounter;
+
+    /// <summary>Acceleration of every body that uses gravity, metres per second squared.</summary>
+    internal Vector3 gravity = Physics.DefaultGravity;
+    /// <summary>Whether queries report trigger colliders when a call does not say.</summary>
+    internal bool queriesHitTriggers = true;
 
     JWorld? world;
     internal readonly PairFilter filter;
@@ -66,6 +75,7 @@ public sealed partial class PhysicsModule : IEngineModule
         get
         {
             if (world != null) return world;
+            using var ids = JitterIds.Enter(ref jitterIds);
             world = new JWorld
             {
                 SolveMode = SolveMode.Deterministic,
@@ -224,29 +234,6 @@ public sealed partial class PhysicsModule : IEngineModule
         contacts.EndStep();
     }
 
-    void IEngineModule.Reset()
-    {
-        contacts.Clear();
-        foreach (var c in colliders) { c.registered = false; c.body = null; c.shape = null; c.queuedDirty = false; }
-        foreach (var rb in rigidbodies) { rb.registered = false; rb.body = null; }
-        foreach (var j in joints) { j.registered = false; j.socket = null; j.cone = null; j.twist = null; j.builtBody = j.builtConnected = null; }
-        colliders.Clear(); rigidbodies.Clear(); joints.Clear();
-        bodies.Clear(); movingBodies.Clear(); written.Clear(); dirtyColliders.Clear();
-        shapesById.Clear(); ignoredPairs.Clear(); jointPairs.Clear();
-        structureDirty = bodiesDirty = jointsDirty = orderDirty = clearAllContacts = false;
-        world?.Dispose();
-        world = null;
-        Physics.ResetSettings();
-        // Ids order the contact pairs and the solver's work, so a new run numbers its bodies from the start, in
-        // ours and in the physics library's process-wide counter alike: a run then plays exactly as in a fresh
-        // process, whatever ran before it.
-        idCounter = 0;
-        JitterIdCounter?.SetValue(null, 0UL);
-    }
-
-    static readonly System.Reflection.FieldInfo? JitterIdCounter =
-        typeof(Jitter2.World).GetField("_idCounter", System.Reflection.BindingFlags.NonPublic | System.Reflection.BindingFlags.Static) is { FieldType: var t } f && t == typeof(ulong) ? f : null;
-
     /// <summary>Brings pending changes in before a query, unless the world is in the middle of a step.</summary>
     internal void SyncForQuery()
     {
@@ -262,11 +249,16 @@ public sealed partial class PhysicsModule : IEngineModule
         syncing = true;
         try
         {
-            if (structureDirty) SyncRigidbodies();
+            if (structureDirty) using (JitterIds.Enter(ref jitterIds)) SyncRigidbodies();
             CheckTransforms();
-            if (dirtyColliders.Count > 0) ResolveDirtyColliders();
-            if (bodiesDirty || clearAllContacts) RefreshBodies();
-            if (jointsDirty) SyncJoints();
+            if (dirtyColliders.Count > 0 || bodiesDirty || clearAllContacts || jointsDirty)
+            {
+                // Shapes, bodies and joints made here take their ids from the library's counter.
+                using var ids = JitterIds.Enter(ref jitterIds);
+                if (dirtyColliders.Count > 0) ResolveDirtyColliders();
+                if (bodiesDirty || clearAllContacts) RefreshBodies();
+                if (jointsDirty) SyncJoints();
+            }
             if (orderDirty) SortMovingBodies();
         }
         finally { syncing = false; }

@@ -2,7 +2,10 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Unit-sized primitive meshes (shared, never modify them): cube and sphere of size 1, capsule of height 2.</summary>
+/// <summary>
+/// Unit-sized primitive meshes (shared by every run, never modify them): cube and sphere of size 1, capsule of
+/// height 2. Two runs asking at once may each build one; one of them is kept.
+/// </summary>
 public static class Primitives
 {
     static Mesh? cube, sphere, capsule, cylinder, cone, quad;

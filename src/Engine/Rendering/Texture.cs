@@ -104,5 +104,5 @@ public sealed class RenderTexture : Texture
     }
 
     /// <summary>The formats the drawing side can render into; the window host fills it.</summary>
-    public static Func<RenderTextureFormat, bool> SupportsFormat = f => f is RenderTextureFormat.ARGB32 or RenderTextureFormat.Default;
+    public static bool SupportsFormat(RenderTextureFormat f) => f is RenderTextureFormat.ARGB32 or RenderTextureFormat.Default;
 }

@@ -12,27 +12,34 @@ public interface IResourceProvider
 /// </summary>
 public static class Resources
 {
-    static readonly List<IResourceProvider> providers = new();
-    static readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    sealed class State
+    {
+        public readonly List<IResourceProvider> providers = new();
+        public readonly Dictionary<string, object?> cache = new(StringComparer.Ordinal);
+    }
 
-    public static void AddProvider(IResourceProvider provider) => providers.Add(provider);
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
+
+    public static void AddProvider(IResourceProvider provider) => S.providers.Add(provider);
 
     /// <summary>Registers a provider from a function.</summary>
-    public static void AddProvider(Func<string, object?> load) => providers.Add(new FuncProvider(load));
+    public static void AddProvider(Func<string, object?> load) => S.providers.Add(new FuncProvider(load));
 
     public static T? Load<T>(string path) where T : class
     {
         if (string.IsNullOrEmpty(path)) return null;
-        if (!cache.TryGetValue(path, out var asset))
+        if (!S.cache.TryGetValue(path, out var asset))
         {
             asset = null;
-            foreach (var p in providers)
+            foreach (var p in S.providers)
             {
                 try { asset = p.Load(path); }
                 catch (Exception e) { Log.Error($"resource '{path}' could not be loaded: {e.Message}"); asset = null; }
                 if (asset != null) break;
             }
-            cache[path] = asset;
+            S.cache[path] = asset;
         }
         return asset as T;
     }
@@ -40,16 +47,10 @@ public static class Resources
     public static object? Load(string path) => Load<object>(path);
 
     /// <summary>Forgets cached assets (tests, and content that was rebuilt).</summary>
-    public static void ClearCache() => cache.Clear();
+    public static void ClearCache() => S.cache.Clear();
 
     /// <summary>Forgets one cached asset, so the next load reads it anew (a room file edited while the game runs).</summary>
-    public static void Forget(string path) => cache.Remove(path);
-
-    internal static void Reset()
-    {
-        providers.Clear();
-        cache.Clear();
-    }
+    public static void Forget(string path) => S.cache.Remove(path);
 
     sealed class FuncProvider(Func<string, object?> load) : IResourceProvider
     {

@@ -31,65 +31,67 @@ public sealed class Scene
 /// </summary>
 public static class SceneManager
 {
-    static readonly List<Scene> scenes = new();
-    static Scene? active;
-    static Scene? pending;
+    sealed class State
+    {
+        public readonly List<Scene> scenes = new();
+        public Scene? active;
+        public Scene? pending;
+        public Action<Scene>? sceneLoaded;
+        public Action<Scene>? sceneUnloading;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
 
     /// <summary>Raised after a scene has been built.</summary>
-    public static event Action<Scene>? sceneLoaded;
+    public static event Action<Scene>? sceneLoaded { add => S.sceneLoaded += value; remove => S.sceneLoaded -= value; }
     /// <summary>Raised before the objects of the old scene are destroyed.</summary>
-    public static event Action<Scene>? sceneUnloading;
+    public static event Action<Scene>? sceneUnloading { add => S.sceneUnloading += value; remove => S.sceneUnloading -= value; }
 
     public static void Register(string name, int buildIndex, Action<Scene> builder)
     {
-        scenes.RemoveAll(s => s.name == name || s.buildIndex == buildIndex);
-        scenes.Add(new Scene(name, buildIndex, builder));
+        S.scenes.RemoveAll(s => s.name == name || s.buildIndex == buildIndex);
+        S.scenes.Add(new Scene(name, buildIndex, builder));
     }
 
-    public static int sceneCountInBuildSettings => scenes.Count;
+    public static int sceneCountInBuildSettings => S.scenes.Count;
 
-    public static Scene GetActiveScene() => active ?? throw new InvalidOperationException("no scene is loaded");
-    internal static Scene? ActiveSceneOrNull => active;
-    public static bool IsLoadPending => pending != null;
+    public static Scene GetActiveScene() => S.active ?? throw new InvalidOperationException("no scene is loaded");
+    internal static Scene? ActiveSceneOrNull => S.active;
+    public static bool IsLoadPending => S.pending != null;
 
     public static void LoadScene(string name)
     {
-        var s = scenes.Find(x => x.name == name);
+        var s = S.scenes.Find(x => x.name == name);
         if (s == null) { Log.Error($"no scene named '{name}'"); return; }
-        pending = s;
+        S.pending = s;
     }
 
     public static void LoadScene(int buildIndex)
     {
-        var s = scenes.Find(x => x.buildIndex == buildIndex);
+        var s = S.scenes.Find(x => x.buildIndex == buildIndex);
         if (s == null) { Log.Error($"no scene with build index {buildIndex}"); return; }
-        pending = s;
+        S.pending = s;
     }
 
     /// <summary>Runs a requested load; the frame loop calls it last in the frame.</summary>
     internal static void ProcessPendingLoad()
     {
-        while (pending != null)
+        while (S.pending != null)
         {
-            var next = pending;
-            pending = null;
-            if (active != null) sceneUnloading?.Invoke(active);
+            var next = S.pending;
+            S.pending = null;
+            if (S.active != null) S.sceneUnloading?.Invoke(S.active);
             World.DestroySceneObjects();
             World.ProcessDestroyQueue();
-            active = next;
-            Time.levelLoadTime = Time.gameTime;
+            S.active = next;
+            var clock = Time.Now;
+            clock.levelLoadTime = clock.gameTime;
             try { next.builder(next); }
             catch (Exception e) { Log.Exception(e, null); }
-            sceneLoaded?.Invoke(next);
+            S.sceneLoaded?.Invoke(next);
         }
     }
 
-    internal static void Reset()
-    {
-        scenes.Clear();
-        active = null;
-        pending = null;
-        sceneLoaded = null;
-        sceneUnloading = null;
-    }
 }

@@ -32,12 +32,16 @@ public interface IKeyValueStore : IDisposable
 /// <summary>The store the game reads and writes; the host installs one at start-up.</summary>
 public static class Store
 {
-    static IKeyValueStore current = new MemoryStore();
+    sealed class Slot { public IKeyValueStore store = new MemoryStore(); }
 
+    static readonly RuntimeLocal<Slot> slot = new(() => new Slot());
+    static IKeyValueStore current => slot.Value.store;
+
+    /// <summary>The run's store (a fresh run starts with an empty one in memory).</summary>
     public static IKeyValueStore Current
     {
         get => current;
-        set => current = value ?? new MemoryStore();
+        set => slot.Value.store = value ?? new MemoryStore();
     }
 
     public static int GetInt(string key, int defaultValue = 0) => current.GetInt(key, defaultValue);

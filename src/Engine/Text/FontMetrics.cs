@@ -108,13 +108,9 @@ public sealed class FontMetrics
 
     /// <summary>
     /// The UI font (DejaVu Sans Bold) as stored in assets/Fonts and built into the engine, so text measures the
-    /// same with or without a window and whatever fonts the machine has. Can be replaced (tests, other fonts).
+    /// same with or without a window and whatever fonts the machine has. Read only, so every run shares it.
     /// </summary>
-    public static FontMetrics Default
-    {
-        get => _default ??= LoadBuiltIn();
-        set => _default = value;
-    }
+    public static FontMetrics Default => _default ??= LoadBuiltIn();
 
     public const string BuiltInResource = "Fonts/DejaVuSans-Bold.metrics";
 

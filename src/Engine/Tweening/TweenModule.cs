@@ -6,16 +6,23 @@ namespace Engine;
 /// </summary>
 public sealed class TweenModule : IEngineModule
 {
-    static readonly TweenModule instance = new();
-    static readonly List<TweenCore> active = new(128);
-    static readonly Stack<TweenCore> pool = new(128);
-    static int walking;
-    static bool warnedNotInstalled;
+    sealed class State
+    {
+        public readonly TweenModule instance = new();
+        public readonly List<TweenCore> active = new(128);
+        public readonly Stack<TweenCore> pool = new(128);
+        public int walking;
+        public bool warnedNotInstalled;
+    }
+
+    static readonly RuntimeLocal<State> state = new(() => new State());
+    static State S => state.Value;
+
 
     TweenModule() { }
 
-    /// <summary>Registers the module with the frame loop (again after <see cref="EngineLoop.ResetAll"/>).</summary>
-    public static void Install() => EngineLoop.AddModule(instance);
+    /// <summary>Registers the run's tweens with the frame loop.</summary>
+    public static void Install() => EngineLoop.AddModule(S.instance);
 
     internal static bool Installed => EngineLoop.GetModule<TweenModule>() != null;
 
@@ -24,60 +31,60 @@ public sealed class TweenModule : IEngineModule
         get
         {
             int n = 0;
-            for (int i = 0; i < active.Count; i++) if (!active[i].killed) n++;
+            for (int i = 0; i < S.active.Count; i++) if (!S.active[i].killed) n++;
             return n;
         }
     }
 
     internal static TweenCore Create(TweenKind kind, float duration)
     {
-        if (!warnedNotInstalled && !Installed)
+        if (!S.warnedNotInstalled && !Installed)
         {
-            warnedNotInstalled = true;
+            S.warnedNotInstalled = true;
             Log.Warning("a tween was made but the tween module is not installed; it will not run");
         }
-        var c = pool.Count > 0 ? pool.Pop() : new TweenCore();
+        var c = S.pool.Count > 0 ? S.pool.Pop() : new TweenCore();
         c.Init(kind, duration);
-        active.Add(c);
+        S.active.Add(c);
         return c;
     }
 
     void IEngineModule.OnAfterUpdate()
     {
         int frame = Time.frameCount;
-        int n = active.Count;
-        walking++;
+        int n = S.active.Count;
+        S.walking++;
         try
         {
             // Tweens made during the walk (by callbacks) sit past n and wait for the next frame anyway.
             for (int i = 0; i < n; i++)
             {
-                var c = active[i];
+                var c = S.active[i];
                 if (c.killed || c.paused || c.createdFrame == frame) continue;
                 c.Step();
             }
         }
-        finally { walking--; }
+        finally { S.walking--; }
         Compact();
     }
 
     /// <summary>Returns ended tweens to the pool; only outside a walk, so no tween is reused while it is visited.</summary>
     static void Compact()
     {
-        if (walking > 0) return;
+        if (S.walking > 0) return;
         int w = 0;
-        for (int r = 0; r < active.Count; r++)
+        for (int r = 0; r < S.active.Count; r++)
         {
-            var c = active[r];
+            var c = S.active[r];
             if (c.killed)
             {
                 c.Recycle();
-                pool.Push(c);
+                S.pool.Push(c);
                 continue;
             }
-            active[w++] = c;
+            S.active[w++] = c;
         }
-        if (w < active.Count) active.RemoveRange(w, active.Count - w);
+        if (w < S.active.Count) S.active.RemoveRange(w, S.active.Count - w);
     }
 
     static bool Matches(TweenCore c, object target)
@@ -92,10 +99,10 @@ public sealed class TweenModule : IEngineModule
         if (target == null) return 0;
         int killed = 0;
         // Completions may start new tweens; those are appended past the count taken here and survive.
-        int n = active.Count;
+        int n = S.active.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = active[i];
+            var c = S.active[i];
             if (c.killed || !Matches(c, target)) continue;
             if (complete) c.Complete();
             c.killed = true;
@@ -107,10 +114,10 @@ public sealed class TweenModule : IEngineModule
     internal static int KillAll(bool complete)
     {
         int killed = 0;
-        int n = active.Count;
+        int n = S.active.Count;
         for (int i = 0; i < n; i++)
         {
-            var c = active[i];
+            var c = S.active[i];
             if (c.killed) continue;
             if (complete) c.Complete();
             c.killed = true;
@@ -122,8 +129,8 @@ public sealed class TweenModule : IEngineModule
     internal static bool HasTweens(object? target)
     {
         if (target == null) return false;
-        for (int i = 0; i < active.Count; i++)
-            if (!active[i].killed && Matches(active[i], target)) return true;
+        for (int i = 0; i < S.active.Count; i++)
+            if (!S.active[i].killed && Matches(S.active[i], target)) return true;
         return false;
     }
 
@@ -131,13 +138,5 @@ public sealed class TweenModule : IEngineModule
     {
         KillAll(false);
         Compact();
-    }
-
-    void IEngineModule.Reset()
-    {
-        for (int i = 0; i < active.Count; i++) active[i].killed = true;
-        walking = 0;
-        Compact();
-        warnedNotInstalled = false;
     }
 }

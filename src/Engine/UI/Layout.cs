@@ -44,7 +44,9 @@ public abstract class LayoutGroup : Behaviour
 
     private protected RectTransform Rect => (RectTransform)transform;
 
-    private protected static readonly List<RectTransform> children = new(64);
+    // Scratch for one arrangement at a time on the run's thread.
+    [ThreadStatic] static List<RectTransform>? childBuffer;
+    private protected static List<RectTransform> children => childBuffer ??= new(64);
 
     private protected void CollectChildren()
     {

@@ -41,11 +41,14 @@ public interface IDeselectHandler { void OnDeselect(); }
 /// </summary>
 public sealed class UIModule : IEngineModule
 {
-    public static UIModule Instance { get; private set; } = new();
+    static readonly RuntimeLocal<UIModule> current = new(() => new UIModule());
+
+    /// <summary>The run's pointer routing.</summary>
+    public static UIModule Instance => current.Value;
+
     /// <summary>Installs the pointer routing and the keyboard and gamepad focus that works through it.</summary>
     public static void Install()
     {
-        Instance = new UIModule();
         EngineLoop.AddModule(Instance);
         UIFocus.Install();
     }
@@ -350,13 +353,5 @@ public sealed class UIModule : IEngineModule
         }
         if (t.gameObject.name == name && HandlerOn<IPointerClickHandler>(t.gameObject) != null) return t.gameObject;
         return null;
-    }
-
-    public void Reset()
-    {
-        pressTarget = dragTarget = selected = lastClickOwner = null;
-        wasHeld = dragging = pressing = false;
-        data.pointerCurrentRaycast = data.pointerPress = null;
-        lastW = lastH = 0;
     }
 }

@@ -12,13 +12,12 @@ namespace Engine;
 /// </summary>
 public sealed class UIFocus : IEngineModule
 {
-    public static UIFocus Instance { get; private set; } = new();
+    static readonly RuntimeLocal<UIFocus> current = new(() => new UIFocus());
 
-    internal static void Install()
-    {
-        Instance = new UIFocus();
-        EngineLoop.AddModule(Instance);
-    }
+    /// <summary>The run's focus.</summary>
+    public static UIFocus Instance => current.Value;
+
+    internal static void Install() => EngineLoop.AddModule(Instance);
 
     /// <summary>Colour of the frame drawn around the focused control.</summary>
     public static readonly Color RingColor = new(1f, 0.84f, 0.25f);
@@ -223,13 +222,5 @@ public sealed class UIFocus : IEngineModule
     {
         focused = null;
         if (ring.Exists()) ring!.SetActive(false);
-    }
-
-    public void Reset()
-    {
-        focused = null;
-        ring = null;
-        candidates.Clear();
-        enabled = true;
     }
 }

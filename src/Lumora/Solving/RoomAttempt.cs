@@ -28,6 +28,7 @@ public static class RoomAttempt
     public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0)
     {
         var options = new CommandLine { Headless = true, Room = room };
+        using var run = Runtime.Start();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
         var host = new HeadlessHost(InputScript.Empty) { onCommand = ScriptCommands.Run };

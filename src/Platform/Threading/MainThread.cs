@@ -101,9 +101,6 @@ public sealed class MainThread : IEngineModule
         catch (Exception e) { Log.Error($"platform callback failed: {e.GetType().Name}: {e.Message}\n{e.StackTrace}"); }
     }
 
-    /// <summary>Drops everything waiting (an engine reset).</summary>
-    void IEngineModule.Reset() => Clear();
-
     public static void Clear()
     {
         while (queue.TryDequeue(out _)) { }

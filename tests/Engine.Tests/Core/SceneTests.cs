@@ -6,7 +6,9 @@ public class SceneTests : EngineTest
 {
     sealed class Marker : Behaviour
     {
-        public static int starts;
+        sealed class Count { public int starts; }
+        static readonly RuntimeLocal<Count> count = new(() => new());
+        public static int starts { get => count.Value.starts; set => count.Value.starts = value; }
         protected override void Start() => starts++;
     }
 

@@ -37,9 +37,12 @@ public class DeterminismTests : PhysicsTest
     public void Two_identical_runs_give_identical_poses()
     {
         var first = Run();
-        EngineLoop.ResetAll();
-        PhysicsModule.Install();
-        var second = Run();
+        List<(Vector3, Quaternion)> second;
+        using (Runtime.Start())
+        {
+            PhysicsModule.Install();
+            second = Run();
+        }
         Assert.Equal(first, second); // bit for bit
         Assert.Contains(first, p => p.Item1.X > 0.5f); // and something happened
     }

@@ -12,16 +12,16 @@ public sealed class EffectsCollection
 [Collection(EffectsCollection.Name)]
 public sealed class TrailRendererTests : IDisposable
 {
+    readonly Runtime run = Runtime.Start();
     readonly HeadlessHost host;
 
     public TrailRendererTests()
     {
-        EngineLoop.ResetAll();
         HeadlessHost.PrepareEngine();
         host = new HeadlessHost();
     }
 
-    public void Dispose() => EngineLoop.ResetAll();
+    public void Dispose() => run.Dispose();
 
     /// <summary>A trail on an object moving 1 unit per second along x for as long as it runs.</summary>
     sealed class Mover : Behaviour
@@ -88,16 +88,16 @@ public sealed class TrailRendererTests : IDisposable
 [Collection(EffectsCollection.Name)]
 public sealed class ParticleSystemTests : IDisposable
 {
+    readonly Runtime run = Runtime.Start();
     readonly HeadlessHost host;
 
     public ParticleSystemTests()
     {
-        EngineLoop.ResetAll();
         HeadlessHost.PrepareEngine();
         host = new HeadlessHost();
     }
 
-    public void Dispose() => EngineLoop.ResetAll();
+    public void Dispose() => run.Dispose();
 
     static ParticleSystem System(Action<ParticleSystem> setup, Vector3 at = default)
     {
@@ -235,7 +235,7 @@ public sealed class ParticleSystemTests : IDisposable
     {
         Vector3[] Run()
         {
-            EngineLoop.ResetAll();
+            using var fresh = Runtime.Start();
             HeadlessHost.PrepareEngine();
             var h = new HeadlessHost();
             var ps = System(p => { p.randomSeed = 42; p.shape = ParticleShape.Sphere; p.bursts = [new ParticleBurst(0f, 8)]; });

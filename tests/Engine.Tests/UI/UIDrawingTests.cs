@@ -12,11 +12,11 @@ public sealed class UIDrawingTests : IDisposable
     static readonly Color Background = new(0.1f, 0.12f, 0.2f);
     readonly string folder = Path.Combine(Path.GetTempPath(), "lumora-ui-" + Guid.NewGuid().ToString("N"));
 
-    public UIDrawingTests() => EngineLoop.ResetAll();
+    readonly Runtime run = Runtime.Start();
 
     public void Dispose()
     {
-        EngineLoop.ResetAll();
+        run.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 

@@ -64,7 +64,9 @@ public abstract class UITest : EngineTest
 /// <summary>Writes down the pointer calls it gets, with its object's name.</summary>
 public sealed class PointerLog : Behaviour, IPointerDownHandler, IPointerUpHandler, IPointerClickHandler
 {
-    public static readonly List<string> Calls = new();
+    static readonly RuntimeLocal<List<string>> calls = new(() => new());
+    /// <summary>The calls of the current test's run.</summary>
+    public static List<string> Calls => calls.Value;
     public void OnPointerDown(PointerEventData e) => Calls.Add($"{name}.down");
     public void OnPointerUp(PointerEventData e) => Calls.Add($"{name}.up");
     public void OnPointerClick(PointerEventData e) => Calls.Add($"{name}.click");

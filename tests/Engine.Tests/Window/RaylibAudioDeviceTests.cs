@@ -9,9 +9,10 @@ public sealed class RaylibAudioDeviceTests : IDisposable
     readonly RaylibAudioDevice device;
     readonly AudioClip clip = Tone("Blip", 0.1f);
 
+    readonly Runtime run = Runtime.Start();
+
     public RaylibAudioDeviceTests()
     {
-        EngineLoop.ResetAll();
         RL.SetTraceLogLevel(Raylib_cs.TraceLogLevel.Warning);
         RL.InitAudioDevice();
         device = new RaylibAudioDevice();
@@ -23,7 +24,7 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         AudioSystem.Device = new SilentAudioDevice();
         device.Dispose();
         RL.CloseAudioDevice();
-        EngineLoop.ResetAll();
+        run.Dispose();
     }
 
     static AudioClip Tone(string name, float seconds)

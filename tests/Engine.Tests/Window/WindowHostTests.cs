@@ -11,11 +11,11 @@ public sealed class WindowHostTests : IDisposable
     static readonly Color BarColour = new(0.1f, 0.8f, 0.2f);
     readonly string folder = Path.Combine(Path.GetTempPath(), "lumora-window-" + Guid.NewGuid().ToString("N"));
 
-    public WindowHostTests() => EngineLoop.ResetAll();
+    readonly Runtime run = Runtime.Start();
 
     public void Dispose()
     {
-        EngineLoop.ResetAll();
+        run.Dispose();
         try { Directory.Delete(folder, true); } catch (IOException) { }
     }
 

@@ -64,7 +64,6 @@ public class SkinIconTests : GameTest
         {
             try
             {
-                Startup.Prepare(new CommandLine { Headless = true }, headless: true);
                 var provider = new SkinIconResources();
                 first = provider.Load("Img/IconSkin/Char_1") as Sprite;
                 second = provider.Load("Img/IconSkin/Char_101") as Sprite;

@@ -29,9 +29,7 @@ public class ShippedRoomObjectTests : GameTest
 
     void Play(string path, double seconds)
     {
-        Startup.Prepare(new CommandLine { Headless = true, Room = path }, headless: true);
-        HeadlessHost.PrepareEngine();
-        Store.Current = store;
+        StartAgain(new CommandLine { Headless = true, Room = path });
         Boot();
         Seconds(seconds);
     }

@@ -21,6 +21,7 @@ public static class RoomReplay
     public static JsonNode PlayHere(string room)
     {
         var script = ScriptOf(room);
+        using var run = Runtime.Start();
         Startup.Prepare(new CommandLine { Headless = true, Room = room }, headless: true);
         HeadlessHost.PrepareEngine();
         var host = new HeadlessHost(InputScript.Parse(File.ReadAllText(script), Path.GetFileName(script)))
@@ -31,11 +32,10 @@ public static class RoomReplay
         host.Run(SecondsFor(script));
         var state = StateDump.Capture();
         EngineLoop.Quit();
-        EngineLoop.ResetAll();
         return state;
     }
 
-    static readonly Dictionary<string, JsonNode> freshStates = new();
+    static readonly System.Collections.Concurrent.ConcurrentDictionary<string, JsonNode> freshStates = new();
 
     /// <summary>
     /// The final state of the same replay in a process of its own, which has run nothing before it; asked again, the

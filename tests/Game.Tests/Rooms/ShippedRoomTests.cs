@@ -55,9 +55,7 @@ public class ShippedRoomTests : GameTest
     [MemberData(nameof(AllRooms))]
     public void Each_room_plays_headless_from_the_command_line(string path)
     {
-        Startup.Prepare(new CommandLine { Headless = true, Room = path }, headless: true);
-        HeadlessHost.PrepareEngine();
-        Store.Current = store;
+        StartAgain(new CommandLine { Headless = true, Room = path });
         Boot();
         Seconds(0.2);
 

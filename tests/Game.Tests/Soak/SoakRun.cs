@@ -37,6 +37,7 @@ public sealed class SoakRun
     readonly Dictionary<object, Vector3> lastPositions = new();
     double lastPositionCheck;
 
+    readonly Runtime run;
     public int presses { get; private set; }
     public int gestures { get; private set; }
     public int scenesLoaded { get; private set; }
@@ -46,6 +47,7 @@ public sealed class SoakRun
     public SoakRun(int seed, string? room)
     {
         input = new Random(seed);
+        run = Runtime.Start();
         Startup.Prepare(new CommandLine { Headless = true, Room = room, Seed = seed }, headless: true);
         HeadlessHost.PrepareEngine();
         // Random presses reach the five-star rating: the store page must not open on the machine running the soak.
@@ -78,9 +80,7 @@ public sealed class SoakRun
             SceneManager.sceneLoaded -= CountLoad;
             log.Dispose();
             EngineLoop.Quit();
-            EngineLoop.ResetAll();
-            UIManager.ResetForNewRun();
-            PlayerController.isGameOver = false;
+            run.Dispose();
         }
         return findings.Values;
     }
