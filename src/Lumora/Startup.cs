@@ -27,7 +27,7 @@ public static class Startup
             : DataFolder.Locate(options.DataDir);
         Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
-        FlushStoreAtExit();
+        FlushStoreAtExit(Store.Current);
         CONFIG.IS_HACK_ADS = false;
         SDKManager.ResetForNewRun();
         UIManager.ResetForNewRun();
@@ -62,15 +62,15 @@ public static class Startup
         if (options.Room != null) firstScene = 1;
     }
 
-    static bool flushesAtExit;
-
     // The hosts dispose the store when they end; this also covers an exit they do not see (SIGTERM, Environment.Exit),
-    // so the writes still queued reach the disk.
-    static void FlushStoreAtExit()
+    // so the writes still queued reach the disk. The exit comes on a thread of its own, outside the run: it holds the
+    // store itself, until the run ends.
+    static void FlushStoreAtExit(IKeyValueStore store)
     {
-        if (flushesAtExit) return;
-        flushesAtExit = true;
-        AppDomain.CurrentDomain.ProcessExit += (_, _) => Store.Current.Dispose();
+        if (store is MemoryStore) return;
+        EventHandler flush = (_, _) => store.Dispose();
+        AppDomain.CurrentDomain.ProcessExit += flush;
+        Runtime.Current.Ending += () => AppDomain.CurrentDomain.ProcessExit -= flush;
     }
 
     /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>

@@ -1,11 +1,15 @@
 using System.Diagnostics;
+using Engine;
 using Platform;
 
 namespace Platform.Tests;
 
-public sealed class SystemUrlOpenerTests
+public sealed class SystemUrlOpenerTests : IDisposable
 {
+    readonly Runtime run = Runtime.Start();
     readonly List<ProcessStartInfo> launched = new();
+
+    public void Dispose() => run.Dispose();
 
     SystemUrlOpener Opener(DesktopOs os, PlatformSettings? settings = null, params string[] toolsOnPath)
         => new(settings ?? new PlatformSettings { StoreId = "com.lumora.game" }, os, p => { launched.Add(p); return true; }, t => toolsOnPath.Contains(t));
