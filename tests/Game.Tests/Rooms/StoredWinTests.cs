@@ -29,20 +29,43 @@ public class StoredWinTests
     }
 }
 
-/// <summary>A room plays the same whatever was played before it in the process: physics ids start again with every run.</summary>
+/// <summary>
+/// A room plays the same whatever else the process plays: after other rooms in the same process, and beside another
+/// room on another thread, it ends as in a fresh process.
+/// </summary>
 public class ProcessHistoryTests
 {
     static string Win(string room) =>
         Path.ChangeExtension(RoomCatalog.FileFor(Path.Combine(LumoraProcess.RepositoryRoot, "assets"), room), null) + Lumora.App.Solving.SolveCommand.WinExtension;
 
-    [Fact(Skip = "a known fault: Level 56's stored win ends elsewhere when Levels 59 and 22 were played before it in the same process, with the random source and the physics ids started again for each run; something else carries over between runs")]
+    static (string outcome, string hash, int alive) Play(string room) =>
+        Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win(room))), room, null);
+
+    [Fact]
     public void A_busy_room_after_others_in_one_process_ends_as_in_a_fresh_process()
     {
         var (_, fresh, errors) = LumoraProcess.Run("replay", Win("Levels/Level 56"));
         Assert.Contains("state: ", fresh + errors);
-        foreach (var before in new[] { "Levels/Level 59", "Levels/Level 22" })
-            Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win(before))), before, null);
-        var (outcome, hash, _) = Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win("Levels/Level 56"))), "Levels/Level 56", null);
+        foreach (var before in new[] { "Levels/Level 59", "Levels/Level 22" }) Play(before);
+        var (outcome, hash, _) = Play("Levels/Level 56");
         Assert.Contains($"outcome: {outcome}\nstate: {hash}", fresh.Replace("\r", ""));
+    }
+
+    [Fact]
+    public void Two_rooms_played_side_by_side_on_two_threads_end_as_each_alone()
+    {
+        string[] rooms = ["Levels/Level 56", "Levels/Level 59"];
+        var alone = rooms.Select(Play).ToArray();
+        var together = new (string, string, int)[rooms.Length];
+        var failures = new Exception?[rooms.Length];
+        var threads = rooms.Select((room, i) => new Thread(() =>
+        {
+            try { together[i] = Play(room); }
+            catch (Exception e) { failures[i] = e; }
+        })).ToArray();
+        foreach (var t in threads) t.Start();
+        foreach (var t in threads) t.Join();
+        Assert.All(failures, Assert.Null);
+        Assert.Equal(alone, together);
     }
 }
