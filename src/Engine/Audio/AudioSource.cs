@@ -16,7 +16,8 @@ public sealed class AudioSource : Behaviour
     internal bool playing, paused;
     internal double delay;
     internal double position;
-    internal int voice = -1;
+    /// <summary>The sound device's own number for this source while it plays (-1: none); only the device uses it.</summary>
+    public int voice = -1;
 
     public float volume { get => _volume; set => _volume = Mathf.Clamp01(value); }
     public bool isPlaying => playing && !paused;

@@ -23,7 +23,8 @@ public static class Application
     public static string persistentDataPath { get => S.persistentDataPath; internal set => S.persistentDataPath = value; }
     public static string assetsPath { get => S.assetsPath; internal set => S.assetsPath = value; }
     public static bool isFocused { get => S.isFocused; internal set => S.isFocused = value; }
-    public static bool isHeadless { get => S.isHeadless; internal set => S.isHeadless = value; }
+    /// <summary>Whether the run has no window; the host says so (<see cref="Configure"/>, or the window host).</summary>
+    public static bool isHeadless { get => S.isHeadless; set => S.isHeadless = value; }
     public static int targetFrameRate { get => S.targetFrameRate; set => S.targetFrameRate = value; }
     public static bool quitRequested => S.quitRequested;
     public static string version => "1.0.0";
@@ -77,7 +78,8 @@ public static class Screen
 
     public static int width { get => S.width; internal set => S.width = value; }
     public static int height { get => S.height; internal set => S.height = value; }
-    public static float dpi { get => S.dpi; internal set => S.dpi = value; }
+    /// <summary>Dots per inch of the window's screen; the window host says.</summary>
+    public static float dpi { get => S.dpi; set => S.dpi = value; }
     public static bool fullScreen { get => S.fullScreen; set => S.fullScreen = value; }
 
     public static void SetPictureSize(int w, int h)

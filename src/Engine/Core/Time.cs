@@ -52,6 +52,6 @@ public static class Time
 
     public static float fixedUnscaledDeltaTime { get { var c = Now; return c.timeScale > 0f ? c.fixedDeltaTime / c.timeScale : c.fixedDeltaTime; } }
 
-    /// <summary>The host's wall clock for <see cref="realtimeSinceStartup"/>; none: the frames' own real time.</summary>
-    internal static Func<double>? realtimeClock { get => Now.realtimeClock; set => Now.realtimeClock = value; }
+    /// <summary>Host setting: the wall clock for <see cref="realtimeSinceStartup"/>; none: the frames' own real time.</summary>
+    public static Func<double>? realtimeClock { get => Now.realtimeClock; set => Now.realtimeClock = value; }
 }
