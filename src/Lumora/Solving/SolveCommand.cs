@@ -24,7 +24,7 @@ public static class SolveCommand
         outDir = outDir != null ? Path.GetFullPath(outDir) : Directory.Exists("assets") ? Path.GetFullPath("assets") : RoomsCommand.ShippedRooms;
         var reports = new SolveReport?[rooms.Count];
         // On a terminal a progress row per room being solved and a table at the end; redirected, the plain lines logs read.
-        var view = SolveProgress.For(output, attempts);
+        var view = SolveProgress.For(output, attempts, rooms.Count);
         view.Show(() =>
         {
             int nextRoom = -1;

@@ -12,20 +12,22 @@ public sealed class SolveProgress
 {
     readonly TextWriter output;
     readonly IAnsiConsole? live;
-    readonly int attempts;
+    readonly int attempts, rooms;
     ProgressContext? context;
+    ProgressTask? done;
 
-    SolveProgress(TextWriter output, IAnsiConsole? live, int attempts)
+    SolveProgress(TextWriter output, IAnsiConsole? live, int attempts, int rooms)
     {
         this.output = output;
         this.live = live;
         this.attempts = attempts;
+        this.rooms = rooms;
     }
 
-    public static SolveProgress For(TextWriter output, int attempts)
+    public static SolveProgress For(TextWriter output, int attempts, int rooms)
     {
         bool terminal = ReferenceEquals(output, Console.Out) && !Console.IsOutputRedirected && AnsiConsole.Profile.Capabilities.Interactive;
-        return new SolveProgress(output, terminal ? AnsiConsole.Console : null, attempts);
+        return new SolveProgress(output, terminal ? AnsiConsole.Console : null, attempts, rooms);
     }
 
     /// <summary>Runs the work with the progress rows on screen (or plainly).</summary>
@@ -36,11 +38,13 @@ public sealed class SolveProgress
             work();
             return;
         }
-        live.Progress().AutoClear(false).HideCompleted(false)
+        // Only the rooms being solved keep a row; the finished ones are counted on the first and all come back in the table.
+        live.Progress().AutoClear(true).HideCompleted(true)
             .Columns(new TaskDescriptionColumn { Alignment = Justify.Left }, new ProgressBarColumn(), new PercentageColumn(), new ElapsedTimeColumn())
             .Start(ctx =>
             {
                 context = ctx;
+                done = ctx.AddTask($"rooms done (of {rooms})", maxValue: rooms);
                 work();
             });
     }
@@ -56,7 +60,8 @@ public sealed class SolveProgress
     public void Summarise(IReadOnlyList<SolveReport> reports)
     {
         if (live == null) return;
-        var table = new Table().AddColumns("room", "result", "flights", "attempts", "seconds", "idle death");
+        var table = new Table().AddColumn("room").AddColumn("result");
+        foreach (var figure in new[] { "flights", "attempts", "seconds", "idle death" }) table.AddColumn(new TableColumn(figure).RightAligned());
         foreach (var r in reports)
             table.AddRow(Markup.Escape(r.Room), r.Won ? "won" : "[red]NOT WON[/]", Number(r.Flights), Number(r.Attempts),
                 r.Seconds.ToString("0.0", CultureInfo.InvariantCulture),
@@ -83,10 +88,9 @@ public sealed class SolveProgress
                 lock (owner.output) owner.output.WriteLine(SolveCommand.Line(r));
                 return;
             }
-            task.Description = Markup.Escape(string.Create(CultureInfo.InvariantCulture,
-                $"{room}: {(r.Won ? $"won in {r.Flights} flights" : "NOT WON")} after {r.Attempts} attempts"));
             task.Value = task.MaxValue;
             task.StopTask();
+            lock (owner) owner.done?.Increment(1);
         }
     }
 }
