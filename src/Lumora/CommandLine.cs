@@ -57,7 +57,8 @@ public sealed class CommandLine
 
     static readonly Option<bool> HeadlessOption = new("--headless")
     {
-        Description = "run without a window, a silent sound device and scripted input; simulated time runs as fast as the "
+        Description = "run without a window, a silent sound device, a fixed frame time of 1/60 s and scripted input; "
+            + "simulated time runs as fast as the "
             + "machine allows; without --data-dir the save, the consent answer and the event log start fresh and are "
             + "dropped at the end. A headless run draws its ads from a fixed seed, counts the network as present, and "
             + "reads remote values only from remote-config.json in the data folder",
@@ -99,7 +100,7 @@ public sealed class CommandLine
     static readonly Option<bool> WatchOption = new("--watch")
     {
         Description = "(window, with --room) read the room from ./assets when it is there and play it again each time its "
-            + "file is saved; its faults show on the screen",
+            + "file is saved; a room with faults keeps the last good one in play and shows the faults on the screen",
     };
 
     static readonly Option<string?> ConsentOption = ConsentAnswers();

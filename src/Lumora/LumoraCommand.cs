@@ -1,4 +1,5 @@
 using System.CommandLine;
+using System.CommandLine.Help;
 using System.CommandLine.Invocation;
 using System.CommandLine.Parsing;
 using System.Globalization;
@@ -47,6 +48,10 @@ public static class LumoraCommand
         root.Add(Rooms());
         root.Add(Replay());
         root.Add(Events());
+        // Help written to a file or a pipe (a README, a log) wraps as a narrow terminal would, not at the longest description.
+        if (Console.IsOutputRedirected)
+            foreach (var help in root.Options.OfType<HelpOption>())
+                if (help.Action is HelpAction action) action.MaxWidth = 110;
         return root;
     }
 
@@ -135,29 +140,33 @@ public static class LumoraCommand
             Description = "the assets folder to write each ROOM.win into (default: ./assets when it exists, else the shipped assets)",
         };
         var attempts = Count("--attempts", 4000, "attempts at most per room");
-        var jobs = Count("--jobs", Math.Max(1, Environment.ProcessorCount - 1), "rooms solved at once, one worker process each");
+        var jobs = Count("--jobs", null, "rooms solved at once, one worker process each (default: every core but one)");
         var beam = Count("--beam", RoomSolver.DefaultBeam, "the most promising attempts kept at each flight");
         var solve = new Command("solve", "search a win for each room and write it as ROOM.win beside the room")
         {
             rooms, outDir, attempts, jobs, beam,
         };
-        solve.SetAction(r => SolveCommand.Run(r.GetValue(rooms) ?? [], r.GetValue(outDir), r.GetValue(attempts), r.GetValue(jobs), r.GetValue(beam),
+        solve.SetAction(r => SolveCommand.Run(r.GetValue(rooms) ?? [], r.GetValue(outDir), r.GetValue(attempts), r.GetValue(jobs) is > 0 and var j ? j : Math.Max(1, Environment.ProcessorCount - 1), r.GetValue(beam),
             Console.Out, Console.Error));
         return solve;
     }
 
-    /// <summary>An option that takes a whole number above zero.</summary>
-    static Option<int> Count(string name, int byDefault, string description) => new(name)
+    /// <summary>An option that takes a whole number above zero; left out it reads as <paramref name="byDefault"/>, or 0 where that is none.</summary>
+    static Option<int> Count(string name, int? byDefault, string description)
     {
-        HelpName = "N",
-        Description = description,
-        DefaultValueFactory = _ => byDefault,
-        CustomParser = r =>
+        var o = new Option<int>(name)
         {
-            var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
-            if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
-            r.AddError($"{name}: '{text}' is not a whole number above 0");
-            return byDefault;
-        },
-    };
+            HelpName = "N",
+            Description = description,
+            CustomParser = r =>
+            {
+                var text = r.Tokens.Count > 0 ? r.Tokens[0].Value : "";
+                if (int.TryParse(text, NumberStyles.Integer, CultureInfo.InvariantCulture, out var n) && n > 0) return n;
+                r.AddError($"{name}: '{text}' is not a whole number above 0");
+                return 0;
+            },
+        };
+        if (byDefault is int d) o.DefaultValueFactory = _ => d;
+        return o;
+    }
 }
