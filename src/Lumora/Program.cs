@@ -5,24 +5,11 @@ namespace Lumora.App;
 
 public static class Program
 {
-    public static int Main(string[] args)
+    public static int Main(string[] args) => LumoraCommand.Run(args);
+
+    /// <summary>Plays in a window, or headless, with the options of the command line.</summary>
+    public static int Play(CommandLine options)
     {
-        if (args.Length > 0 && args[0] == "rooms") return RoomsCommand.Run(args[1..]);
-        if (args.Length > 0 && args[0] == "replay") return ReplayCommand.Run(args[1..], Console.Out, Console.Error);
-        CommandLine options;
-        try { options = CommandLine.Parse(args); }
-        catch (CommandLineException e)
-        {
-            Console.Error.WriteLine($"lumora: {e.Message}");
-            Console.Error.WriteLine("Try 'lumora --help'.");
-            return 2;
-        }
-        if (options.Help)
-        {
-            Console.WriteLine(CommandLine.Usage);
-            return 0;
-        }
-        if (options.Command == "events") return PrintEvents(options);
         if (!options.Headless) StartupJit.Start();
         if (options.Room != null)
         {
@@ -45,7 +32,7 @@ public static class Program
     }
 
     /// <summary>Writes the event log of the data folder to standard output, one JSON object per line, oldest first.</summary>
-    static int PrintEvents(CommandLine options)
+    public static int PrintEvents(CommandLine options)
     {
         string folder;
         try { folder = options.DataDir != null ? Path.GetFullPath(options.DataDir) : DataFolder.Default; }

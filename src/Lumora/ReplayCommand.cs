@@ -11,28 +11,11 @@ namespace Lumora.App;
 /// </summary>
 public static class ReplayCommand
 {
-    public const string Usage = "Usage: lumora replay FILE [--verify] [--data-dir DIR]";
     /// <summary>Seconds played after the last step of a script that does not end with a dump.</summary>
     const double Tail = 6;
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public static int Run(string file, bool verify, string? dataDir, TextWriter output, TextWriter errors)
     {
-        string? file = null, dataDir = null;
-        bool verify = false;
-        for (int i = 0; i < args.Length; i++)
-        {
-            switch (args[i])
-            {
-                case "--verify": verify = true; break;
-                case "--data-dir" when i + 1 < args.Length: dataDir = args[++i]; break;
-                case var a when a.StartsWith("--", StringComparison.Ordinal) || file != null:
-                    errors.WriteLine($"lumora: replay: unexpected '{a}'");
-                    errors.WriteLine(Usage);
-                    return 2;
-                default: file = args[i]; break;
-            }
-        }
-        if (file == null) { errors.WriteLine(Usage); return 2; }
         var script = ScriptCommands.Read(file);
         if (script == null) return 2;
         string[] lines;

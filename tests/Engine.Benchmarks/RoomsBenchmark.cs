@@ -17,14 +17,16 @@ static class RoomsBenchmark
     {
         bool window = false;
         int frames = 300;
+        string? plot = null;
         var filters = new List<string>();
         for (int i = 0; i < args.Length; i++)
         {
             if (args[i] == "--window") window = true;
             else if (args[i] == "--frames" && i + 1 < args.Length && int.TryParse(args[i + 1], out frames) && frames > 0) i++;
+            else if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
             else if (args[i].StartsWith("--", StringComparison.Ordinal))
             {
-                Console.Error.WriteLine($"rooms: unknown option '{args[i]}' (--window, --frames N, then room names to pick)");
+                Console.Error.WriteLine($"rooms: unknown option '{args[i]}' or its value (--window, --frames N, --plot FILE, then room names to pick)");
                 return 2;
             }
             else filters.Add(args[i]);
@@ -64,6 +66,11 @@ static class RoomsBenchmark
             while (!tour.done) host.Step();
         }
         Print(tour, window);
+        if (plot != null)
+        {
+            FrameTimePlot.Write(plot, tour.results, window);
+            Console.WriteLine($"plot written to {Path.GetFullPath(plot)}");
+        }
         return 0;
     }
 
@@ -85,15 +92,16 @@ static class RoomsBenchmark
         Console.WriteLine($"process cold start ({tour.results[0].room}, first {RoomTour.ColdFrames} frames before any warm-up): update median {cold.UpdateMedian:0.000}, p99 {cold.UpdateP99:0.000}, {cold.BytesPerFrame:0} bytes/frame, {cold.Collections} gen-0" +
             (window ? $", frame median {cold.FrameMedian:0.00}, p99 {cold.FrameP99:0.00}" : ""));
         Console.WriteLine();
-        string header = $"{"room",-26} {"cold upd",9} {"cold p99",9} {"cold B/f",9} {"upd med",8} {"upd p99",8} {"B/frame",8} {"gen0",5}";
-        if (window) header += $" {"draws",6} {"frame med",9} {"frame p99",9}";
-        Console.WriteLine(header);
+        var table = window
+            ? new ResultTable("room", "cold upd", "cold p99", "cold B/f", "upd med", "upd p99", "B/frame", "gen0", "draws", "frame med", "frame p99")
+            : new ResultTable("room", "cold upd", "cold p99", "cold B/f", "upd med", "upd p99", "B/frame", "gen0");
         foreach (var r in tour.results)
         {
-            string line = $"{r.room,-26} {r.cold.UpdateMedian,9:0.000} {r.cold.UpdateP99,9:0.000} {r.cold.BytesPerFrame,9:0} {r.steady.UpdateMedian,8:0.000} {r.steady.UpdateP99,8:0.000} {r.steady.BytesPerFrame,8:0} {r.steady.Collections,5}";
-            if (window) line += $" {r.steady.DrawsMax,6} {r.steady.FrameMedian,9:0.00} {r.steady.FrameP99,9:0.00}";
-            Console.WriteLine(line);
+            string[] cells = [r.room, F(r.cold.UpdateMedian, "0.000"), F(r.cold.UpdateP99, "0.000"), F(r.cold.BytesPerFrame, "0"),
+                F(r.steady.UpdateMedian, "0.000"), F(r.steady.UpdateP99, "0.000"), F(r.steady.BytesPerFrame, "0"), F(r.steady.Collections, "0")];
+            table.Add(window ? [.. cells, F(r.steady.DrawsMax, "0"), F(r.steady.FrameMedian, "0.00"), F(r.steady.FrameP99, "0.00")] : cells);
         }
+        table.Print();
         Console.WriteLine();
         Console.WriteLine($"worst rooms by steady update p99: {Names(tour.results.OrderByDescending(r => r.steady.UpdateP99), r => r.steady.UpdateP99, "0.000")}");
         Console.WriteLine($"worst rooms by steady bytes per frame: {Names(tour.results.OrderByDescending(r => r.steady.BytesPerFrame), r => r.steady.BytesPerFrame, "0")}");
@@ -103,6 +111,8 @@ static class RoomsBenchmark
             Console.WriteLine($"worst rooms by frame median: {Names(tour.results.OrderByDescending(r => r.steady.FrameMedian), r => r.steady.FrameMedian, "0.00")}");
         }
     }
+
+    static string F(double value, string format) => value.ToString(format, System.Globalization.CultureInfo.InvariantCulture);
 
     static string Names(IEnumerable<RoomTour.RoomFigures> ordered, Func<RoomTour.RoomFigures, double> figure, string format) =>
         string.Join(", ", ordered.Take(Worst).Select(r => $"{r.room} ({figure(r).ToString(format)})"));

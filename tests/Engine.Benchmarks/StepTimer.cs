@@ -1,4 +1,5 @@
 using System.Diagnostics;
+using System.Globalization;
 
 namespace Engine.Benchmarks;
 
@@ -9,11 +10,12 @@ static class StepTimer
     {
         public void Print()
         {
-            Console.WriteLine($"mean per step:         {Mean:F1} us");
-            Console.WriteLine($"median per step:       {Median:F1} us");
-            Console.WriteLine($"99th percentile:       {P99:F1} us");
-            Console.WriteLine($"allocated per step:    {BytesPerStep:F1} bytes ({Bytes} bytes in all, {Collections} gen-0 collections)");
+            var table = new ResultTable("per step", "mean us", "median us", "p99 us", "bytes", "bytes in all", "gen-0");
+            table.Add("step", F(Mean), F(Median), F(P99), F(BytesPerStep), Bytes.ToString(CultureInfo.InvariantCulture), Collections.ToString(CultureInfo.InvariantCulture));
+            table.Print();
         }
+
+        static string F(double v) => v.ToString("F1", CultureInfo.InvariantCulture);
     }
 
     /// <summary>Runs <paramref name="warmUp"/> frames, then measures <paramref name="steps"/> frames of <paramref name="dt"/> seconds.</summary>

@@ -145,11 +145,13 @@ public static class RoomPreview
                 img.FillRect(fx - bw / 2, fy - bh, bw, bh, EnemyRed);
                 img.FillCircle(fx, fy - bh + 6, 5, new Color32(255, 200, 190, 255));
                 Facing(img, fx, fy - bh / 2, right, Ink);
+#pragma warning disable format // a table of letters, several to a line
                 string letter = type switch
                 {
                     "sword" => "S", "thrower" => d.GetString("weapon", "knife") switch { "axe" => "A", "bomb" => "B", _ => "K" },
                     "box" => "X", "shield" => "D", _ => "U",
                 };
+#pragma warning restore format
                 PixelFont.Draw(img, fx - 2, fy - 12, letter, White);
                 int front = right ? 1 : -1;
                 if (type == "shield") img.FillRect(fx + front * (bw / 2 + 1) - (front < 0 ? 3 : 0), fy - bh + 4, 3, bh - 6, Steel);

@@ -13,14 +13,8 @@ public static class RoomReport
 {
     public sealed record Row(string Room, string Mechanics, int Enemies, int? Flights, int? Attempts, string IdleDeath);
 
-    public static int Run(string[] args, TextWriter output, TextWriter errors)
+    public static int Run(string? plot, TextWriter output)
     {
-        string? plot = null;
-        for (int i = 0; i < args.Length; i++)
-        {
-            if (args[i] == "--plot" && i + 1 < args.Length) plot = args[++i];
-            else { errors.WriteLine($"lumora: rooms report: unexpected '{args[i]}'"); return 2; }
-        }
         var rows = Read(RoomsCommand.ShippedRooms);
         var console = AnsiConsole.Create(new AnsiConsoleSettings { Out = new AnsiConsoleOutput(output) });
         console.Profile.Width = Math.Max(console.Profile.Width, 120);

@@ -20,11 +20,13 @@ public static class RoomSolver
 
     /// <param name="confirm">Replays a found win's script from a fresh start (another process) and says whether it still
     /// wins; a win that does not is searched past, so only what replays is ever reported.</param>
-    public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, int beam = DefaultBeam, double idleWatch = 8)
+    /// <param name="progress">Told after each attempt: attempts made, the number of flights being tried, the fewest enemies left by any attempt.</param>
+    public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, int beam = DefaultBeam, double idleWatch = 8,
+        Action<int, int, int>? progress = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
         var idle = RoomAttempt.Play(room, [], idleWatch);
-        int attempts = 1;
+        int attempts = 1, fewestLeft = idle.Alive;
         var frontier = new List<(List<Flight> flights, AttemptResult state)> { ([], idle with { End = AttemptEnd.Playing }) };
         var seen = new HashSet<(int, int, string, int, int)>();
         for (int depth = 1; depth <= MaxFlights && frontier.Count > 0; depth++)
@@ -38,6 +40,8 @@ public static class RoomSolver
                     var flights = new List<Flight>(prefix) { aim };
                     var result = RoomAttempt.Play(room, flights);
                     attempts++;
+                    if (result.End == AttemptEnd.Playing) fewestLeft = Math.Min(fewestLeft, result.Alive);
+                    progress?.Invoke(attempts, depth, fewestLeft);
                     if (result.End == AttemptEnd.Won && confirm(result.Script))
                         return new SolveReport(room, true, result.Flights, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, result.Script);
                     if (result.End != AttemptEnd.Playing) continue;

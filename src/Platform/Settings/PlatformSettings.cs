@@ -267,11 +267,13 @@ public sealed class PlatformSettings
     static string Clip(string s) => s.Length <= 60 ? s : s[..57] + "...";
     static string Num(double d) => d.ToString("0.###", CultureInfo.InvariantCulture);
 
+#pragma warning disable format // a table of names, several to a line
     static string Describe(JsonValueKind k) => k switch
     {
         JsonValueKind.Array => "an array", JsonValueKind.String => "a string", JsonValueKind.Number => "a number",
         JsonValueKind.True or JsonValueKind.False => "a boolean", JsonValueKind.Null => "null", _ => k.ToString(),
     };
+#pragma warning restore format
 
     /// <summary>Only absolute http and https addresses with a host are accepted.</summary>
     public static bool TryHttpUri(string text, out Uri uri)
