@@ -98,16 +98,16 @@ public class LoadLevel : Behaviour
     /// <summary>The resource path of the room to play, storing a drawn room as the play level.</summary>
     public string ChooseRoomPath()
     {
-        if (!UIManager.MainMode) return "LevelsXmas/Level " + Data.GetLevelPlayXmas();
+        if (!UIManager.MainMode) return ResourcePaths.XmasRoom(Data.GetLevelPlayXmas());
         if (level == 0) level = Data.GetPlayLevel();
         int tutorial = CheckTutorialRoom();
-        if (tutorial != -1) return "Levels/TutorialRoom" + tutorial;
+        if (tutorial != -1) return ResourcePaths.TutorialRoom(tutorial);
         if ((level < 1 || level > CONFIG.TOTAL_LEVEL_NORMAL) && DrawReplayRoom() is int room)
         {
             Data.SetPlayLevel(room);
             level = room;
         }
-        return "Levels/Level " + level;
+        return ResourcePaths.MainRoom(level);
     }
 
     /// <summary>

@@ -19,7 +19,6 @@ public class ResultScreen : Behaviour
     const float ButtonLockTime = 1.5f;
     const float UnlockDelay = 0.75f;
     const float BarTime = 0.5f;
-    public const string IconSkinPath = "Img/IconSkin/Char_";
 
     public GameObject? failObj;
     public GameObject? loseObj;
@@ -126,7 +125,7 @@ public class ResultScreen : Behaviour
         int skin = Data.GetCurretSkinUnlock();
         if (ava.Exists())
         {
-            var sprite = Resources.Load<Sprite>(IconSkinPath + skin);
+            var sprite = Resources.Load<Sprite>(ResourcePaths.SkinIcon(skin));
             if (sprite != null) ava!.sprite = sprite;
         }
         if (barTo >= 100)
