@@ -77,7 +77,7 @@ public static class Startup
     public static string AssetsFolder => Path.Combine(AppContext.BaseDirectory, "assets");
 
     /// <summary>The assets a designer edits: ./assets of the source tree when run from it (the build copies them beside the executable), else the shipped ones.</summary>
-    public static string WatchedAssets => Directory.Exists(Path.Combine("assets", Game.Content.Rooms.RoomCatalog.MainFolder))
+    public static string WatchedAssets => Directory.Exists(Path.Combine("assets", ResourcePaths.RoomFolder))
         ? Path.GetFullPath("assets") : AssetsFolder;
 
     static void InstallServices(CommandLine options, bool headless, string data)

@@ -105,7 +105,7 @@ public static class CharacterGallery
         hero.transform.position = centre;
         // The rig faces its +z; turned like this it faces right, with its right side to the camera.
         hero.transform.rotation = VectorMath.Euler(0f, 90f, 0f);
-        var template = Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + pose.skin);
+        var template = Resources.Load<GameObject>(Lumora.ResourcePaths.HeroModel(pose.skin));
         if (template == null) return;
         var model = Object.Instantiate(template, hero.transform);
         var driver = model.GetComponent<PlayerAnimationConrtoller>();

@@ -1,5 +1,6 @@
 using System.Globalization;
 using Engine;
+using Lumora;
 
 namespace Game.Content.Characters;
 
@@ -9,19 +10,17 @@ namespace Game.Content.Characters;
 /// </summary>
 public sealed class CharacterResources : IResourceProvider
 {
-    public const string ClipPrefix = "Clips/";
-    public const string ControllerPrefix = "Animators/";
-    public const string HeroController = ControllerPrefix + HeroAnimation.ControllerName;
+    public const string HeroController = ResourcePaths.AnimatorPrefix + HeroAnimation.ControllerName;
 
     public object? Load(string path)
     {
-        if (path.StartsWith(HeroModelBuilder.PathPrefix, StringComparison.Ordinal))
-            return int.TryParse(path.AsSpan(HeroModelBuilder.PathPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+        if (path.StartsWith(ResourcePaths.HeroModelPrefix, StringComparison.Ordinal))
+            return int.TryParse(path.AsSpan(ResourcePaths.HeroModelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
                 ? HeroModelBuilder.Build(id)
                 : null;
-        if (path.StartsWith(ClipPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(ResourcePaths.HeroClipPrefix, StringComparison.Ordinal))
         {
-            string name = path[ClipPrefix.Length..];
+            string name = path[ResourcePaths.HeroClipPrefix.Length..];
             // Names come from code and clip files, never from outside; still, only plain names map to files.
             if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
             string file = HeroAnimationFiles.ClipPath(name);
@@ -29,7 +28,7 @@ public sealed class CharacterResources : IResourceProvider
         }
         if (path == HeroController)
             return AnimationText.LoadController(Path.Combine(HeroAnimationFiles.Folder, HeroAnimationFiles.ControllerFile),
-                name => Resources.Load<AnimationClip>(ClipPrefix + name));
+                name => Resources.Load<AnimationClip>(ResourcePaths.HeroClipPrefix + name));
         return null;
     }
 }

@@ -30,7 +30,6 @@ namespace Game.Content.Characters;
 /// </summary>
 public static class HeroModelBuilder
 {
-    public const string PathPrefix = "Player/Player_";
     public const string DirectionName = "Direction";
     public const string UpName = "Up";
     public const string ArrowName = "AimArrow";

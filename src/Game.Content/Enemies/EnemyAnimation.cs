@@ -13,8 +13,6 @@ namespace Game.Content.Enemies;
 public static class EnemyAnimation
 {
     public const string ClipFolder = "Enemy";
-    public const string ClipPrefix = "Clips/Enemy/";
-    public const string ControllerPrefix = "Animators/";
 
     public const string Idle1 = "Enemy_Idle1";
     public const string Attack1 = "Enemy_Attack1";

@@ -12,9 +12,6 @@ namespace Game.Content.Enemies;
 /// </summary>
 public static class EnemyEffects
 {
-    public const string BloodPath = "Effects/Blood";
-    public const string HitPath = "Effects/Hit";
-    public const string ExplosionPath = "Effects/Explosion";
     /// <summary>How far from its centre a bomb's blast reaches the hero.</summary>
     public const float ExplosionRadius = 1.3f;
     /// <summary>The blast's fire and smoke, short enough to be over before the copy goes back to the pool.</summary>
@@ -99,8 +96,8 @@ public static class EnemyEffects
     /// <summary>The pool rows of these effects.</summary>
     public static IEnumerable<ItemPool> PoolRows()
     {
-        if (Resources.Load<GameObject>(BloodPath) is { } blood) yield return new ItemPool(POOL_TYPE.FX_BLOOD, PoolSize, blood);
-        if (Resources.Load<GameObject>(HitPath) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT, PoolSize, hit);
-        if (Resources.Load<GameObject>(ExplosionPath) is { } boom) yield return new ItemPool(POOL_TYPE.EXPLOSION, PoolSize, boom);
+        if (Resources.Load<GameObject>(ResourcePaths.Blood) is { } blood) yield return new ItemPool(POOL_TYPE.FX_BLOOD, PoolSize, blood);
+        if (Resources.Load<GameObject>(ResourcePaths.Hit) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT, PoolSize, hit);
+        if (Resources.Load<GameObject>(ResourcePaths.Explosion) is { } boom) yield return new ItemPool(POOL_TYPE.EXPLOSION, PoolSize, boom);
     }
 }

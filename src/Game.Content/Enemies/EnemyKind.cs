@@ -1,3 +1,4 @@
+using Lumora;
 using Lumora.Controller;
 
 namespace Game.Content.Enemies;
@@ -5,21 +6,21 @@ namespace Game.Content.Enemies;
 /// <summary>What an enemy carries, which decides its model, its controller and its attack clip.</summary>
 public enum EnemyWeapon { None, Sword, Knife, Axe, Bomb, Crate, Barriel, Shield }
 
-/// <summary>One enemy prefab: its resource name, its kind for the controller and what it carries.</summary>
-public sealed record EnemyKind(string name, ENEMY_TYPE type, EnemyWeapon weapon)
+/// <summary>One enemy prefab: its resource path, its kind for the controller and what it carries.</summary>
+public sealed record EnemyKind(string path, ENEMY_TYPE type, EnemyWeapon weapon)
 {
-    public const string PathPrefix = "Prefabs/";
-    public string path => PathPrefix + name;
+    /// <summary>The prefab's name: its path without the prefab folder.</summary>
+    public string name => path[ResourcePaths.PrefabPrefix.Length..];
     public bool throws => type is ENEMY_TYPE.DYNAMIC or ENEMY_TYPE.BOX;
 
-    public static readonly EnemyKind NoWeapon = new("EnemyNoWeapon", ENEMY_TYPE.NO_WEAPON, EnemyWeapon.None);
-    public static readonly EnemyKind Sword = new("EnemySword", ENEMY_TYPE.SWORD, EnemyWeapon.Sword);
-    public static readonly EnemyKind ThrowKnife = new("EnemyThrowKnife", ENEMY_TYPE.DYNAMIC, EnemyWeapon.Knife);
-    public static readonly EnemyKind ThrowAxe = new("EnemyThrowAxe", ENEMY_TYPE.DYNAMIC, EnemyWeapon.Axe);
-    public static readonly EnemyKind ThrowBomb = new("EnemyThrowBomb", ENEMY_TYPE.DYNAMIC, EnemyWeapon.Bomb);
-    public static readonly EnemyKind Box = new("EnemyBox", ENEMY_TYPE.BOX, EnemyWeapon.Crate);
-    public static readonly EnemyKind BoxBarriel = new("EnemyBoxBarriel", ENEMY_TYPE.BOX, EnemyWeapon.Barriel);
-    public static readonly EnemyKind Shield = new("EnemyShield", ENEMY_TYPE.SHIELD, EnemyWeapon.Shield);
+    public static readonly EnemyKind NoWeapon = new(ResourcePaths.EnemyNoWeapon, ENEMY_TYPE.NO_WEAPON, EnemyWeapon.None);
+    public static readonly EnemyKind Sword = new(ResourcePaths.EnemySword, ENEMY_TYPE.SWORD, EnemyWeapon.Sword);
+    public static readonly EnemyKind ThrowKnife = new(ResourcePaths.EnemyThrowKnife, ENEMY_TYPE.DYNAMIC, EnemyWeapon.Knife);
+    public static readonly EnemyKind ThrowAxe = new(ResourcePaths.EnemyThrowAxe, ENEMY_TYPE.DYNAMIC, EnemyWeapon.Axe);
+    public static readonly EnemyKind ThrowBomb = new(ResourcePaths.EnemyThrowBomb, ENEMY_TYPE.DYNAMIC, EnemyWeapon.Bomb);
+    public static readonly EnemyKind Box = new(ResourcePaths.EnemyBox, ENEMY_TYPE.BOX, EnemyWeapon.Crate);
+    public static readonly EnemyKind BoxBarriel = new(ResourcePaths.EnemyBoxBarrel, ENEMY_TYPE.BOX, EnemyWeapon.Barriel);
+    public static readonly EnemyKind Shield = new(ResourcePaths.EnemyShield, ENEMY_TYPE.SHIELD, EnemyWeapon.Shield);
 
     public static readonly IReadOnlyList<EnemyKind> All = [NoWeapon, Sword, ThrowKnife, ThrowAxe, ThrowBomb, Box, BoxBarriel, Shield];
 

@@ -81,7 +81,7 @@ public static class EnemyPrefabBuilder
         var model = new GameObject(ModelName, root.transform);
         var animator = model.AddComponent<Animator>();
         string throwClip = kind.type == ENEMY_TYPE.BOX ? EnemyAnimation.Attack2Box : EnemyAnimation.Attack2;
-        animator.controller = Resources.Load<AnimatorController>(EnemyAnimation.ControllerPrefix + EnemyAnimation.ControllerName(throwClip));
+        animator.controller = Resources.Load<AnimatorController>(Lumora.ResourcePaths.AnimatorPrefix + EnemyAnimation.ControllerName(throwClip));
         var driver = model.AddComponent<EnemyAnimationController>();
         driver.anim = animator;
         driver.isShield = kind.type == ENEMY_TYPE.SHIELD;
@@ -151,7 +151,7 @@ public static class EnemyPrefabBuilder
         CharacterRig.AddPart(marker.transform, "Bar", Primitives.Capsule, light, new(0f, 0.12f, 0f), new(0.16f, 0.15f, 0.16f));
         CharacterRig.AddPart(marker.transform, "Dot", Primitives.Sphere, light, new(0f, -0.22f, 0f), new(0.17f, 0.17f, 0.17f));
         var animator = marker.AddComponent<Animator>();
-        animator.controller = Resources.Load<AnimatorController>(EnemyAnimation.ControllerPrefix + EnemyAnimation.SpottedControllerName);
+        animator.controller = Resources.Load<AnimatorController>(Lumora.ResourcePaths.AnimatorPrefix + EnemyAnimation.SpottedControllerName);
         marker.transform.localScale = Vector3.Zero;
         return animator;
     }

@@ -1,4 +1,5 @@
 using Engine;
+using Lumora;
 
 namespace Game.Content.Enemies;
 
@@ -9,21 +10,19 @@ namespace Game.Content.Enemies;
 /// </summary>
 public sealed class EnemyResourceProvider : IResourceProvider
 {
-    public const string DeathMaterialPath = Lumora.Controller.EnemyController.DeathMaterialPath;
-
     public object? Load(string path)
     {
         if (EnemyKind.ByPath(path) is { } kind) return EnemyPrefabBuilder.Build(kind);
-        if (path.StartsWith(EnemyAnimation.ClipPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(ResourcePaths.EnemyClipPrefix, StringComparison.Ordinal))
         {
-            string name = path[EnemyAnimation.ClipPrefix.Length..];
+            string name = path[ResourcePaths.EnemyClipPrefix.Length..];
             if (!IsClipName(name)) return null;
             string file = EnemyAnimation.ClipPath(name);
             return File.Exists(file) ? AnimationText.LoadClip(file) : null;
         }
-        if (path.StartsWith(EnemyAnimation.ControllerPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(ResourcePaths.AnimatorPrefix, StringComparison.Ordinal))
         {
-            string name = path[EnemyAnimation.ControllerPrefix.Length..];
+            string name = path[ResourcePaths.AnimatorPrefix.Length..];
             if (name == EnemyAnimation.SpottedControllerName) return EnemyAnimation.BuildSpottedController(Clip);
             foreach (var throwClip in new[] { EnemyAnimation.Attack2, EnemyAnimation.Attack2Box })
                 if (name == EnemyAnimation.ControllerName(throwClip)) return EnemyAnimation.BuildController(name, throwClip, Clip);
@@ -31,19 +30,19 @@ public sealed class EnemyResourceProvider : IResourceProvider
         }
         return path switch
         {
-            DeathMaterialPath => DeathMaterial(),
-            EnemyEffects.BloodPath => EnemyEffects.Blood(),
-            EnemyEffects.HitPath => EnemyEffects.Hit(),
-            EnemyEffects.ExplosionPath => EnemyEffects.Explosion(),
-            EnemyWeapons.AxePath => EnemyWeapons.Axe(),
-            EnemyWeapons.BombPath => EnemyWeapons.Bomb(),
-            EnemyWeapons.CratePath => EnemyWeapons.Crate(),
-            EnemyWeapons.BarrielPath => EnemyWeapons.Barriel(),
+            ResourcePaths.EnemyDeathMaterial => DeathMaterial(),
+            ResourcePaths.Blood => EnemyEffects.Blood(),
+            ResourcePaths.Hit => EnemyEffects.Hit(),
+            ResourcePaths.Explosion => EnemyEffects.Explosion(),
+            ResourcePaths.ThrownAxe => EnemyWeapons.Axe(),
+            ResourcePaths.ThrownBomb => EnemyWeapons.Bomb(),
+            ResourcePaths.ThrownCrate => EnemyWeapons.Crate(),
+            ResourcePaths.ThrownBarrel => EnemyWeapons.Barriel(),
             _ => null,
         };
     }
 
-    static AnimationClip? Clip(string name) => Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + name);
+    static AnimationClip? Clip(string name) => Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + name);
 
     /// <summary>Clip names come from code, never from outside; still, only plain names map to files.</summary>
     static bool IsClipName(string name) =>

@@ -14,10 +14,6 @@ namespace Game.Content.Enemies;
 /// </summary>
 public static class EnemyWeapons
 {
-    public const string AxePath = "Weapons/Axe";
-    public const string BombPath = "Weapons/Bomb";
-    public const string CratePath = "Weapons/Crate";
-    public const string BarrielPath = "Weapons/Barriel";
     public const int PoolSize = 3;
     public const float HitRadius = 0.3f;
 
@@ -96,9 +92,9 @@ public static class EnemyWeapons
     /// <summary>The pool rows of the thrown weapons.</summary>
     public static IEnumerable<ItemPool> PoolRows()
     {
-        if (Resources.Load<GameObject>(BombPath) is { } bomb) yield return new ItemPool(POOL_TYPE.DYNAMIC, PoolSize, bomb);
-        if (Resources.Load<GameObject>(AxePath) is { } axe) yield return new ItemPool(POOL_TYPE.AXE, PoolSize, axe);
-        if (Resources.Load<GameObject>(CratePath) is { } crate) yield return new ItemPool(POOL_TYPE.CRATE, PoolSize, crate);
-        if (Resources.Load<GameObject>(BarrielPath) is { } barriel) yield return new ItemPool(POOL_TYPE.BARRIEL, PoolSize, barriel);
+        if (Resources.Load<GameObject>(ResourcePaths.ThrownBomb) is { } bomb) yield return new ItemPool(POOL_TYPE.DYNAMIC, PoolSize, bomb);
+        if (Resources.Load<GameObject>(ResourcePaths.ThrownAxe) is { } axe) yield return new ItemPool(POOL_TYPE.AXE, PoolSize, axe);
+        if (Resources.Load<GameObject>(ResourcePaths.ThrownCrate) is { } crate) yield return new ItemPool(POOL_TYPE.CRATE, PoolSize, crate);
+        if (Resources.Load<GameObject>(ResourcePaths.ThrownBarrel) is { } barriel) yield return new ItemPool(POOL_TYPE.BARRIEL, PoolSize, barriel);
     }
 }

@@ -1,6 +1,7 @@
 using System.Diagnostics;
 using Engine;
 using Game.Content.Characters;
+using Lumora;
 
 namespace Game.Content.Icons;
 
@@ -30,11 +31,11 @@ public static class SkinIconGallery
         var ids = HeroSkins.Ids.ToArray();
         var clock = Stopwatch.StartNew();
         float y = -20f;
-        y = Grid(root, ids, "ICONS", y, Cell, Cell, id => SkinIconResources.IconPath(id));
-        y = Grid(root, ids, "LOCKED", y, Cell, Cell, id => SkinIconResources.LockedPath(id));
+        y = Grid(root, ids, "ICONS", y, Cell, Cell, id => ResourcePaths.SkinIcon(id));
+        y = Grid(root, ids, "LOCKED", y, Cell, Cell, id => ResourcePaths.LockedSkinIcon(id));
         // The pictures a little narrower, so that all of them fit the screen.
         float width = Cell * 0.8f;
-        Grid(root, ids, "PICTURES", y, width, width * SkinArt.PictureHeight / SkinArt.PictureWidth, id => SkinIconResources.PicturePath(id));
+        Grid(root, ids, "PICTURES", y, width, width * SkinArt.PictureHeight / SkinArt.PictureWidth, id => ResourcePaths.SkinPicture(id));
         Log.Info($"{ids.Length * 3} skin sprites made in {clock.Elapsed.TotalMilliseconds:0} ms");
     }
 

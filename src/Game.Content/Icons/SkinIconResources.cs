@@ -12,30 +12,22 @@ namespace Game.Content.Icons;
 /// </summary>
 public sealed class SkinIconResources : IResourceProvider
 {
-    public const string IconPrefix = "Img/IconSkin/Char_";
-    public const string LockedSuffix = "_LOCKED";
-    public const string PicturePrefix = "Img/AvaShop/Player_";
-
     readonly Dictionary<int, Texture2D?> busts = new();
     Dictionary<int, SKIN_TYPE>? types;
 
-    public static string IconPath(int skinId) => IconPrefix + skinId.ToString(CultureInfo.InvariantCulture);
-    public static string LockedPath(int skinId) => IconPath(skinId) + LockedSuffix;
-    public static string PicturePath(int skinId) => PicturePrefix + skinId.ToString(CultureInfo.InvariantCulture);
-
     public object? Load(string path)
     {
-        if (path.StartsWith(PicturePrefix, StringComparison.Ordinal))
+        if (path.StartsWith(ResourcePaths.SkinPicturePrefix, StringComparison.Ordinal))
         {
-            if (!SkinId(path.AsSpan(PicturePrefix.Length), out int id)) return null;
+            if (!SkinId(path.AsSpan(ResourcePaths.SkinPicturePrefix.Length), out int id)) return null;
             var figure = SkinStudio.Shoot(id, SkinShot.FullBody, SkinArt.PictureWidth, SkinArt.PictureHeight);
             return ToSprite(SkinArt.Picture(figure, path), path);
         }
-        if (path.StartsWith(IconPrefix, StringComparison.Ordinal))
+        if (path.StartsWith(ResourcePaths.SkinIconPrefix, StringComparison.Ordinal))
         {
-            var rest = path.AsSpan(IconPrefix.Length);
-            bool locked = rest.EndsWith(LockedSuffix, StringComparison.Ordinal);
-            if (locked) rest = rest[..^LockedSuffix.Length];
+            var rest = path.AsSpan(ResourcePaths.SkinIconPrefix.Length);
+            bool locked = rest.EndsWith(ResourcePaths.LockedIconSuffix, StringComparison.Ordinal);
+            if (locked) rest = rest[..^ResourcePaths.LockedIconSuffix.Length];
             if (!SkinId(rest, out int id)) return null;
             var bust = Bust(id);
             var type = TypeOf(id);

@@ -1,5 +1,6 @@
 using Engine;
 using Game.Content.Characters;
+using Lumora;
 
 namespace Game.Content.Icons;
 
@@ -22,8 +23,8 @@ public sealed class SkinIconWarmUp : IEngineModule
     {
         if (done || Time.frameCount < FramesBeforeStart || !OffscreenRendering.available) return;
         int id = ids[next++];
-        Resources.Load<Sprite>(SkinIconResources.IconPath(id));
-        Resources.Load<Sprite>(SkinIconResources.LockedPath(id));
+        Resources.Load<Sprite>(ResourcePaths.SkinIcon(id));
+        Resources.Load<Sprite>(ResourcePaths.LockedSkinIcon(id));
     }
 
     public void Reset() => next = 0;

@@ -29,7 +29,7 @@ public static class SkinStudio
     public static Texture2D? Shoot(int skinId, SkinShot shot, int width, int height)
     {
         if (!OffscreenRendering.available) return null;
-        var template = Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + skinId);
+        var template = Resources.Load<GameObject>(Lumora.ResourcePaths.HeroModel(skinId));
         if (template == null) return null;
 
         var stage = new GameObject("Skin studio");

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumora;
 using Lumora.View;
 using static Game.Content.LevelObjects.LevelObjectLooks;
 
@@ -17,8 +18,6 @@ namespace Game.Content.LevelObjects;
 /// </summary>
 public static class GatePrefabs
 {
-    public const string ClosedControllerPath = "Animators/GateClosed";
-    public const string OpenControllerPath = "Animators/GateOpen";
     public const float MoveSeconds = 0.35f;
     /// <summary>What is left of the bars when the gate is open, as a share of its length.</summary>
     public const float OpenShare = 0.06f;
@@ -31,7 +30,7 @@ public static class GatePrefabs
         var doorway = root.AddComponent<BoxCollider>();
         doorway.isTrigger = true;
         var animator = root.AddComponent<Animator>();
-        animator.controller = Resources.Load<AnimatorController>(ClosedControllerPath);
+        animator.controller = Resources.Load<AnimatorController>(ResourcePaths.GateClosedAnimator);
         root.AddComponent<GateCheck>();
         var view = root.AddComponent<GateView>();
         var block = new GameObject("Block", root.transform) { layer = GameLayers.Default };

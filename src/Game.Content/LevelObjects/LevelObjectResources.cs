@@ -13,19 +13,19 @@ public sealed class LevelObjectResources : IResourceProvider
 {
     public object? Load(string path) => path switch
     {
-        "Prefabs/Box" => BreakablePrefabs.Crate(),
-        "Prefabs/Barriel" => BreakablePrefabs.Barrel(),
-        "Prefabs/Weight" => WeightPrefab.Build(),
-        "Prefabs/WoodLogs" => BreakablePrefabs.Logs(),
-        "Prefabs/CrackingRock" => BreakablePrefabs.Rock(),
-        "Prefabs/LightingTrap" => TrapPrefabs.Electric(),
-        "Prefabs/Spike" => TrapPrefabs.Spikes(),
-        "Prefabs/Gate" => GatePrefabs.Gate(),
-        "Prefabs/GateSwitch" => GatePrefabs.Switch(),
-        "Prefabs/PointCheck" => GatePrefabs.Probe(),
-        WeightPrefab.ControllerPath => WeightPrefab.Controller(),
-        GatePrefabs.ClosedControllerPath => GatePrefabs.Controller(true),
-        GatePrefabs.OpenControllerPath => GatePrefabs.Controller(false),
+        ResourcePaths.Crate => BreakablePrefabs.Crate(),
+        ResourcePaths.Barrel => BreakablePrefabs.Barrel(),
+        ResourcePaths.Weight => WeightPrefab.Build(),
+        ResourcePaths.Logs => BreakablePrefabs.Logs(),
+        ResourcePaths.Rock => BreakablePrefabs.Rock(),
+        ResourcePaths.ElectricTrap => TrapPrefabs.Electric(),
+        ResourcePaths.Spikes => TrapPrefabs.Spikes(),
+        ResourcePaths.Gate => GatePrefabs.Gate(),
+        ResourcePaths.GateSwitch => GatePrefabs.Switch(),
+        ResourcePaths.SurfaceProbe => GatePrefabs.Probe(),
+        ResourcePaths.WeightAnimator => WeightPrefab.Controller(),
+        ResourcePaths.GateClosedAnimator => GatePrefabs.Controller(true),
+        ResourcePaths.GateOpenAnimator => GatePrefabs.Controller(false),
         _ => null,
     };
 }

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumora;
 using Game.Content.Rooms;
 using Lumora.Controller;
 using Lumora.View;
@@ -64,7 +65,7 @@ public sealed class LevelObjectRoomSetup : Behaviour
         bool closed = data.GetBool("closed", true);
         if (GetComponent<Animator>() is { } animator)
         {
-            animator.controller = Resources.Load<AnimatorController>(closed ? GatePrefabs.ClosedControllerPath : GatePrefabs.OpenControllerPath);
+            animator.controller = Resources.Load<AnimatorController>(closed ? ResourcePaths.GateClosedAnimator : ResourcePaths.GateOpenAnimator);
             animator.Rebind();
         }
         GetComponent<GateView>()?.SetClosed(closed);

@@ -1,5 +1,6 @@
 using System.Numerics;
 using Engine;
+using Lumora;
 using Game.Content.Characters;
 using Lumora.View;
 using static Game.Content.LevelObjects.LevelObjectLooks;
@@ -17,7 +18,6 @@ namespace Game.Content.LevelObjects;
 /// </summary>
 public static class WeightPrefab
 {
-    public const string ControllerPath = "Animators/Weight";
     public const float Size = 0.9f;
 
     public static GameObject Build()
@@ -37,7 +37,7 @@ public static class WeightPrefab
         hull.sharedMesh = Primitives.Cube;
         hull.isTrigger = true;
         var animator = block.AddComponent<Animator>();
-        animator.controller = Resources.Load<AnimatorController>(ControllerPath);
+        animator.controller = Resources.Load<AnimatorController>(ResourcePaths.WeightAnimator);
         var view = block.AddComponent<WeightView>();
         view.rig = body;
         view.collider = hull;

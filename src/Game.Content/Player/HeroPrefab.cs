@@ -18,8 +18,6 @@ namespace Game.Content.Player;
 /// </summary>
 public static class HeroPrefab
 {
-    public const string Path = "Prefabs/Player";
-
     static readonly Color TrailHead = new(1f, 1f, 1f, 0.4f);
     static readonly Color TrailTail = new(1f, 1f, 1f, 0f);
 

@@ -1,4 +1,5 @@
 using Engine;
+using Lumora;
 
 namespace Game.Content.Player;
 
@@ -7,8 +8,8 @@ public sealed class PlayerResources : IResourceProvider
 {
     public object? Load(string path) => path switch
     {
-        HeroPrefab.Path => HeroPrefab.Build(),
-        WebSplash.Path => WebSplash.Build(),
+        ResourcePaths.Hero => HeroPrefab.Build(),
+        ResourcePaths.WebSplash => WebSplash.Build(),
         _ => null,
     };
 }

@@ -12,7 +12,6 @@ namespace Game.Content.Player;
 /// </summary>
 public sealed class WebSplash : Behaviour
 {
-    public const string Path = "Prefabs/FxWeb";
     const float Lifetime = 1f;
     /// <summary>Towards the camera from the hit point: the strands lie on the rock's front face instead of inside it.</summary>
     const float FrontOffset = -1.06f;

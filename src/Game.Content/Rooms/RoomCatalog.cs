@@ -10,16 +10,14 @@ namespace Game.Content.Rooms;
 public static class RoomCatalog
 {
     public const string Extension = ".room";
-    public const string MainFolder = "Levels";
-    public const string ChristmasFolder = "LevelsXmas";
     public const int TutorialRooms = 3;
 
     /// <summary>Every resource path the level loader can ask for.</summary>
     public static IEnumerable<string> ExpectedPaths()
     {
-        for (int i = 1; i <= CONFIG.TOTAL_LEVEL_NORMAL; i++) yield return $"{MainFolder}/Level {i}";
-        for (int i = 1; i <= TutorialRooms; i++) yield return $"{MainFolder}/TutorialRoom{i}";
-        for (int i = 1; i <= CONFIG.TOTAL_LEVEL_XMAS; i++) yield return $"{ChristmasFolder}/Level {i}";
+        for (int i = 1; i <= CONFIG.TOTAL_LEVEL_NORMAL; i++) yield return ResourcePaths.MainRoom(i);
+        for (int i = 1; i <= TutorialRooms; i++) yield return ResourcePaths.TutorialRoom(i);
+        for (int i = 1; i <= CONFIG.TOTAL_LEVEL_XMAS; i++) yield return ResourcePaths.XmasRoom(i);
     }
 
     /// <summary>
@@ -27,7 +25,7 @@ public static class RoomCatalog
     /// the room folders (a ".." part, a backslash, a colon) name none, whatever they come from.
     /// </summary>
     public static bool IsRoomPath(string path)
-        => (path.StartsWith(MainFolder + "/", StringComparison.Ordinal) || path.StartsWith(ChristmasFolder + "/", StringComparison.Ordinal))
+        => (path.StartsWith(ResourcePaths.RoomFolder + "/", StringComparison.Ordinal) || path.StartsWith(ResourcePaths.XmasRoomFolder + "/", StringComparison.Ordinal))
            && !path.Contains("..", StringComparison.Ordinal) && path.IndexOfAny(['\\', ':', '\0']) < 0;
 
     /// <summary>The file of a room resource under an assets folder.</summary>
@@ -42,7 +40,7 @@ public static class RoomCatalog
     {
         string shown = resourcePath + Extension;
         if (!IsRoomPath(resourcePath))
-            return [new RoomFault(resourcePath, 0, $"not a room path: rooms are \"{MainFolder}/Level N\", \"{MainFolder}/TutorialRoomN\" or \"{ChristmasFolder}/Level N\"")];
+            return [new RoomFault(resourcePath, 0, $"not a room path: rooms are \"{ResourcePaths.MainRoomPrefix}N\", \"{ResourcePaths.TutorialRoomPrefix}N\" or \"{ResourcePaths.XmasRoomPrefix}N\"")];
         string file = FileFor(assetsRoot, resourcePath);
         if (!File.Exists(file)) return [new RoomFault(shown, 0, $"no such room (looked for {file})")];
         var (_, faults) = RoomChecker.CheckFile(file, shown);
@@ -82,11 +80,11 @@ public static class RoomCatalog
             rooms.Add((resource, room));
             if (room != null) CheckPlace(room, resource, faults);
         }
-        bool hasMain = Directory.Exists(Path.Combine(dir, MainFolder));
-        bool hasXmas = Directory.Exists(Path.Combine(dir, ChristmasFolder));
+        bool hasMain = Directory.Exists(Path.Combine(dir, ResourcePaths.RoomFolder));
+        bool hasXmas = Directory.Exists(Path.Combine(dir, ResourcePaths.XmasRoomFolder));
         foreach (var expected in ExpectedPaths())
         {
-            bool promised = expected.StartsWith(ChristmasFolder + "/", StringComparison.Ordinal) ? hasXmas : hasMain;
+            bool promised = expected.StartsWith(ResourcePaths.XmasRoomFolder + "/", StringComparison.Ordinal) ? hasXmas : hasMain;
             if (promised && !present.Contains(expected))
                 faults.Add(new RoomFault(expected + Extension, 0, "missing: the game loads this room"));
         }
@@ -96,10 +94,10 @@ public static class RoomCatalog
 
     static void CheckPlace(Room room, string resource, List<RoomFault> faults)
     {
-        bool inXmas = resource.StartsWith(ChristmasFolder + "/", StringComparison.Ordinal);
-        bool tutorialName = Path.GetFileName(resource).StartsWith("TutorialRoom", StringComparison.Ordinal);
-        if (inXmas && !room.IsChristmas) faults.Add(new RoomFault(room.File, 0, $"rooms under {ChristmasFolder} are Christmas rooms: add 'christmas: yes'"));
-        if (!inXmas && room.IsChristmas) faults.Add(new RoomFault(room.File, room.ChristmasLine, $"a Christmas room belongs under {ChristmasFolder}"));
+        bool inXmas = resource.StartsWith(ResourcePaths.XmasRoomFolder + "/", StringComparison.Ordinal);
+        bool tutorialName = Path.GetFileName(resource).StartsWith(ResourcePaths.TutorialRoomName, StringComparison.Ordinal);
+        if (inXmas && !room.IsChristmas) faults.Add(new RoomFault(room.File, 0, $"rooms under {ResourcePaths.XmasRoomFolder} are Christmas rooms: add 'christmas: yes'"));
+        if (!inXmas && room.IsChristmas) faults.Add(new RoomFault(room.File, room.ChristmasLine, $"a Christmas room belongs under {ResourcePaths.XmasRoomFolder}"));
         if (tutorialName && !room.IsTutorial) faults.Add(new RoomFault(room.File, 0, "a tutorial room needs 'tutorial: yes'"));
         if (!tutorialName && room.IsTutorial) faults.Add(new RoomFault(room.File, room.TutorialLine, "only the rooms TutorialRoom1 to 3 are tutorial rooms"));
     }

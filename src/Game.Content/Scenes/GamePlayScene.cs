@@ -35,7 +35,7 @@ public static class GamePlayScene
         FlowObjects.Build(rig.transform, cam, light);
 
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
-        if (Resources.Load<GameObject>(WebSplash.Path) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
+        if (Resources.Load<GameObject>(Lumora.ResourcePaths.WebSplash) is { } web) pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 4, web));
 
         BuildTouchSurface();
         new GameObject("LoadLevel").AddComponent<LoadLevel>();

@@ -12,8 +12,6 @@ namespace Game.Content;
 /// </summary>
 public static class MoneyEffects
 {
-    public const string CashPath = "Prefabs/Cash";
-    public const string SparklePath = "Prefabs/FxGetMoney";
     const float SparkleLifetime = 1f;
     const int PoolSize = 4;
 
@@ -72,15 +70,15 @@ public static class MoneyEffects
     /// <summary>The pool rows of the coin and the sparkle, for every scene's pools.</summary>
     public static IEnumerable<ItemPool> PoolRows()
     {
-        if (Resources.Load<GameObject>(CashPath) is { } cash) yield return new ItemPool(POOL_TYPE.CASH, PoolSize, cash);
-        if (Resources.Load<GameObject>(SparklePath) is { } fx) yield return new ItemPool(POOL_TYPE.FX_GET_MONEY, PoolSize, fx);
+        if (Resources.Load<GameObject>(ResourcePaths.Cash) is { } cash) yield return new ItemPool(POOL_TYPE.CASH, PoolSize, cash);
+        if (Resources.Load<GameObject>(ResourcePaths.MoneySparkle) is { } fx) yield return new ItemPool(POOL_TYPE.FX_GET_MONEY, PoolSize, fx);
     }
 
     /// <summary>The resource paths of the two templates (the resources keep what they load).</summary>
     public static object? Load(string path) => path switch
     {
-        CashPath => BuildCash(),
-        SparklePath => BuildSparkle(),
+        ResourcePaths.Cash => BuildCash(),
+        ResourcePaths.MoneySparkle => BuildSparkle(),
         _ => null,
     };
 }

@@ -22,7 +22,7 @@ public sealed class RemoteConfigAsset : IResourceProvider
 
     public object? Load(string path)
     {
-        if (path != QuarionManager.RemoteConfigPath) return null;
+        if (path != Lumora.ResourcePaths.RemoteConfig) return null;
         var file = FilePath;
         string text;
         try

@@ -1,7 +1,7 @@
 using System.Globalization;
 using Engine;
 using Game.Content.Characters;
-using Lumora.UI;
+using Lumora;
 
 namespace Game.Content.Shop;
 
@@ -14,23 +14,22 @@ public sealed class ShopModelResources : IResourceProvider
 {
     public const string FolderName = "Shop";
     public const string ControllerName = "Shop";
-    public const string ControllerPath = CharacterResources.ControllerPrefix + ControllerName;
-    const string ClipPrefix = "ShopClips/";
+    public const string ControllerPath = ResourcePaths.AnimatorPrefix + ControllerName;
 
     static string Folder => Path.Combine(HeroAnimationFiles.Folder, FolderName);
 
     public object? Load(string path)
     {
-        if (path.StartsWith(ShopScreen.ModelPrefix, StringComparison.Ordinal))
-            return int.TryParse(path.AsSpan(ShopScreen.ModelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
+        if (path.StartsWith(ResourcePaths.ShopModelPrefix, StringComparison.Ordinal))
+            return int.TryParse(path.AsSpan(ResourcePaths.ShopModelPrefix.Length), NumberStyles.None, CultureInfo.InvariantCulture, out int id)
                 ? Build(id)
                 : null;
         if (path == ControllerPath)
             return AnimationText.LoadController(Path.Combine(Folder, ControllerName + ".controller"),
-                name => Resources.Load<AnimationClip>(ClipPrefix + name));
-        if (path.StartsWith(ClipPrefix, StringComparison.Ordinal))
+                name => Resources.Load<AnimationClip>(ResourcePaths.ShopClipPrefix + name));
+        if (path.StartsWith(ResourcePaths.ShopClipPrefix, StringComparison.Ordinal))
         {
-            string name = path[ClipPrefix.Length..];
+            string name = path[ResourcePaths.ShopClipPrefix.Length..];
             if (name.Length == 0 || name.IndexOfAny(['/', '\\']) >= 0 || name.Contains("..", StringComparison.Ordinal)) return null;
             string file = Path.Combine(Folder, name + HeroAnimationFiles.ClipExtension);
             return File.Exists(file) ? AnimationText.LoadClip(file) : null;

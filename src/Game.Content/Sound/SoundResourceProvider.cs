@@ -8,7 +8,6 @@ namespace Game.Content;
 /// </summary>
 public sealed class SoundResourceProvider : IResourceProvider
 {
-    public const string Prefix = "Sounds/";
     readonly string? folder;
 
     /// <param name="folder">Folder of the WAV files; by default the "Sounds" folder under the assets path.</param>
@@ -18,8 +17,8 @@ public sealed class SoundResourceProvider : IResourceProvider
 
     public object? Load(string path)
     {
-        if (!path.StartsWith(Prefix, StringComparison.Ordinal)) return null;
-        string name = path.Substring(Prefix.Length);
+        if (!path.StartsWith(Lumora.ResourcePaths.SoundPrefix, StringComparison.Ordinal)) return null;
+        string name = path.Substring(Lumora.ResourcePaths.SoundPrefix.Length);
         if (!IsPlainName(name)) return null;
         string file = Path.Combine(Folder, name + ".wav");
         if (!File.Exists(file)) return null;

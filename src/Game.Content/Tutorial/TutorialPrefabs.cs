@@ -10,12 +10,10 @@ namespace Game.Content.Tutorial;
 /// </summary>
 public sealed class TutorialPrefabs : IResourceProvider
 {
-    public const string PathPrefix = "Prefabs/Tutorial";
-
     public object? Load(string path)
     {
-        if (!path.StartsWith(PathPrefix, StringComparison.Ordinal)) return null;
-        string demo = path[PathPrefix.Length..];
+        if (!path.StartsWith(Lumora.ResourcePaths.TutorialPrefix, StringComparison.Ordinal)) return null;
+        string demo = path[Lumora.ResourcePaths.TutorialPrefix.Length..];
         return Array.IndexOf(RoomKinds.TutorialDemos, demo) >= 0 ? Build(demo) : null;
     }
 

@@ -16,7 +16,6 @@ namespace Game.Content.Xmas;
 /// </summary>
 public static class CandyPrefab
 {
-    public const string Path = "Prefabs/Candy";
     public const float TouchRadius = 0.5f;
     public const int DefaultScore = 5;
 

@@ -10,8 +10,6 @@ namespace Game.Content.Xmas;
 /// </summary>
 public static class XmasEffects
 {
-    public const string HitPath = "Effects/HitXmas";
-    public const string CandyPath = "Effects/Candy";
     public const int PoolSize = 3;
     public const float HitSeconds = 3f;
     public const float CandySeconds = 1f;
@@ -58,7 +56,7 @@ public static class XmasEffects
 
     public static IEnumerable<ItemPool> PoolRows()
     {
-        if (Resources.Load<GameObject>(HitPath) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT_XMAS, PoolSize, hit);
-        if (Resources.Load<GameObject>(CandyPath) is { } candy) yield return new ItemPool(POOL_TYPE.FX_CANDY, PoolSize, candy);
+        if (Resources.Load<GameObject>(ResourcePaths.XmasHit) is { } hit) yield return new ItemPool(POOL_TYPE.FX_HIT_XMAS, PoolSize, hit);
+        if (Resources.Load<GameObject>(ResourcePaths.CandyBurst) is { } candy) yield return new ItemPool(POOL_TYPE.FX_CANDY, PoolSize, candy);
     }
 }

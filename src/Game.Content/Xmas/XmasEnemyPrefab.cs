@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.Characters;
 using Game.Content.Enemies;
+using Lumora;
 using Lumora.Controller;
 
 namespace Game.Content.Xmas;
@@ -28,19 +29,19 @@ public static class XmasEnemyPrefab
 
     public static readonly IReadOnlyDictionary<string, EnemyKind> Kinds = new Dictionary<string, EnemyKind>
     {
-        ["Prefabs/EnemyXmasSword"] = EnemyKind.Sword,
-        ["Prefabs/EnemyXmasThrowKnife"] = EnemyKind.ThrowKnife,
-        ["Prefabs/EnemyXmasThrowAxe"] = EnemyKind.ThrowAxe,
-        ["Prefabs/EnemyXmasThrowBomb"] = EnemyKind.ThrowBomb,
-        ["Prefabs/EnemyXmasBox"] = EnemyKind.Box,
-        ["Prefabs/EnemyXmasBoxBarriel"] = EnemyKind.BoxBarriel,
+        [ResourcePaths.XmasEnemySword] = EnemyKind.Sword,
+        [ResourcePaths.XmasEnemyThrowKnife] = EnemyKind.ThrowKnife,
+        [ResourcePaths.XmasEnemyThrowAxe] = EnemyKind.ThrowAxe,
+        [ResourcePaths.XmasEnemyThrowBomb] = EnemyKind.ThrowBomb,
+        [ResourcePaths.XmasEnemyBox] = EnemyKind.Box,
+        [ResourcePaths.XmasEnemyBoxBarrel] = EnemyKind.BoxBarriel,
     };
 
     public static GameObject? Build(string path)
     {
         if (!Kinds.TryGetValue(path, out var kind)) return null;
         var root = EnemyPrefabBuilder.Build(kind);
-        root.name = path[EnemyKind.PathPrefix.Length..];
+        root.name = path[ResourcePaths.PrefabPrefix.Length..];
         // Before the controller, so that the room's score is in place when the controller shows it.
         root.AddComponent<XmasRoomScore>();
         var label = XmasLabels.Score(root.transform, LabelHeight, LabelSize, XmasScoreText.Beatable);

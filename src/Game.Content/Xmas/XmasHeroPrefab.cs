@@ -10,7 +10,6 @@ namespace Game.Content.Xmas;
 /// </summary>
 public static class XmasHeroPrefab
 {
-    public const string Path = "Prefabs/PlayerXmas";
     public const float LabelHeight = 1.55f;
     public const float LabelSize = 0.36f;
     public static readonly Color LabelColor = Color.FromHex("#ffd23a");

@@ -1,4 +1,5 @@
 using Engine;
+using Lumora;
 
 namespace Game.Content.Xmas;
 
@@ -7,10 +8,10 @@ public sealed class XmasResources : IResourceProvider
 {
     public object? Load(string path) => path switch
     {
-        XmasHeroPrefab.Path => XmasHeroPrefab.Build(),
-        CandyPrefab.Path => CandyPrefab.Build(),
-        XmasEffects.HitPath => XmasEffects.Hit(),
-        XmasEffects.CandyPath => XmasEffects.Candy(),
+        ResourcePaths.XmasHero => XmasHeroPrefab.Build(),
+        ResourcePaths.Candy => CandyPrefab.Build(),
+        ResourcePaths.XmasHit => XmasEffects.Hit(),
+        ResourcePaths.CandyBurst => XmasEffects.Candy(),
         _ => XmasEnemyPrefab.Build(path),
     };
 }

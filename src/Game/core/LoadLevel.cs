@@ -6,8 +6,10 @@ namespace Lumora;
 /// <summary>Decides which room to play from the progress and instantiates it on the first frame.</summary>
 public class LoadLevel : Behaviour
 {
-    const int FirstRandomRoom = 3;
-    const int RandomDraws = 20;
+    // Once the last level is behind the player, the rooms from 3 to 50 are replayed at random.
+    const int FirstReplayRoom = 3;
+    const int LastReplayRoom = 50;
+    const int ReplayDraws = 20;
 
     /// <summary>Main-mode room to load; 0 means the stored play level.</summary>
     public int level;
@@ -96,22 +98,31 @@ public class LoadLevel : Behaviour
     /// <summary>The resource path of the room to play, storing a drawn room as the play level.</summary>
     public string ChooseRoomPath()
     {
-        if (!UIManager.MainMode) return "LevelsXmas/Level " + Data.GetLevelPlayXmas();
+        if (!UIManager.MainMode) return ResourcePaths.XmasRoom(Data.GetLevelPlayXmas());
         if (level == 0) level = Data.GetPlayLevel();
         int tutorial = CheckTutorialRoom();
-        if (tutorial != -1) return "Levels/TutorialRoom" + tutorial;
-        if (level < 1 || level > CONFIG.TOTAL_LEVEL_NORMAL)
+        if (tutorial != -1) return ResourcePaths.TutorialRoom(tutorial);
+        if ((level < 1 || level > CONFIG.TOTAL_LEVEL_NORMAL) && DrawReplayRoom() is int room)
         {
-            int last = Data.GetLastLevel();
-            for (int i = 0; i < RandomDraws; i++)
-            {
-                int draw = random.Next(FirstRandomRoom, CONFIG.TOTAL_LEVEL_NORMAL + 1);
-                if (draw == last) continue;
-                Data.SetPlayLevel(draw);
-                level = draw;
-                break;
-            }
+            Data.SetPlayLevel(room);
+            level = room;
         }
-        return "Levels/Level " + level;
+        return ResourcePaths.MainRoom(level);
+    }
+
+    /// <summary>
+    /// The room to play after the last level, for a win and for the loader alike: from 3 to 50, never the stored
+    /// last level. Each draw covers every room; after twenty without one to take there is none, and the caller
+    /// keeps the play level it has.
+    /// </summary>
+    public static int? DrawReplayRoom()
+    {
+        int last = Data.GetLastLevel();
+        for (int i = 0; i < ReplayDraws; i++)
+        {
+            int draw = random.Next(FirstReplayRoom, CONFIG.TOTAL_LEVEL_NORMAL + 1);
+            if (draw <= LastReplayRoom && draw != last) return draw;
+        }
+        return null;
     }
 }

@@ -28,7 +28,6 @@ public class EnemyController : Behaviour
     public const float GroundProbe = 0.5f;
     /// <summary>The centre of the sword's cut above the soles, and how far from it the cut reaches a hero's centre.</summary>
     public const float SwordChestHeight = 1.2f, SwordReach = 2.2f;
-    public const string DeathMaterialPath = "Material/EnemyDie";
     public const string GrayFactor = "_GrayFactor";
 
     public GameObject? seeCollider;
@@ -282,7 +281,7 @@ public class EnemyController : Behaviour
         }
 
         countTimeAlive = FadeSeconds;
-        var death = Resources.Load<Material>(DeathMaterialPath);
+        var death = Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial);
         enemyMar = GiveDeathMaterial(mesh, death, bodyFade);
         if (weapon != null) weaponMar = GiveDeathMaterial(weapon, death, weaponFade);
         StartCoroutine(HideSequence(timeHide, hero));

@@ -9,7 +9,6 @@ namespace CoreSound;
 /// </summary>
 public class SoundManager : Singleton<SoundManager>
 {
-    public const string ResourceFolder = "Sounds/";
 
     /// <summary>Parent of the pooled players; its children are the whole pool, which never grows.</summary>
     public Transform? poolTrans;
@@ -99,7 +98,7 @@ public class SoundManager : Singleton<SoundManager>
     {
         if (!paths.TryGetValue(soundName, out var path))
         {
-            path = ResourceFolder + soundName;
+            path = ResourcePaths.SoundPrefix + soundName;
             paths[soundName] = path;
         }
         return path;

@@ -18,7 +18,6 @@ public partial class PlayerController : Singleton<PlayerController>
     const float AimOriginBehind = 30f;
     const float MaxSlowMotionRealSeconds = 2f;
     const float BaseFixedStep = 0.02f;
-    public const string ModelPathPrefix = "Player/Player_";
 
     public GameObject? trail;
     public List<GameObject> checkPoint = new();
@@ -161,15 +160,15 @@ protected override void Awake() => PrepareMasks();
     static GameObject? LoadModel()
     {
         int skin = Data.GetSkinPlayer();
-        var template = Resources.Load<GameObject>(ModelPathPrefix + skin);
+        var template = Resources.Load<GameObject>(ResourcePaths.HeroModel(skin));
         if (template != null || skin == 1) return template ?? Missing(skin);
         Log.Warning($"no hero model for skin {skin}; wearing skin 1");
-        return Resources.Load<GameObject>(ModelPathPrefix + 1) ?? Missing(1);
+        return Resources.Load<GameObject>(ResourcePaths.HeroModel(1)) ?? Missing(1);
     }
 
     static GameObject? Missing(int skin)
     {
-        Log.Error($"no hero model '{ModelPathPrefix}{skin}': the hero cannot act");
+        Log.Error($"no hero model '{ResourcePaths.HeroModel(skin)}': the hero cannot act");
         return null;
     }
 

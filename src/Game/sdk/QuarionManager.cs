@@ -12,8 +12,6 @@ namespace CorvaneSDK;
 /// </summary>
 public class QuarionManager : CV_Singleton<QuarionManager>
 {
-    public const string RemoteConfigPath = "RemoteConfig/RemoteConfigData";
-
     static readonly (float minutes, string name)[] Sessions =
         [(2f, "2m"), (5f, "5m"), (10f, "10m"), (15f, "15m"), (20f, "20m"), (30f, "30m")];
 
@@ -51,7 +49,7 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     void InitRemoteConfigData()
     {
         _remoteConfigLoaded = true;
-        _remoteConfigData = Resources.Load<CV_RemoteConfig>(RemoteConfigPath);
+        _remoteConfigData = Resources.Load<CV_RemoteConfig>(Lumora.ResourcePaths.RemoteConfig);
         if (_remoteConfigData != null) CV_Utils.Log("Remote Config setup success");
         else CV_Utils.Log("Remote Config not set", LogLevel.Warning);
     }

@@ -10,8 +10,6 @@ namespace Lumora.UI;
 /// </summary>
 public class ItemShopView : Behaviour
 {
-    public const string IconPrefix = "Img/IconSkin/Char_";
-    public const string LockedSuffix = "_LOCKED";
     public const string AdsCounter = "0/1";
     const float SetUpTime = 0.2f;
 
@@ -49,14 +47,14 @@ public class ItemShopView : Behaviour
         int id = skinData.skinID;
         if (isOwner)
         {
-            SetIcon(IconPrefix + id);
+            SetIcon(ResourcePaths.SkinIcon(id));
             SetInteractable(true);
             SetActive(iconSecret, false);
         }
         else if (levelUnlock >= Data.GetLevel() || skinData.skinType == SKIN_TYPE.EPIC)
         {
             SetInteractable(false);
-            SetIcon(IconPrefix + id + LockedSuffix);
+            SetIcon(ResourcePaths.LockedSkinIcon(id));
             if (skinData.skinType != SKIN_TYPE.EPIC)
             {
                 if (lbLevelUnlock.Exists()) lbLevelUnlock!.text = "LEVEL " + levelUnlock;
@@ -66,7 +64,7 @@ public class ItemShopView : Behaviour
         }
         else
         {
-            SetIcon(IconPrefix + id);
+            SetIcon(ResourcePaths.SkinIcon(id));
             if (lbNumbAds.Exists()) lbNumbAds!.text = AdsCounter;
             SetActive(contentAdsUnlock, true);
             SetInteractable(true);

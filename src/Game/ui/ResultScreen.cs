@@ -19,10 +19,6 @@ public class ResultScreen : Behaviour
     const float ButtonLockTime = 1.5f;
     const float UnlockDelay = 0.75f;
     const float BarTime = 0.5f;
-    const int FirstRandomRoom = 3;
-    const int LastRandomRoom = 50;
-    const int RandomDraws = 20;
-    public const string IconSkinPath = "Img/IconSkin/Char_";
 
     public GameObject? failObj;
     public GameObject? loseObj;
@@ -129,7 +125,7 @@ public class ResultScreen : Behaviour
         int skin = Data.GetCurretSkinUnlock();
         if (ava.Exists())
         {
-            var sprite = Resources.Load<Sprite>(IconSkinPath + skin);
+            var sprite = Resources.Load<Sprite>(ResourcePaths.SkinIcon(skin));
             if (sprite != null) ava!.sprite = sprite;
         }
         if (barTo >= 100)
@@ -351,19 +347,8 @@ public class ResultScreen : Behaviour
         Data.SetLastLevel(Data.GetPlayLevel());
         Data.SetLevel(nextLevel);
         Data.SetProgressSkin(progressSkin);
-        if (nextLevel <= CONFIG.TOTAL_LEVEL_NORMAL)
-        {
-            Data.SetPlayLevel(nextLevel);
-            return;
-        }
-        int last = Data.GetLastLevel();
-        for (int i = 0; i < RandomDraws; i++)
-        {
-            int draw = random.Next(FirstRandomRoom, CONFIG.TOTAL_LEVEL_NORMAL + 1);
-            if (draw < FirstRandomRoom || draw > LastRandomRoom || draw == last) continue;
-            Data.SetPlayLevel(draw);
-            return;
-        }
+        if (nextLevel <= CONFIG.TOTAL_LEVEL_NORMAL) Data.SetPlayLevel(nextLevel);
+        else if (LoadLevel.DrawReplayRoom() is int room) Data.SetPlayLevel(room);
     }
 
     /// <summary>Reported by the multiplier display; the reward stays five times the base.</summary>

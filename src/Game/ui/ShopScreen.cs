@@ -14,7 +14,6 @@ namespace Lumora.UI;
 /// </summary>
 public class ShopScreen : Behaviour
 {
-    public const string ModelPrefix = "Shop/Player_";
     public const string NotEnoughMoney = "Not enought money";
     public const int DanceCount = 5;
     const float FrameStep = 0.1f;
@@ -154,7 +153,7 @@ public class ShopScreen : Behaviour
             if (listCharacter[i].Exists()) Object.Destroy(listCharacter[i]!);
             listCharacter[i] = null;
         }
-        var template = Resources.Load<GameObject>(ModelPrefix + skinId);
+        var template = Resources.Load<GameObject>(ResourcePaths.ShopModel(skinId));
         int slot = skinId - 1;
         if (template != null)
         {

@@ -11,7 +11,6 @@ namespace Lumora.UI;
 /// </summary>
 public class UnlockAvaScreen : Behaviour
 {
-    public const string PicturePrefix = "Img/AvaShop/Player_";
     public const int GiftSkin = 2;
 
     /// <summary>Draws of the epic skin; tests seed it.</summary>
@@ -57,7 +56,7 @@ public class UnlockAvaScreen : Behaviour
         gameObject.SetActive(true);
         if (ava.Exists())
         {
-            ava!.sprite = Resources.Load<Sprite>(PicturePrefix + skinId);
+            ava!.sprite = Resources.Load<Sprite>(ResourcePaths.SkinPicture(skinId));
             ava.SetNativeSize();
         }
         SoundManager.Instance.PlaySoundByName("Skin_unlock");

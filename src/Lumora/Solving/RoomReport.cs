@@ -57,8 +57,8 @@ public static class RoomReport
 
     static void Plot(List<Row> rows, string path)
     {
-        var levels = rows.Where(r => r.Room.StartsWith(RoomCatalog.MainFolder + "/Level ", StringComparison.Ordinal) && r.Flights != null).ToList();
-        double[] x = levels.Select(r => double.Parse(r.Room[(RoomCatalog.MainFolder.Length + 7)..], CultureInfo.InvariantCulture)).ToArray();
+        var levels = rows.Where(r => r.Room.StartsWith(ResourcePaths.MainRoomPrefix, StringComparison.Ordinal) && r.Flights != null).ToList();
+        double[] x = levels.Select(r => double.Parse(r.Room[ResourcePaths.MainRoomPrefix.Length..], CultureInfo.InvariantCulture)).ToArray();
         var plt = new ScottPlot.Plot();
         var flights = plt.Add.Scatter(x, levels.Select(r => (double)r.Flights!.Value).ToArray());
         flights.LegendText = "fewest flights";

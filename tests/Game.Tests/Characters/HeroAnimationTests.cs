@@ -44,13 +44,13 @@ public class HeroAnimationTests : CharacterTest
     [Fact]
     public void Every_clip_file_loads_under_its_own_name_and_keys_only_bones_of_the_rig()
     {
-        var model = Object.Instantiate(Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + 1)!);
+        var model = Object.Instantiate(Resources.Load<GameObject>(ResourcePaths.HeroModel(1))!);
         var files = Directory.GetFiles(HeroAnimationFiles.Folder, "*" + HeroAnimationFiles.ClipExtension);
         var expected = HeroAnimation.KeyedClips().Concat(HeroAnimation.AimClips()).Order().ToArray();
         Assert.Equal(expected, files.Select(Path.GetFileNameWithoutExtension).Order().ToArray());
         foreach (var file in files)
         {
-            var clip = Resources.Load<AnimationClip>(CharacterResources.ClipPrefix + Path.GetFileNameWithoutExtension(file));
+            var clip = Resources.Load<AnimationClip>(ResourcePaths.HeroClipPrefix + Path.GetFileNameWithoutExtension(file));
             Assert.NotNull(clip);
             Assert.Equal(Path.GetFileNameWithoutExtension(file), clip!.name);
             Assert.NotEmpty(clip.tracks);
@@ -81,7 +81,7 @@ public class HeroAnimationTests : CharacterTest
 
     (GameObject model, Animator anim) LiveModel(int skin = 1)
     {
-        var model = Object.Instantiate(Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + skin)!);
+        var model = Object.Instantiate(Resources.Load<GameObject>(ResourcePaths.HeroModel(skin))!);
         var anim = model.GetComponent<PlayerAnimationConrtoller>()!.anim!;
         Assert.Same(model.GetComponent<Animator>(), anim);
         return (model, anim);

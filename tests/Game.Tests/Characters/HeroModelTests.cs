@@ -17,7 +17,7 @@ public class HeroModelTests : CharacterTest
         return data;
     }
 
-    static GameObject Model(int id) => Resources.Load<GameObject>(HeroModelBuilder.PathPrefix + id)
+    static GameObject Model(int id) => Resources.Load<GameObject>(ResourcePaths.HeroModel(id))
         ?? throw new Xunit.Sdk.XunitException($"no model for skin {id}");
 
     [Theory]

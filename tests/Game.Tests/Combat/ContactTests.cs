@@ -54,7 +54,7 @@ public class ContactTests : CombatTest
     public void Time_slows_for_a_strike_ahead_but_not_towards_a_barrel_that_will_throw_the_hero_back(string kind, bool barrel, bool slows)
     {
         BuildArena(-3f);
-        var enemy = Enemy(EnemyKind.ByPath(EnemyKind.PathPrefix + kind)!, 1f);
+        var enemy = Enemy(EnemyKind.ByPath(ResourcePaths.PrefabPrefix + kind)!, 1f);
         enemy.isHasBarriel = barrel;
         enemy.transform.Find(EnemyPrefabBuilder.BarrielName)!.gameObject.SetActive(barrel);
         host.Run(0.3);

@@ -32,7 +32,7 @@ public class RagdollPoseTests : CombatTest
     public void A_killed_enemy_goes_limp_at_once_and_never_comes_to_rest_standing(string name, float dirX, bool facesRight)
     {
         BuildArena(-4.5f);
-        var e = Enemy(EnemyKind.ByPath(EnemyKind.PathPrefix + name)!, 0.5f, facesRight);
+        var e = Enemy(EnemyKind.ByPath(ResourcePaths.PrefabPrefix + name)!, 0.5f, facesRight);
         host.Run(0.5);
         e.OnHit(new Vector3(dirX, 0f, 0f), true);
         // A crushed body is gathered and shrunk away half a second after the blow, before it could come to rest.

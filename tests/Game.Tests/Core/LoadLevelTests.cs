@@ -57,7 +57,7 @@ public class LoadLevelTests : GameTest
     [Theory]
     [InlineData(0)]
     [InlineData(71)]
-    public void Past_the_last_room_a_room_from_3_to_70_other_than_the_last_one_is_drawn_and_stored(int play)
+    public void Past_the_last_room_a_room_from_3_to_50_other_than_the_last_one_is_drawn_and_stored(int play)
     {
         var seen = new HashSet<int>();
         for (int seed = 0; seed < 40; seed++)
@@ -68,13 +68,36 @@ public class LoadLevelTests : GameTest
             var loader = new GameObject("LoadLevel").AddComponent<LoadLevel>();
             string path = loader.ChooseRoomPath();
             int stored = Data.GetPlayLevel();
-            Assert.InRange(stored, 3, 70);
+            Assert.InRange(stored, 3, 50);
             Assert.NotEqual(5, stored);
             Assert.Equal(stored, loader.level);
             Assert.Equal("Levels/Level " + stored, path);
             seen.Add(stored);
         }
         Assert.True(seen.Count > 10, "the draws should spread over the rooms");
+    }
+
+    // The draws the run's random source gives, and the room both must take from them (5 was played last).
+    [Theory]
+    [InlineData(25, 60, 25)]    // 60 is beyond the rooms replayed
+    [InlineData(50, 51, 50)]
+    [InlineData(3, 5, 70, 3)]   // the room just played, then one beyond
+    public void Past_level_70_a_win_and_the_loader_take_the_same_room_from_the_same_draws(int room, params int[] draws)
+    {
+        var result = new GameObject("Result").AddComponent<Lumora.UI.ResultScreen>();
+        Data.SetPlayLevel(5);
+        result.nextLevel = 71;
+        LoadLevel.random = new ListRandom(draws);
+        result.SetLevel();
+        Assert.Equal(room, Data.GetPlayLevel());
+
+        // A room skipped at level 70 leaves the play level past the last room, and the loader draws.
+        Data.SetPlayLevel(71);
+        Data.SetLastLevel(5);
+        LoadLevel.random = new ListRandom(draws);
+        var loader = new GameObject("LoadLevel").AddComponent<LoadLevel>();
+        Assert.Equal("Levels/Level " + room, loader.ChooseRoomPath());
+        Assert.Equal(room, Data.GetPlayLevel());
     }
 
     [Fact]
@@ -105,6 +128,13 @@ public class LoadLevelTests : GameTest
     {
         Data.SetPlayLevel(7);
         Assert.Equal("Levels/Level 12", Load(12).roomPath);
+    }
+
+    /// <summary>Draws from a fixed list, so a test says exactly which rooms come up.</summary>
+    sealed class ListRandom(params int[] draws) : Random
+    {
+        int next;
+        public override int Next(int minValue, int maxValue) => draws[next++ % draws.Length];
     }
 
     sealed class AlwaysRandom(int value) : Random

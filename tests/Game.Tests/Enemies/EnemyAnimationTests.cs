@@ -112,7 +112,7 @@ public class EnemyAnimationTests : EnemyTest
     {
         Floor();
         Hero(-15f);
-        var e = Spawn(EnemyKind.PathPrefix + name);
+        var e = Spawn(ResourcePaths.PrefabPrefix + name);
         host.Run(0.3);
         var driver = e.animController!;
         var anim = driver.anim!;
@@ -163,7 +163,7 @@ public class IdleDuringAttackTests : EnemyTest
     [InlineData("EnemyBox", 0.4f)]
     public void An_idle_due_during_an_attack_never_cuts_it_off(string name, float idleAfter)
     {
-        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        var kind = EnemyKind.ByPath(ResourcePaths.PrefabPrefix + name)!;
         Floor();
         var hero = Hero(-4f);
         var e = Spawn(kind.path, 2f);

@@ -23,7 +23,7 @@ public class EnemyAttackTests : EnemyTest
         e.Attack(true);
         host.Run(1.2);
         Assert.NotEmpty(cutting);
-        var clip = Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + EnemyAnimation.Attack1)!;
+        var clip = Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + EnemyAnimation.Attack1)!;
         float on = clip.events.First(x => x.functionName == "OnAttack").time, off = clip.events.First(x => x.functionName == "EndAttack").time;
         // The trigger and the cross-fade start the clip a frame or two late.
         Assert.InRange(cutting[0] - start, on, on + 0.1f);

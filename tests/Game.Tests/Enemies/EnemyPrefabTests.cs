@@ -97,7 +97,7 @@ public class EnemyPrefabTests : EnemyTest
     [MemberData(nameof(Events))]
     public void Clip_events_sit_where_the_code_expects_them(string clipName, string method, float at)
     {
-        var clip = Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + clipName)!;
+        var clip = Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + clipName)!;
         var e = Assert.Single(clip.events, ev => ev.functionName == method);
         if (at > 0) Assert.Equal(clip.length, e.time, 3);
         else Assert.InRange(e.time, 0.01f, clip.length - 0.01f);
@@ -106,11 +106,11 @@ public class EnemyPrefabTests : EnemyTest
     [Fact]
     public void The_blade_cuts_before_it_stops_and_the_throw_lets_go_before_rearming()
     {
-        float T(string clip, string m) => Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + clip)!.events.First(e => e.functionName == m).time;
+        float T(string clip, string m) => Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + clip)!.events.First(e => e.functionName == m).time;
         Assert.True(T("Enemy_Attack1", "OnAttack") < T("Enemy_Attack1", "EndAttack"));
         Assert.True(T("Enemy_Attack2", "OnThrow") < T("Enemy_Attack2", "OnCreate"));
         // A carrier takes its load in code at the attack; an OnCreate in its clip would give it a second one.
-        Assert.DoesNotContain(Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + EnemyAnimation.Attack2Box)!.events, e => e.functionName == "OnCreate");
+        Assert.DoesNotContain(Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + EnemyAnimation.Attack2Box)!.events, e => e.functionName == "OnCreate");
     }
 
     [Fact]
@@ -119,7 +119,7 @@ public class EnemyPrefabTests : EnemyTest
         var model = Resources.Load<GameObject>(EnemyKind.Sword.path)!.transform.GetChild(0);
         foreach (var name in EnemyAnimation.ClipNames())
         {
-            var clip = Resources.Load<AnimationClip>(EnemyAnimation.ClipPrefix + name);
+            var clip = Resources.Load<AnimationClip>(ResourcePaths.EnemyClipPrefix + name);
             Assert.True(clip != null, $"clip {name} did not load");
             if (name.StartsWith("Spotted", StringComparison.Ordinal)) continue;
             foreach (var track in clip!.tracks) Assert.True(model.Find(track.path) != null, $"{name}: no bone at '{track.path}'");
@@ -129,7 +129,7 @@ public class EnemyPrefabTests : EnemyTest
     [Fact]
     public void The_death_material_fades_to_gray()
     {
-        var m = Resources.Load<Material>(EnemyController.DeathMaterialPath)!;
+        var m = Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial)!;
         Assert.Equal(Material.GrayFade, m.shader);
     }
 

@@ -44,7 +44,7 @@ public class ThrownWeaponTests : EnemyTest
     [InlineData("EnemyThrowBomb")]
     public void A_thrown_weapon_stops_at_the_rock_in_its_way_and_never_reaches_the_hero_behind(string name)
     {
-        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        var kind = EnemyKind.ByPath(ResourcePaths.PrefabPrefix + name)!;
         Floor();
         Rock(0f);
         var hero = Body(-4f, moving: false);
@@ -72,7 +72,7 @@ public class ThrownWeaponTests : EnemyTest
     [InlineData("EnemyBoxBarriel", "Barriel", true)]
     public void Each_thrower_throws_its_own_weapon_and_only_bombs_and_barrels_go_off(string name, string weaponName, bool explodes)
     {
-        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        var kind = EnemyKind.ByPath(ResourcePaths.PrefabPrefix + name)!;
         Floor(-3f);
         var hero = Hero(-2f);
         var thrower = Thrower(kind, 3f);
@@ -227,7 +227,7 @@ public class ThrownWeaponTests : EnemyTest
     [InlineData("EnemyBox", 0f)]
     public void A_weapon_in_the_hand_of_a_thrower_that_dies_goes_back_to_its_pool(string name, float dirX)
     {
-        var kind = EnemyKind.ByPath(EnemyKind.PathPrefix + name)!;
+        var kind = EnemyKind.ByPath(ResourcePaths.PrefabPrefix + name)!;
         ControlPool.Instance.CreateObjectPoolInGame();
         Floor();
         var hero = Hero(-6f);

@@ -36,7 +36,7 @@ public abstract class HeroTest : GameTest
         rightWall = Surface("Wall", ENV_TYPE.WALL_RIGHT, new Vector3(RightX, ceilingY / 2, PlayZ), -Vector3.UnitX, ceilingY);
         input = GamePlayScene.BuildTouchSurface();
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();
-        pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 2, Resources.Load<GameObject>(WebSplash.Path)!));
+        pools.listPool.Add(new ItemPool(POOL_TYPE.FX_WEB, 2, Resources.Load<GameObject>(ResourcePaths.WebSplash)!));
     }
 
     /// <summary>A surface: a thin box whose face is at <paramref name="face"/>, rock behind it, a reference point on the face.</summary>
@@ -64,7 +64,7 @@ public abstract class HeroTest : GameTest
     /// </summary>
     protected PlayerController SpawnHero(float x, bool faceRight = true, float y = FloorY + CONFIG.POS_GROUND, bool started = true)
     {
-        var go = Object.Instantiate(Resources.Load<GameObject>(HeroPrefab.Path)!);
+        var go = Object.Instantiate(Resources.Load<GameObject>(ResourcePaths.Hero)!);
         go.transform.position = new Vector3(x, y, PlayZ);
         go.transform.localScale = new Vector3(1, 1, faceRight ? 1 : -1);
         hero = go.GetComponent<PlayerController>()!;

@@ -40,7 +40,7 @@ public class RoomRuleTests
         var easy = new List<string>();
         for (int level = 11; level <= 70; level++)
         {
-            var room = $"{RoomCatalog.MainFolder}/Level {level}";
+            var room = ResourcePaths.MainRoom(level);
             if (Note(room, SolveCommand.FlightsTag) == "1") easy.Add(room);
         }
         Assert.True(easy.Count == 0, "won in one flight: " + string.Join(", ", easy));
@@ -51,7 +51,7 @@ public class RoomRuleTests
     {
         var seen = new HashSet<string>();
         var crowded = new List<string>();
-        foreach (var room in RoomCatalog.ExpectedPaths().Where(r => r.StartsWith(RoomCatalog.MainFolder + "/", StringComparison.Ordinal)))
+        foreach (var room in RoomCatalog.ExpectedPaths().Where(r => r.StartsWith(ResourcePaths.RoomFolder + "/", StringComparison.Ordinal)))
         {
             var file = RoomCatalog.FileFor(Assets, room);
             var parsed = RoomParser.Parse(File.ReadAllText(file), file, new List<RoomFault>());

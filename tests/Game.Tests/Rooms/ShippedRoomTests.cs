@@ -40,7 +40,7 @@ public class ShippedRoomTests : GameTest
         // Collecting every candy and then beating the weakest enemy left must clear the room.
         foreach (var (path, room) in RoomCatalog.CheckFolder(Assets).Rooms)
         {
-            if (!path.StartsWith(RoomCatalog.ChristmasFolder + "/", StringComparison.Ordinal)) continue;
+            if (!path.StartsWith(ResourcePaths.XmasRoomFolder + "/", StringComparison.Ordinal)) continue;
             int score = room!.Hero!.Definition.GetInt("score", 0);
             foreach (var candy in room.Objects.Where(o => o.Kind == RoomKinds.Candy)) score += candy.Definition.GetInt("score", 0);
             foreach (int enemy in room.Objects.Where(o => o.Kind == RoomKinds.Enemy).Select(o => o.Definition.GetInt("score", 0)).Order())

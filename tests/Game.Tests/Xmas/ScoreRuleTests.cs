@@ -112,7 +112,7 @@ public class ScoreRuleTests : XmasTest
     {
         BuildXmasArena(15);
         Melee(3f, 99);
-        var candy = Object.Instantiate(Resources.Load<GameObject>(CandyPrefab.Path)!);
+        var candy = Object.Instantiate(Resources.Load<GameObject>(ResourcePaths.Candy)!);
         candy.GetComponent<CandyView>()!.score = 7;
         candy.transform.position = xhero.transform.position;
         host.Run(0.1);

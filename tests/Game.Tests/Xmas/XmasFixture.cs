@@ -20,7 +20,7 @@ public abstract class XmasTest : CombatTest
         BuildRoom();
         map = new GameObject("Map").AddComponent<MapView>();
         ui = new GameObject("UIManager").AddComponent<UIManager>();
-        var go = Object.Instantiate(Resources.Load<GameObject>(XmasHeroPrefab.Path)!);
+        var go = Object.Instantiate(Resources.Load<GameObject>(ResourcePaths.XmasHero)!);
         go.transform.position = new Vector3(heroX, FloorY + CONFIG.POS_GROUND, PlayZ);
         xhero = go.GetComponent<PlayerXmasController>()!;
         xhero.score = heroScore;
