@@ -106,16 +106,6 @@ public static class LumoraCommand
         report.SetAction(r => RoomReport.Run(r.GetValue(plot), Console.Out));
         rooms.Add(report);
 
-        // The solver's worker: one room in this process, its report as one JSON line.
-        var room = new Argument<string>("ROOM");
-        var attempts = new Argument<int>("ATTEMPTS");
-        var beam = new Argument<int>("BEAM");
-        var solveOne = new Command("solve-one") { Hidden = true };
-        solveOne.Add(room);
-        solveOne.Add(attempts);
-        solveOne.Add(beam);
-        solveOne.SetAction(r => SolveCommand.RunOne(r.GetRequiredValue(room), r.GetValue(attempts), r.GetValue(beam), Console.Out));
-        rooms.Add(solveOne);
         return rooms;
     }
 

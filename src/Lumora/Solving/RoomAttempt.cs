@@ -31,6 +31,8 @@ public static class RoomAttempt
         using var run = Runtime.Start();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
+        // Thousands of fresh starts would each repeat the start-up's lines: an attempt keeps only errors.
+        Log.ConsoleLevel = LogLevel.Error;
         var host = new HeadlessHost(InputScript.Empty) { onCommand = ScriptCommands.Run };
         var script = new StringBuilder();
         try

@@ -7,16 +7,14 @@ namespace Lumora.App.Solving;
 
 /// <summary>
 /// "lumora rooms solve [ROOM...] [--out DIR] [--attempts N] [--jobs N] [--beam N]": searches a win for each room (all of
-/// them by default), one worker process per room at a time on every core but one, writes each winning script as
+/// them by default), one room at a time on each of its worker threads (every core but one), each attempt a fresh run
+/// of the game on the worker's thread, writes each winning script as
 /// ROOM.win beside its room file under DIR (default: ./assets when it exists, else the shipped assets), and
 /// reports per room the fewest flights found, attempts, seconds, and when a hero who does nothing dies.
 /// </summary>
 public static class SolveCommand
 {
     public const string WinExtension = ".win";
-
-    /// <summary>Prefix of the worker's progress lines: attempts made, the flight count being tried, fewest enemies left.</summary>
-    const string ProgressTag = "progress: ";
 
     public static int Run(IReadOnlyList<string> rooms, string? outDir, int attempts, int jobs, int beam, TextWriter output, TextWriter errors)
     {
@@ -33,7 +31,7 @@ public static class SolveCommand
                 for (int i; (i = Interlocked.Increment(ref nextRoom)) < rooms.Count;)
                 {
                     var row = view.Start(rooms[i]);
-                    var r = reports[i] = SolveInWorker(rooms[i], attempts, beam, row.Update, errors);
+                    var r = reports[i] = Solve(rooms[i], attempts, beam, row.Update, errors);
                     // Each win is written as soon as it is found: a long run stopped part way keeps what it found.
                     if (r is { Won: true, Script: not null })
                         File.WriteAllText(Path.ChangeExtension(RoomCatalog.FileFor(outDir, r.Room), null) + WinExtension, Header(r) + r.Script);
@@ -47,24 +45,6 @@ public static class SolveCommand
         int lost = reports.Count(r => r is not { Won: true });
         output.WriteLine($"{rooms.Count - lost} of {rooms.Count} rooms won; winning scripts written under {outDir}");
         return lost == 0 ? 0 : 1;
-    }
-
-    /// <summary>The hidden worker verb: solves one room in this process, printing progress lines and then its report as one JSON line.</summary>
-    public static int RunOne(string room, int attempts, int beam, TextWriter output)
-    {
-        // Thousands of fresh starts would each repeat the start-up's lines; the worker keeps only errors.
-        Engine.Log.ConsoleLevel = Engine.LogLevel.Error;
-        var clock = Stopwatch.StartNew();
-        var last = TimeSpan.Zero;
-        var report = RoomSolver.Solve(room, script => ReplaysFresh(room, script), attempts, beam, progress: (made, flights, fewestLeft) =>
-        {
-            if (clock.Elapsed - last < TimeSpan.FromSeconds(0.2)) return;
-            last = clock.Elapsed;
-            output.WriteLine(string.Create(CultureInfo.InvariantCulture, $"{ProgressTag}{made} {flights} {fewestLeft}"));
-            output.Flush();
-        });
-        output.WriteLine(JsonSerializer.Serialize(report));
-        return 0;
     }
 
     /// <summary>Whether a found win still wins when replayed by a fresh process, as the tests replay it.</summary>
@@ -92,29 +72,17 @@ public static class SolveCommand
         return psi;
     }
 
-    static SolveReport SolveInWorker(string room, int attempts, int beam, Action<int, int, int> progress, TextWriter errors)
+    static SolveReport Solve(string room, int attempts, int beam, Action<int, int, int> progress, TextWriter errors)
     {
-        using var p = Process.Start(Self("rooms", "solve-one", room, attempts.ToString(CultureInfo.InvariantCulture), beam.ToString(CultureInfo.InvariantCulture)))!;
-        var stderr = p.StandardError.ReadToEndAsync();
-        string? report = null;
-        for (string? line; (line = p.StandardOutput.ReadLine()) != null;)
+        try
         {
-            if (line.StartsWith('{')) report = line;
-            else if (line.StartsWith(ProgressTag, StringComparison.Ordinal) && ParseProgress(line[ProgressTag.Length..]) is var (made, flights, left))
-                progress(made, flights, left);
+            return RoomSolver.Solve(room, script => ReplaysFresh(room, script), attempts, beam, progress: progress);
         }
-        p.WaitForExit();
-        if (p.ExitCode == 0 && report != null && JsonSerializer.Deserialize<SolveReport>(report) is { } solved) return solved;
-        lock (errors) errors.WriteLine($"lumora: rooms solve: the worker for '{room}' failed (exit {p.ExitCode}): {Tail(stderr.Result)}");
-        return new SolveReport(room, false, 0, 0, 0, null, null);
-    }
-
-    static (int made, int flights, int left)? ParseProgress(string text)
-    {
-        var parts = text.Split(' ');
-        return parts.Length == 3 && int.TryParse(parts[0], CultureInfo.InvariantCulture, out var made)
-            && int.TryParse(parts[1], CultureInfo.InvariantCulture, out var flights) && int.TryParse(parts[2], CultureInfo.InvariantCulture, out var left)
-            ? (made, flights, left) : null;
+        catch (Exception e)
+        {
+            lock (errors) errors.WriteLine($"lumora: rooms solve: the search of '{room}' failed: {e.GetType().Name}: {e.Message}");
+            return new SolveReport(room, false, 0, 0, 0, null, null);
+        }
     }
 
     static string Tail(string text) => text.Length <= 600 ? text.Trim() : text[^600..].Trim();
