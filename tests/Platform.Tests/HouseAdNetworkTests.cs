@@ -47,7 +47,7 @@ public sealed class HouseAdNetworkTests : EngineFixture
         Assert.Contains(first, r => !r.filled);
         Assert.True(first.Max(r => r.frames) - first.Min(r => r.frames) > 30, "latencies are spread over the range");
 
-        EngineLoop.ResetAll(); MainThread.Clear(); UIModule.Install(); MainThread.EnsureInstalled();
+        EngineLoop.ResetAll(); UIModule.Install(); MainThread.EnsureInstalled();
         Assert.Equal(first, LoadSequence(Network(fill: 0.5, seed: 11), 40));
     }
 

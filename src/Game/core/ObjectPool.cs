@@ -9,7 +9,8 @@ namespace Utils;
 /// </summary>
 public class ObjectPool : Behaviour
 {
-    static ObjectPool? _instance;
+    sealed class RunState { public ObjectPool? instance; }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     readonly Dictionary<GameObject, List<GameObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<GameObject, GameObject> spawnedObjects = new(ReferenceEqualityComparer.Instance);
@@ -18,14 +19,15 @@ public class ObjectPool : Behaviour
     {
         get
         {
-            if (_instance.Exists()) return _instance!;
-            _instance = Object.FindObjectOfType<ObjectPool>();
-            if (_instance == null)
+            var state = run.Value;
+            if (state.instance.Exists()) return state.instance!;
+            state.instance = Object.FindObjectOfType<ObjectPool>();
+            if (state.instance == null)
             {
                 var go = new GameObject("ObjectPool");
-                _instance = go.AddComponent<ObjectPool>();
+                state.instance = go.AddComponent<ObjectPool>();
             }
-            return _instance;
+            return state.instance;
         }
     }
 

@@ -4,51 +4,55 @@ namespace Lumora;
 
 /// <summary>
 /// Single instance of a scene component, found or made on demand. A destroyed instance counts as missing,
-/// so the accessor finds the new one after every scene reload.
+/// so the accessor finds the new one after every scene reload. Each run keeps its own instance.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
-    protected static T? _instance;
+    sealed class RunState { public T? instance; }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+
+    protected static T? _instance { get => run.Value.instance; set => run.Value.instance = value; }
 
     public static T Instance
     {
         get
         {
-            if (_instance.Exists()) return _instance!;
-            _instance = Object.FindObjectOfType<T>();
-            if (_instance == null)
+            var state = run.Value;
+            if (state.instance.Exists()) return state.instance!;
+            state.instance = Object.FindObjectOfType<T>();
+            if (state.instance == null)
             {
                 var go = new GameObject("_SingleBehaviour_<" + typeof(T).FullName + ">");
-                _instance = (T)go.AddComponent(typeof(T));
+                state.instance = (T)go.AddComponent(typeof(T));
             }
-            return _instance;
+            return state.instance;
         }
     }
 }
 
 /// <summary>
 /// Single instance that registers itself when created and is never made on demand. Its cache keeps a destroyed
-/// instance: callers check it themselves.
+/// instance: callers check it themselves. Each run keeps its own instance.
 /// </summary>
 public abstract class BSingleton<T> : Behaviour where T : Behaviour
 {
-    protected static T? _instance;
-    static readonly object _lock = new();
+    sealed class RunState { public T? instance; }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+
+    protected static T? _instance { get => run.Value.instance; set => run.Value.instance = value; }
 
     public static T? Instance
     {
         get
         {
-            lock (_lock)
-            {
-                _instance ??= Object.FindObjectOfType<T>();
-                return _instance;
-            }
+            var state = run.Value;
+            return state.instance ??= Object.FindObjectOfType<T>();
         }
     }
 
     protected override void Awake()
     {
-        if (!_instance.Exists()) _instance = this as T;
+        var state = run.Value;
+        if (!state.instance.Exists()) state.instance = this as T;
     }
 }

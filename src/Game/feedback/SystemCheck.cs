@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine;
 using Platform;
 
@@ -9,7 +10,8 @@ using Platform;
 /// </summary>
 public class SystemCheck : Behaviour
 {
-    public static SystemCheck? instance { get; private set; }
+    public static SystemCheck? instance { get => current.Value.Value; private set => current.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<SystemCheck?>> current = new(() => new());
 
     RuntimePlatform platformDevice;
     float _frequency = 1f;
@@ -83,7 +85,4 @@ public class SystemCheck : Behaviour
             _fps = string.Format(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0}", MathF.Round((Time.frameCount - frames) / seconds, MidpointRounding.AwayFromZero));
             if (fpsLabel != null) fpsLabel.text = _fps;
         }
-    }
-
-    internal static void ResetStatics() => instance = null;
-}
+    }}

@@ -42,7 +42,9 @@ public partial class PlayerController : Singleton<PlayerController>
     [NonSerialized] public GameObject? enemyTarget;
     [NonSerialized] public List<CapsuleCollider> colliders = new();
     /// <summary>Set when the hero dies; cleared when a level is restarted.</summary>
-    public static bool isGameOver;
+    public static bool isGameOver { get => run.Value.isGameOver; set => run.Value.isGameOver = value; }
+    sealed class RunState { public bool isGameOver; }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
     [NonSerialized] public Action? moveAction;
     public float countTimeSlowmotion;
     public float countTimeHover;

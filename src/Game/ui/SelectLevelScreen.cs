@@ -20,9 +20,9 @@ public class SelectLevelScreen : Behaviour
     public bool isInit;
 
     /// <summary>The scroll position to restore, kept across scene reloads; 1 is the top.</summary>
-    public static float verticalPos = 1f;
-
-    public static void ResetForNewRun() => verticalPos = 1f;
+    public static float verticalPos { get => run.Value.verticalPos; set => run.Value.verticalPos = value; }
+    sealed class RunState { public float verticalPos = 1f; }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     public void Show()
     {

@@ -79,8 +79,6 @@ public sealed class SoakRun
             log.Dispose();
             EngineLoop.Quit();
             EngineLoop.ResetAll();
-            UIManager.ResetForNewRun();
-            PlayerController.isGameOver = false;
         }
         return findings.Values;
     }
