@@ -32,7 +32,8 @@ public sealed class RoomPalette
     public Material GroundMaterial => Lit(Ground);
     public Material CeilingMaterial => Lit(Ceiling);
     public Material WallMaterial => Lit(Wall);
-    public Material BackWallMaterial => LazyInitializer.EnsureInitialized(ref backWall, () => new Material("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true });
+    public Material BackWallMaterial => backWall ?? LazyInitializer.EnsureInitialized(ref backWall, MakeBackWall);
+    Material MakeBackWall() => new("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
     Material? backWall;
     public Material SkyMaterial => Flat(Sky);
 

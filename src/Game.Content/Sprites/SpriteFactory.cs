@@ -11,8 +11,8 @@ namespace Game.Content;
 /// </summary>
 public static class SpriteFactory
 {
-    // Kept per run: a sprite's texture is painted on its first read, which is no work to share between threads,
-    // and making one is cheap until it is drawn.
+    // Kept per run: a sprite's texture paints itself on its first read, which two threads must not do at once,
+    // and a sprite costs little until it is drawn.
     static readonly RuntimeLocal<Dictionary<string, Sprite>> cache = new(() => new());
 
     /// <summary>The sprite made under a key, made once in a run.</summary>

@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Utils;
@@ -9,8 +10,7 @@ namespace Utils;
 /// </summary>
 public class ObjectPool : Behaviour
 {
-    sealed class RunState { public ObjectPool? instance; }
-    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+    static readonly RuntimeLocal<StrongBox<ObjectPool?>> current = new(() => new());
 
     readonly Dictionary<GameObject, List<GameObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<GameObject, GameObject> spawnedObjects = new(ReferenceEqualityComparer.Instance);
@@ -19,15 +19,15 @@ public class ObjectPool : Behaviour
     {
         get
         {
-            var state = run.Value;
-            if (state.instance.Exists()) return state.instance!;
-            state.instance = Object.FindObjectOfType<ObjectPool>();
-            if (state.instance == null)
+            var held = current.Value;
+            if (held.Value.Exists()) return held.Value!;
+            held.Value = Object.FindObjectOfType<ObjectPool>();
+            if (held.Value == null)
             {
                 var go = new GameObject("ObjectPool");
-                state.instance = go.AddComponent<ObjectPool>();
+                held.Value = go.AddComponent<ObjectPool>();
             }
-            return state.instance;
+            return held.Value;
         }
     }
 

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Lumora;
@@ -8,24 +9,23 @@ namespace Lumora;
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
-    sealed class RunState { public T? instance; }
-    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+    static readonly RuntimeLocal<StrongBox<T?>> current = new(() => new());
 
-    protected static T? _instance { get => run.Value.instance; set => run.Value.instance = value; }
+    protected static T? _instance { get => current.Value.Value; set => current.Value.Value = value; }
 
     public static T Instance
     {
         get
         {
-            var state = run.Value;
-            if (state.instance.Exists()) return state.instance!;
-            state.instance = Object.FindObjectOfType<T>();
-            if (state.instance == null)
+            var held = current.Value;
+            if (held.Value.Exists()) return held.Value!;
+            held.Value = Object.FindObjectOfType<T>();
+            if (held.Value == null)
             {
                 var go = new GameObject("_SingleBehaviour_<" + typeof(T).FullName + ">");
-                state.instance = (T)go.AddComponent(typeof(T));
+                held.Value = (T)go.AddComponent(typeof(T));
             }
-            return state.instance;
+            return held.Value;
         }
     }
 }
@@ -36,23 +36,22 @@ public abstract class Singleton<T> : Behaviour where T : Behaviour
 /// </summary>
 public abstract class BSingleton<T> : Behaviour where T : Behaviour
 {
-    sealed class RunState { public T? instance; }
-    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+    static readonly RuntimeLocal<StrongBox<T?>> current = new(() => new());
 
-    protected static T? _instance { get => run.Value.instance; set => run.Value.instance = value; }
+    protected static T? _instance { get => current.Value.Value; set => current.Value.Value = value; }
 
     public static T? Instance
     {
         get
         {
-            var state = run.Value;
-            return state.instance ??= Object.FindObjectOfType<T>();
+            var held = current.Value;
+            return held.Value ??= Object.FindObjectOfType<T>();
         }
     }
 
     protected override void Awake()
     {
-        var state = run.Value;
-        if (!state.instance.Exists()) state.instance = this as T;
+        var held = current.Value;
+        if (!held.Value.Exists()) held.Value = this as T;
     }
 }

@@ -85,4 +85,5 @@ public class SystemCheck : Behaviour
             _fps = string.Format(System.Globalization.CultureInfo.InvariantCulture, "FPS: {0}", MathF.Round((Time.frameCount - frames) / seconds, MidpointRounding.AwayFromZero));
             if (fpsLabel != null) fpsLabel.text = _fps;
         }
-    }}
+    }
+}

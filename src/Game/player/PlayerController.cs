@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CorvaneSDK;
 using Engine;
 
@@ -42,9 +43,8 @@ public partial class PlayerController : Singleton<PlayerController>
     [NonSerialized] public GameObject? enemyTarget;
     [NonSerialized] public List<CapsuleCollider> colliders = new();
     /// <summary>Set when the hero dies; cleared when a level is restarted.</summary>
-    public static bool isGameOver { get => run.Value.isGameOver; set => run.Value.isGameOver = value; }
-    sealed class RunState { public bool isGameOver; }
-    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
+    public static bool isGameOver { get => gameOver.Value.Value; set => gameOver.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<bool>> gameOver = new(() => new());
     [NonSerialized] public Action? moveAction;
     public float countTimeSlowmotion;
     public float countTimeHover;

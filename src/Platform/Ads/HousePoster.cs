@@ -23,7 +23,7 @@ internal static class HousePoster
         "Can you beat all the rooms?",
     };
 
-    // Sprites are the run's: their textures are uploaded by the window that draws the run.
+    // Made once in each run, as the game's own sprites are: a run never shows pictures another run made.
     static readonly RuntimeLocal<Sprite?[]> posters = new(() => new Sprite?[palettes.Length]);
 
     public static int Count => palettes.Length;
