@@ -12,7 +12,7 @@ public static class Services
 {
     sealed class RunState
     {
-        public PlatformSettings settings = new();
+        public PlatformSettings settings = null!;
         public IAdNetwork ads = null!;
         public IConsentService consent = null!;
         public IRemoteConfigService remoteConfig = null!;
