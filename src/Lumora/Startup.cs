@@ -29,8 +29,6 @@ public static class Startup
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         FlushStoreAtExit(Store.Current);
         CONFIG.IS_HACK_ADS = false;
-        SDKManager.ResetForNewRun();
-        UIManager.ResetForNewRun();
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);

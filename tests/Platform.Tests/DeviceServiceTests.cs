@@ -70,7 +70,8 @@ public sealed class DeviceServiceTests : EngineFixture
     public void Work_posted_from_another_thread_runs_in_a_frame_on_the_main_thread_and_delays_count_real_time()
     {
         var ran = new List<(string what, int thread, int frame)>();
-        var worker = new Thread(() => MainThread.Post(() => ran.Add(("posted", Environment.CurrentManagedThreadId, Time.frameCount))));
+        var main = MainThread.Queue;
+        var worker = new Thread(() => main.Post(() => ran.Add(("posted", Environment.CurrentManagedThreadId, Time.frameCount))));
         worker.Start();
         worker.Join();
         Time.timeScale = 0f;

@@ -16,7 +16,6 @@ public abstract class EngineFixture : IDisposable
 
     protected EngineFixture()
     {
-        MainThread.Clear();
         HeadlessHost.PrepareEngine();
         dataFolder = Path.Combine(Path.GetTempPath(), "lumora-platform-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(dataFolder);
@@ -75,7 +74,6 @@ public abstract class EngineFixture : IDisposable
     public virtual void Dispose()
     {
         log.Dispose();
-        MainThread.Clear();
         run.Dispose();
         try { Directory.Delete(dataFolder, true); } catch (IOException) { }
     }

@@ -49,7 +49,7 @@ public sealed class HouseAdNetworkTests : EngineFixture
 
         run.Dispose();
         run = Runtime.Start();
-        MainThread.Clear(); UIModule.Install(); MainThread.EnsureInstalled();
+        UIModule.Install(); MainThread.EnsureInstalled();
         Assert.Equal(first, LoadSequence(Network(fill: 0.5, seed: 11), 40));
     }
 

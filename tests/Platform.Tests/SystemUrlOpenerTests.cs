@@ -76,6 +76,8 @@ public sealed class SystemUrlOpenerTests : IDisposable
     [Fact]
     public void Desktop_services_in_a_headless_run_only_log_what_they_would_open()
     {
+        // A run of its own: the desktop services go with it.
+        using var run = Engine.Runtime.Start();
         using var log = Engine.Log.StartCapture();
         var folder = Path.Combine(Path.GetTempPath(), "lumora-opener-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
@@ -92,7 +94,6 @@ public sealed class SystemUrlOpenerTests : IDisposable
         }
         finally
         {
-            Services.InstallDoubles();
             try { Directory.Delete(folder, recursive: true); } catch (IOException) { }
         }
     }

@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 using Lumora.Controller;
 
@@ -18,7 +19,8 @@ public static class CharacterGallery
     public const string SceneName = "CharacterGallery";
 
     /// <summary>What the gallery shows; set before the scene loads.</summary>
-    public static IReadOnlyList<GalleryPose> poses = [];
+    public static IReadOnlyList<GalleryPose> poses { get => shown.Value.Value!; set => shown.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<IReadOnlyList<GalleryPose>>> shown = new(() => new([]));
 
     const float CellWidth = 2.6f, CellHeight = 3.4f;
     static readonly Color Surface = Color.FromHex("#6d6a80");

@@ -5,48 +5,48 @@ namespace Game.Content.Characters;
 
 /// <summary>
 /// Shapes the primitives lack: rings, and flat signs extruded from outlines (emblems, wings, the aim arrow).
-/// Built once and shared; never modify them.
+/// Built once and shared by every run (on any thread, the first use builds them once); never modify them.
 /// </summary>
 public static class RigMeshes
 {
     static Mesh? ring, thinRing, star, bolt, chevron, snowflake, wing, diamond, arrowCore, arrowOutline, lowSphere, cape, tatteredCape;
 
     /// <summary>Ring around y: centre radius 0.5, tube radius 0.09 (a headband, a fur trim, a halo).</summary>
-    public static Mesh Ring => ring ??= BuildTorus("Ring", 0.5f, 0.09f, 24, 8);
+    public static Mesh Ring => LazyInitializer.EnsureInitialized(ref ring, static () => BuildTorus("Ring", 0.5f, 0.09f, 24, 8));
     /// <summary>Ring around y: centre radius 0.5, tube radius 0.035.</summary>
-    public static Mesh ThinRing => thinRing ??= BuildTorus("ThinRing", 0.5f, 0.035f, 32, 6);
+    public static Mesh ThinRing => LazyInitializer.EnsureInitialized(ref thinRing, static () => BuildTorus("ThinRing", 0.5f, 0.035f, 32, 6));
     /// <summary>Coarse sphere of size 1 for the many small parts (pom-poms, studs), to keep vertex counts low.</summary>
-    public static Mesh LowSphere => lowSphere ??= Primitives.BuildSphere(0.5f, 10, 7);
+    public static Mesh LowSphere => LazyInitializer.EnsureInitialized(ref lowSphere, static () => Primitives.BuildSphere(0.5f, 10, 7));
 
     /// <summary>
     /// A cape: a curved sheet wrapped round the back (-z) from its top edge at y = 0 (radius 1) down to y = -1
     /// (radius 1.5), both sides drawn. Being curved, it shows its depth when the character is seen side on.
     /// </summary>
-    public static Mesh Cape => cape ??= BuildCapeSheet("Cape", 1.5f, false);
+    public static Mesh Cape => LazyInitializer.EnsureInitialized(ref cape, static () => BuildCapeSheet("Cape", 1.5f, false));
     /// <summary>The cape with a ragged lower edge.</summary>
-    public static Mesh TatteredCape => tatteredCape ??= BuildCapeSheet("TatteredCape", 1.6f, true);
+    public static Mesh TatteredCape => LazyInitializer.EnsureInitialized(ref tatteredCape, static () => BuildCapeSheet("TatteredCape", 1.6f, true));
 
     /// <summary>Five-pointed star of outer radius 0.5 in the xy plane, 0.2 deep.</summary>
-    public static Mesh Star => star ??= Extrude("Star", 0.2f, StarOutline(5, 0.5f, 0.22f));
-    public static Mesh Bolt => bolt ??= Extrude("Bolt", 0.2f,
+    public static Mesh Star => LazyInitializer.EnsureInitialized(ref star, static () => Extrude("Star", 0.2f, StarOutline(5, 0.5f, 0.22f)));
+    public static Mesh Bolt => LazyInitializer.EnsureInitialized(ref bolt, static () => Extrude("Bolt", 0.2f,
         [new(0.12f, 0.5f), new(-0.28f, -0.04f), new(0.02f, -0.04f), new(0.18f, 0.5f)],
-        [new(-0.02f, 0.06f), new(0.28f, 0.06f), new(-0.12f, -0.5f), new(-0.18f, -0.5f)]);
+        [new(-0.02f, 0.06f), new(0.28f, 0.06f), new(-0.12f, -0.5f), new(-0.18f, -0.5f)]));
     /// <summary>A V pointing down.</summary>
-    public static Mesh Chevron => chevron ??= Extrude("Chevron", 0.2f,
+    public static Mesh Chevron => LazyInitializer.EnsureInitialized(ref chevron, static () => Extrude("Chevron", 0.2f,
         [new(-0.5f, 0.3f), new(-0.28f, 0.3f), new(0.06f, -0.16f), new(0f, -0.34f)],
-        [new(0.5f, 0.3f), new(0f, -0.34f), new(-0.06f, -0.16f), new(0.28f, 0.3f)]);
-    public static Mesh Snowflake => snowflake ??= Extrude("Snowflake", 0.2f, SnowflakeParts());
-    public static Mesh Diamond => diamond ??= Extrude("Diamond", 0.2f, new Vector2[] { new(0, 0.5f), new(-0.36f, 0), new(0, -0.5f), new(0.36f, 0) });
+        [new(0.5f, 0.3f), new(0f, -0.34f), new(-0.06f, -0.16f), new(0.28f, 0.3f)]));
+    public static Mesh Snowflake => LazyInitializer.EnsureInitialized(ref snowflake, static () => Extrude("Snowflake", 0.2f, SnowflakeParts()));
+    public static Mesh Diamond => LazyInitializer.EnsureInitialized(ref diamond, static () => Extrude("Diamond", 0.2f, new Vector2[] { new(0, 0.5f), new(-0.36f, 0), new(0, -0.5f), new(0.36f, 0) }));
     /// <summary>Wing of span 1 along +x from its root at the origin, 0.05 deep.</summary>
-    public static Mesh Wing => wing ??= Extrude("Wing", 0.05f,
+    public static Mesh Wing => LazyInitializer.EnsureInitialized(ref wing, static () => Extrude("Wing", 0.05f,
         [new(0, 0.08f), new(0, -0.12f), new(0.35f, -0.3f), new(0.7f, -0.2f), new(1f, 0.32f), new(0.55f, 0.24f)],
         [new(0.3f, -0.22f), new(0.42f, -0.55f), new(0.55f, -0.26f)],
-        [new(0.55f, -0.25f), new(0.72f, -0.5f), new(0.8f, -0.12f)]);
+        [new(0.55f, -0.25f), new(0.72f, -0.5f), new(0.8f, -0.12f)]));
 
     /// <summary>The aim arrow's light body, pointing along +y from y = 0.3 to 1.5, 0.02 deep.</summary>
-    public static Mesh ArrowCore => arrowCore ??= Extrude("ArrowCore", 0.02f, ArrowParts(0f));
+    public static Mesh ArrowCore => LazyInitializer.EnsureInitialized(ref arrowCore, static () => Extrude("ArrowCore", 0.02f, ArrowParts(0f)));
     /// <summary>The arrow grown by a dark margin, to sit just behind the core.</summary>
-    public static Mesh ArrowOutline => arrowOutline ??= Extrude("ArrowOutline", 0.02f, ArrowParts(0.06f));
+    public static Mesh ArrowOutline => LazyInitializer.EnsureInitialized(ref arrowOutline, static () => Extrude("ArrowOutline", 0.02f, ArrowParts(0.06f)));
 
     static Vector2[][] ArrowParts(float m)
     {

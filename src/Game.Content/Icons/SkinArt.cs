@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using System.Numerics;
 using Engine;
 using Lumora;
@@ -71,29 +72,31 @@ public static class SkinArt
         return picture;
     }
 
-    static readonly Dictionary<SKIN_TYPE, Color32[]> badges = new();
+    // The badges and the mask are pixels that never change once made: every run shares them, whichever thread
+    // makes one first (two making the same one at once keep the same picture).
+    static readonly ConcurrentDictionary<SKIN_TYPE, Color32[]> badges = new();
     static float[]? badgeMask;
 
     /// <summary>A round badge: a thin light rim, a soft gradient in the rarity's colour, lighter at the top.</summary>
-    static Color32[] Badge(SKIN_TYPE type)
+    static Color32[] Badge(SKIN_TYPE type) => badges.GetOrAdd(type, PaintBadge);
+
+    static Color32[] PaintBadge(SKIN_TYPE type)
     {
-        if (badges.TryGetValue(type, out var cached)) return cached;
         var p = new SpritePainter(IconSize, IconSize);
         var c = p.centre;
         float r = IconSize * 0.5f - 2f;
         var tone = BadgeColor(type);
         p.Fill(Circle(c, r), Color.Lerp(tone, UiPalette.Ink, 0.35f));
         p.Fill(Circle(c, r - 6f), Vertical(Color.Lerp(tone, Color.White, 0.35f), Color.Lerp(tone, Color.White, 0.75f), c.Y - r, c.Y + r));
-        var pixels = p.ToSprite("badge").texture.pixels;
-        badges[type] = pixels;
-        return pixels;
+        return p.ToSprite("badge").texture.pixels;
     }
 
-    static readonly Dictionary<SKIN_TYPE, Color32[]> dimBadges = new();
+    static readonly ConcurrentDictionary<SKIN_TYPE, Color32[]> dimBadges = new();
 
-    static Color32[] DimBadge(SKIN_TYPE type)
+    static Color32[] DimBadge(SKIN_TYPE type) => dimBadges.GetOrAdd(type, PaintDimBadge);
+
+    static Color32[] PaintDimBadge(SKIN_TYPE type)
     {
-        if (dimBadges.TryGetValue(type, out var cached)) return cached;
         var badge = Badge(type);
         var dim = new Color32[badge.Length];
         for (int i = 0; i < badge.Length; i++)
@@ -102,14 +105,14 @@ public static class SkinArt
             byte grey = (byte)((b.r * 0.3f + b.g * 0.59f + b.b * 0.11f) * 0.5f);
             dim[i] = new Color32(grey, grey, (byte)Math.Min(255, grey + 14), b.a);
         }
-        dimBadges[type] = dim;
         return dim;
     }
 
     /// <summary>How much of each pixel lies inside the badge's inner disc (antialiased), where the hero may show.</summary>
-    static float[] BadgeMask()
+    static float[] BadgeMask() => LazyInitializer.EnsureInitialized(ref badgeMask, PaintBadgeMask);
+
+    static float[] PaintBadgeMask()
     {
-        if (badgeMask != null) return badgeMask;
         var mask = new float[IconSize * IconSize];
         var c = new Vector2(IconSize * 0.5f);
         float r = IconSize * 0.5f - 6f;
@@ -121,7 +124,7 @@ public static class SkinArt
                 float d = p.Y > c.Y ? MathF.Abs(p.X - c.X) - r : Vector2.Distance(p, c) - r;
                 mask[y * IconSize + x] = Mathf.Clamp01(0.5f - d);
             }
-        return badgeMask = mask;
+        return mask;
     }
 
     static Color32 Over(Color32 dst, Color32 src, float cover)

@@ -72,12 +72,14 @@ public static class SkinStudio
 
     // One render texture per size for every shot: each would otherwise hold its own GPU target until the drawing
     // side lets unused ones go, many megabytes apiece for the pictures.
-    static readonly Dictionary<(int, int), RenderTexture> targets = new();
+    // A render target lives on the window's GPU, so it belongs to the run drawing there.
+    static readonly RuntimeLocal<Dictionary<(int, int), RenderTexture>> targets = new(() => new());
 
     static RenderTexture Target(int width, int height)
     {
-        if (!targets.TryGetValue((width, height), out var t))
-            targets[(width, height)] = t = new RenderTexture(width, height) { name = "Skin studio" };
+        var made = targets.Value;
+        if (!made.TryGetValue((width, height), out var t))
+            made[(width, height)] = t = new RenderTexture(width, height) { name = "Skin studio" };
         return t;
     }
 

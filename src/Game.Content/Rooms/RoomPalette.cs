@@ -1,3 +1,4 @@
+using System.Collections.Concurrent;
 using Engine;
 
 namespace Game.Content.Rooms;
@@ -31,11 +32,13 @@ public sealed class RoomPalette
     public Material GroundMaterial => Lit(Ground);
     public Material CeilingMaterial => Lit(Ceiling);
     public Material WallMaterial => Lit(Wall);
-    public Material BackWallMaterial => backWall ??= new Material("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
+    public Material BackWallMaterial => backWall ?? LazyInitializer.EnsureInitialized(ref backWall, MakeBackWall);
+    Material MakeBackWall() => new("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
     Material? backWall;
     public Material SkyMaterial => Flat(Sky);
 
-    static readonly Dictionary<(Color, string), Material> materials = new();
+    // Play never changes a room material (a fade works on copies), so every run shares them, from any thread.
+    static readonly ConcurrentDictionary<(Color, string), Material> materials = new();
 
     /// <summary>A shared lit material of a colour.</summary>
     public static Material Lit(Color c) => Shared(c, Material.Lit);
@@ -43,12 +46,8 @@ public sealed class RoomPalette
     /// <summary>A shared unlit material: backdrop shapes and things that give light.</summary>
     public static Material Flat(Color c) => Shared(c, Material.Unlit);
 
-    static Material Shared(Color c, string shader)
-    {
-        if (!materials.TryGetValue((c, shader), out var m))
-            materials[(c, shader)] = m = new Material($"Room {shader} {c.ToColor32()}", c, shader);
-        return m;
-    }
+    static Material Shared(Color c, string shader) =>
+        materials.GetOrAdd((c, shader), static key => new Material($"Room {key.Item2} {key.Item1.ToColor32()}", key.Item1, key.Item2));
 
     /// <summary>A colour made lighter or darker by a factor, staying opaque.</summary>
     public static Color Shade(Color c, float factor) => new(Math.Min(1f, c.r * factor), Math.Min(1f, c.g * factor), Math.Min(1f, c.b * factor));

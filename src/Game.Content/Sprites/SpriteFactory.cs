@@ -11,14 +11,17 @@ namespace Game.Content;
 /// </summary>
 public static class SpriteFactory
 {
-    static readonly Dictionary<string, Sprite> cache = new();
+    // Kept per run: a sprite's texture paints itself on its first read, which two threads must not do at once,
+    // and a sprite costs little until it is drawn.
+    static readonly RuntimeLocal<Dictionary<string, Sprite>> cache = new(() => new());
 
-    /// <summary>The sprite made under a key, made once.</summary>
+    /// <summary>The sprite made under a key, made once in a run.</summary>
     internal static Sprite Cached(string key, Func<Sprite> make)
     {
-        if (cache.TryGetValue(key, out var s)) return s;
+        var made = cache.Value;
+        if (made.TryGetValue(key, out var s)) return s;
         s = make();
-        cache[key] = s;
+        made[key] = s;
         return s;
     }
 
@@ -120,6 +123,4 @@ public static class SpriteFactory
 
     internal static Color Grey(float g) => new(g, g, g, 1f);
     static Vector4 Border(float b) => new(b, b, b, b);
-
-    internal static void ClearCache() => cache.Clear();
 }

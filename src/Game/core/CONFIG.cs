@@ -1,10 +1,14 @@
+using System.Runtime.CompilerServices;
+using Engine;
+
 namespace Lumora;
 
 /// <summary>Game-wide constants and the store's key strings.</summary>
 public static class CONFIG
 {
     /// <summary>Turns advertisements off: rewarded buttons grant at once, interstitials do nothing. Never persisted.</summary>
-    public static bool IS_HACK_ADS = false;
+    public static bool IS_HACK_ADS { get => hackAds.Value.Value; set => hackAds.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<bool>> hackAds = new(() => new());
 
     public const int TOTAL_LEVEL_NORMAL = 70;
     public const int TOTAL_LEVEL_XMAS = 20;

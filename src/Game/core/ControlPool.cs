@@ -27,7 +27,8 @@ public class ControlPool : Singleton<ControlPool>
 {
     public List<ItemPool> listPool = new();
 
-    static readonly List<Func<IEnumerable<ItemPool>>> contentRows = new();
+    // The content registers its rows when a run starts; a new run registers them again.
+    static readonly RuntimeLocal<List<Func<IEnumerable<ItemPool>>>> contentRows = new(() => new());
 
     /// <summary>
     /// Rows for kinds the scene's own table leaves out, given by the content that makes their templates. They are
@@ -36,13 +37,14 @@ public class ControlPool : Singleton<ControlPool>
     /// </summary>
     public static void AddContentRows(Func<IEnumerable<ItemPool>> rows)
     {
-        if (!contentRows.Contains(rows)) contentRows.Add(rows);
+        var registered = contentRows.Value;
+        if (!registered.Contains(rows)) registered.Add(rows);
     }
 
     /// <summary>Appends the content rows of the kinds the table lacks (only <paramref name="kind"/>'s when given).</summary>
     void AddMissingRows(POOL_TYPE? kind = null)
     {
-        foreach (var source in contentRows)
+        foreach (var source in contentRows.Value)
             foreach (var row in source())
                 if ((kind == null || row.type == kind) && !HasRow(row.type)) listPool.Add(row);
     }

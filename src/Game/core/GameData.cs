@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Lumora;
@@ -11,7 +12,8 @@ public class GameData : Behaviour
     public GameConfig? config;
 
     /// <summary>The registered instance; set when the component wakes.</summary>
-    public static GameData? data;
+    public static GameData? data { get => registered.Value.Value; set => registered.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<GameData?>> registered = new(() => new());
 
     protected override void Awake() => data = this;
 

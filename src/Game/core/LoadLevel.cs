@@ -21,10 +21,17 @@ public class LoadLevel : Behaviour
     public string roomPath { get; private set; } = "";
 
     /// <summary>A room resource path that replaces the choice from the progress (set from the command line to play one room).</summary>
-    public static string? forcedRoomPath;
+    public static string? forcedRoomPath { get => run.Value.forcedRoomPath; set => run.Value.forcedRoomPath = value; }
 
     /// <summary>What stands in the way of loading a room resource, for the message that replaces it; the content sets it.</summary>
-    public static Func<string, string>? roomFaultOf;
+    public static Func<string, string>? roomFaultOf { get => run.Value.roomFaultOf; set => run.Value.roomFaultOf = value; }
+
+    sealed class RunState
+    {
+        public string? forcedRoomPath;
+        public Func<string, string>? roomFaultOf;
+    }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     /// <summary>Chooses room draws past the last room; tests replace it to make draws repeatable.</summary>
     public static Random random { get => RandomSource.Current; set => RandomSource.Current = value; }

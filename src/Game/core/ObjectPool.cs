@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Utils;
@@ -9,7 +10,7 @@ namespace Utils;
 /// </summary>
 public class ObjectPool : Behaviour
 {
-    static ObjectPool? _instance;
+    static readonly RuntimeLocal<StrongBox<ObjectPool?>> current = new(() => new());
 
     readonly Dictionary<GameObject, List<GameObject>> pooledObjects = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<GameObject, GameObject> spawnedObjects = new(ReferenceEqualityComparer.Instance);
@@ -18,14 +19,15 @@ public class ObjectPool : Behaviour
     {
         get
         {
-            if (_instance.Exists()) return _instance!;
-            _instance = Object.FindObjectOfType<ObjectPool>();
-            if (_instance == null)
+            var held = current.Value;
+            if (held.Value.Exists()) return held.Value!;
+            held.Value = Object.FindObjectOfType<ObjectPool>();
+            if (held.Value == null)
             {
                 var go = new GameObject("ObjectPool");
-                _instance = go.AddComponent<ObjectPool>();
+                held.Value = go.AddComponent<ObjectPool>();
             }
-            return _instance;
+            return held.Value;
         }
     }
 

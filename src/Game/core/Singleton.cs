@@ -1,54 +1,57 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Lumora;
 
 /// <summary>
 /// Single instance of a scene component, found or made on demand. A destroyed instance counts as missing,
-/// so the accessor finds the new one after every scene reload.
+/// so the accessor finds the new one after every scene reload. Each run keeps its own instance.
 /// </summary>
 public abstract class Singleton<T> : Behaviour where T : Behaviour
 {
-    protected static T? _instance;
+    static readonly RuntimeLocal<StrongBox<T?>> current = new(() => new());
+
+    protected static T? _instance { get => current.Value.Value; set => current.Value.Value = value; }
 
     public static T Instance
     {
         get
         {
-            if (_instance.Exists()) return _instance!;
-            _instance = Object.FindObjectOfType<T>();
-            if (_instance == null)
+            var held = current.Value;
+            if (held.Value.Exists()) return held.Value!;
+            held.Value = Object.FindObjectOfType<T>();
+            if (held.Value == null)
             {
                 var go = new GameObject("_SingleBehaviour_<" + typeof(T).FullName + ">");
-                _instance = (T)go.AddComponent(typeof(T));
+                held.Value = (T)go.AddComponent(typeof(T));
             }
-            return _instance;
+            return held.Value;
         }
     }
 }
 
 /// <summary>
 /// Single instance that registers itself when created and is never made on demand. Its cache keeps a destroyed
-/// instance: callers check it themselves.
+/// instance: callers check it themselves. Each run keeps its own instance.
 /// </summary>
 public abstract class BSingleton<T> : Behaviour where T : Behaviour
 {
-    protected static T? _instance;
-    static readonly object _lock = new();
+    static readonly RuntimeLocal<StrongBox<T?>> current = new(() => new());
+
+    protected static T? _instance { get => current.Value.Value; set => current.Value.Value = value; }
 
     public static T? Instance
     {
         get
         {
-            lock (_lock)
-            {
-                _instance ??= Object.FindObjectOfType<T>();
-                return _instance;
-            }
+            var held = current.Value;
+            return held.Value ??= Object.FindObjectOfType<T>();
         }
     }
 
     protected override void Awake()
     {
-        if (!_instance.Exists()) _instance = this as T;
+        var held = current.Value;
+        if (!held.Value.Exists()) held.Value = this as T;
     }
 }

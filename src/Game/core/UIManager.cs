@@ -20,11 +20,20 @@ public enum SCREEN_CODE { HOME = 0, GAME = 1, LOSE = 2, WIN = 3, UNLOCK_AVA = 4,
 public class UIManager : Singleton<UIManager>
 {
     /// <summary>True in the main mode, false in the Christmas mode; survives scene reloads.</summary>
-    public static bool MainMode = true;
+    public static bool MainMode { get => run.Value.mainMode; set => run.Value.mainMode = value; }
     /// <summary>The next home screen opens the Christmas popup.</summary>
-    public static bool ShowPopupXmas;
+    public static bool ShowPopupXmas { get => run.Value.showPopupXmas; set => run.Value.showPopupXmas = value; }
     /// <summary>The next home screen opens the Christmas level selection.</summary>
-    public static bool ShowPopupSelectLevel;
+    public static bool ShowPopupSelectLevel { get => run.Value.showPopupSelectLevel; set => run.Value.showPopupSelectLevel = value; }
+
+    // What the screens hand on across scene reloads: kept by the run, so a new run starts in the main mode.
+    sealed class RunState
+    {
+        public bool mainMode = true;
+        public bool showPopupXmas;
+        public bool showPopupSelectLevel;
+    }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     const string RemoteRatingLocation = "rating_location";
     const string RemoteRatingPopup = "rating_popup";
@@ -62,15 +71,6 @@ public class UIManager : Singleton<UIManager>
 
     /// <summary>The screen the rate popup returns to when it closes.</summary>
     public SCREEN_CODE CacheScreen => _cacheScreen;
-
-    /// <summary>Puts the process-wide flags back to their start values: a new run in the same process starts afresh.</summary>
-    public static void ResetForNewRun()
-    {
-        MainMode = true;
-        ShowPopupXmas = false;
-        ShowPopupSelectLevel = false;
-        SelectLevelScreen.ResetForNewRun();
-    }
 
     protected override void Start()
     {

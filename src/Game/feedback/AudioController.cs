@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Lumora;
@@ -11,7 +12,8 @@ public class AudioController : Behaviour
 {
     public AudioSource[] audios = [];
     public AudioSource? music;
-    public static AudioController? Instance;
+    public static AudioController? Instance { get => instance.Value.Value; set => instance.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<AudioController?>> instance = new(() => new());
     public bool soundStatus;
     public bool vibrateStatus;
     public int index;

@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using CorvaneSDK;
 using Engine;
 
@@ -11,7 +12,8 @@ namespace Lumora;
 public class DebugView : Behaviour
 {
     /// <summary>Whether this run shows the debug overlay (set by the host from --debug).</summary>
-    public static bool IsAvailable;
+    public static bool IsAvailable { get => available.Value.Value; set => available.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<bool>> available = new(() => new());
 
     public Toggle? toggleNoAds;
     public InputField? input;

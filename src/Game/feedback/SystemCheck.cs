@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine;
 using Platform;
 
@@ -9,7 +10,8 @@ using Platform;
 /// </summary>
 public class SystemCheck : Behaviour
 {
-    public static SystemCheck? instance { get; private set; }
+    public static SystemCheck? instance { get => current.Value.Value; private set => current.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<SystemCheck?>> current = new(() => new());
 
     RuntimePlatform platformDevice;
     float _frequency = 1f;
@@ -84,6 +86,4 @@ public class SystemCheck : Behaviour
             if (fpsLabel != null) fpsLabel.text = _fps;
         }
     }
-
-    internal static void ResetStatics() => instance = null;
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 using Platform;
 
@@ -9,7 +10,8 @@ namespace Lumora;
 /// </summary>
 public class VibrationController : Behaviour
 {
-    static VibrationController? vibrationController;
+    static readonly RuntimeLocal<StrongBox<VibrationController?>> current = new(() => new());
+    static VibrationController? vibrationController { get => current.Value.Value; set => current.Value.Value = value; }
 
     public const string VIBRATE_SETTING = "Vibrate_Setting";
 
@@ -19,7 +21,7 @@ public class VibrationController : Behaviour
     bool _vibrateState;
 
     /// <summary>Whether pulses are allowed now; false while no controller is in the scene.</summary>
-    public static bool VibrateState => vibrationController.Exists() && vibrationController!._vibrateState;
+    public static bool VibrateState => Current is { _vibrateState: true };
 
     protected override void Awake()
     {

@@ -1,5 +1,6 @@
 using System.Collections;
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using CorvaneSDK;
 using Engine;
 
@@ -41,7 +42,8 @@ public partial class PlayerController : Singleton<PlayerController>
     [NonSerialized] public GameObject? enemyTarget;
     [NonSerialized] public List<CapsuleCollider> colliders = new();
     /// <summary>Set when the hero dies; cleared when a level is restarted.</summary>
-    public static bool isGameOver;
+    public static bool isGameOver { get => gameOver.Value.Value; set => gameOver.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<bool>> gameOver = new(() => new());
     [NonSerialized] public Action? moveAction;
     public float countTimeSlowmotion;
     public float countTimeHover;

@@ -4,55 +4,46 @@ namespace CorvaneSDK;
 
 /// <summary>
 /// Single instance of an SDK manager, found or made on demand and named after its type. Once the instance is
-/// destroyed (the program is closing) the accessor answers null for the rest of the process.
+/// destroyed (the program is closing) the accessor answers null for the rest of the run. Each run keeps its own
+/// instance and quit flag.
 /// </summary>
 public abstract class CV_Singleton<T> : Behaviour where T : Behaviour
 {
-    protected static T? instance;
-    static bool _isQuit;
+    sealed class RunState
+    {
+        public T? instance;
+        public bool isQuit;
+    }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     public static T? Instance
     {
         get
         {
-            if (_isQuit) return null;
-            if (instance == null || instance.IsDestroyed)
+            var state = run.Value;
+            if (state.isQuit) return null;
+            if (state.instance == null || state.instance.IsDestroyed)
             {
-                instance = Object.FindObjectOfType<T>();
-                if (instance == null)
+                state.instance = Object.FindObjectOfType<T>();
+                if (state.instance == null)
                 {
                     var go = new GameObject(typeof(T).Name);
-                    instance = (T)go.AddComponent(typeof(T));
+                    state.instance = (T)go.AddComponent(typeof(T));
                 }
             }
-            return instance;
+            return state.instance;
         }
     }
 
     /// <summary>Whether an instance is cached and not destroyed.</summary>
-    public static bool Exists() => instance != null && !instance.IsDestroyed;
-
-    /// <summary>Forgets the cached instance.</summary>
-    public static void Reset() => instance = null;
+    public static bool Exists() => run.Value.instance is { IsDestroyed: false };
 
     /// <summary>Whether the quit flag is set (tests).</summary>
-    internal static bool IsQuit => _isQuit;
-
-    /// <summary>Clears the quit flag; only tests do this, the program never does.</summary>
-    internal static void ClearQuitForTests() => _isQuit = false;
-
-    /// <summary>
-    /// Forgets the cached instance and the quit flag when a new run of the program begins in the same process
-    /// (the engine was reset, so whatever was cached belongs to a world that is gone).
-    /// </summary>
-    internal static void ForgetForNewRun()
-    {
-        instance = null;
-        _isQuit = false;
-    }
+    internal static bool IsQuit => run.Value.isQuit;
 
     protected override void OnDestroy()
     {
-        if (ReferenceEquals(instance, this)) _isQuit = true;
+        var state = run.Value;
+        if (ReferenceEquals(state.instance, this)) state.isQuit = true;
     }
 }

@@ -19,15 +19,29 @@ public class MediationManager : CV_Singleton<MediationManager>
     static readonly Dictionary<string, string> NoExtra = new();
 
     /// <summary>Raised with the new value whenever <see cref="IsShowingAds"/> changes.</summary>
-    public static event Action<bool>? onAdsStateChange;
+    public static event Action<bool>? onAdsStateChange
+    {
+        add => run.Value.adsStateChange += value;
+        remove => run.Value.adsStateChange -= value;
+    }
     /// <summary>A full-screen ad (interstitial or rewarded) is on screen.</summary>
-    public static bool IsShowingAds { get; private set; }
+    public static bool IsShowingAds { get => run.Value.isShowingAds; private set => run.Value.isShowingAds = value; }
     /// <summary>The interstitial, banner and medium-rectangle formats were started.</summary>
-    public static bool IsInitialize { get; private set; }
+    public static bool IsInitialize { get => run.Value.isInitialize; private set => run.Value.isInitialize = value; }
     /// <summary>Suppresses the next return-to-app interstitial once (launch, an ad click, a page the game opened).</summary>
-    public static bool IsSkipResumeAds;
+    public static bool IsSkipResumeAds { get => run.Value.isSkipResumeAds; set => run.Value.isSkipResumeAds = value; }
     /// <summary>Init has run: the consent step is over and ads may be requested.</summary>
-    public static bool IsInit { get; private set; }
+    public static bool IsInit { get => run.Value.isInit; private set => run.Value.isInit = value; }
+
+    sealed class RunState
+    {
+        public Action<bool>? adsStateChange;
+        public bool isShowingAds;
+        public bool isInitialize;
+        public bool isSkipResumeAds;
+        public bool isInit;
+    }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
 
     readonly List<EventParameter[]> _listTempImpressionData = new();
     Interstitials _interAd = null!;
@@ -203,7 +217,7 @@ public class MediationManager : CV_Singleton<MediationManager>
         Time.timeScale = isShowing ? 0f : 1f;
         // The physics step follows the time scale; whatever slow motion ran before the ad is over.
         if (!isShowing) Time.fixedDeltaTime = 0.02f;
-        onAdsStateChange?.Invoke(isShowing);
+        run.Value.adsStateChange?.Invoke(isShowing);
     }
 
     // ---- revenue ----
@@ -250,15 +264,5 @@ public class MediationManager : CV_Singleton<MediationManager>
         var parts = new List<string>(map.Count);
         foreach (var (k, v) in map) parts.Add(k + "=" + v);
         return "{" + string.Join(", ", parts) + "}";
-    }
-
-    /// <summary>Forgets the process-wide state, for a new run of the program.</summary>
-    internal static void ResetStatics()
-    {
-        onAdsStateChange = null;
-        IsShowingAds = false;
-        IsInitialize = false;
-        IsSkipResumeAds = false;
-        IsInit = false;
     }
 }

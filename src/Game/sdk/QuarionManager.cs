@@ -18,7 +18,7 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     /// <summary>The analytics service, once it reported itself available.</summary>
     public IAnalyticsService? app;
     /// <summary>The analytics service may be called.</summary>
-    public static bool IsReady { get; private set; }
+    public static bool IsReady { get => run.Value.isReady; private set => run.Value.isReady = value; }
     readonly List<string> _listTempEventQuarion = new();
     /// <summary>The start-up decision has been taken.</summary>
     public bool isCheckAOA;
@@ -27,7 +27,18 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     /// <summary>The player declined ads: the consent step is over, and this run shows none.</summary>
     bool _isConsentDeclined;
     /// <summary>Raised once, when the analytics service is ready.</summary>
-    public static event Action? onQuarionInitSuccess;
+    public static event Action? onQuarionInitSuccess
+    {
+        add => run.Value.initSuccess += value;
+        remove => run.Value.initSuccess -= value;
+    }
+
+    sealed class RunState
+    {
+        public bool isReady;
+        public Action? initSuccess;
+    }
+    static readonly RuntimeLocal<RunState> run = new(() => new RunState());
     CV_RemoteConfig? _remoteConfigData;
     bool _remoteConfigLoaded;
 
@@ -65,7 +76,7 @@ public class QuarionManager : CV_Singleton<QuarionManager>
         app = Services.Analytics;
         InitQuarion();
         LogSession();
-        onQuarionInitSuccess?.Invoke();
+        run.Value.initSuccess?.Invoke();
     }
 
     void InitQuarion()
@@ -261,12 +272,5 @@ public class QuarionManager : CV_Singleton<QuarionManager>
     void LogSession()
     {
         foreach (var (minutes, name) in Sessions) DelayForSession(minutes, name);
-    }
-
-    /// <summary>Forgets the process-wide state, for a new run of the program.</summary>
-    internal static void ResetStatics()
-    {
-        IsReady = false;
-        onQuarionInitSuccess = null;
     }
 }

@@ -72,19 +72,4 @@ public class SDKManager : CV_Singleton<SDKManager>
     }
 
     static string Padded(int level) => level.ToString(CultureInfo.InvariantCulture).PadLeft(3, '0');
-
-    /// <summary>
-    /// Forgets the layer's process-wide state: the flags, the queued events' owners and the cached managers. The
-    /// host calls it when a run of the program begins.
-    /// </summary>
-    public static void ResetForNewRun()
-    {
-        MediationManager.ResetStatics();
-        QuarionManager.ResetStatics();
-        MediationManager.ForgetForNewRun();
-        QuarionManager.ForgetForNewRun();
-        ForgetForNewRun();
-        UMPManager.ResetStatics();
-        SystemCheck.ResetStatics();
-    }
 }

@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using CorvaneSDK;
 using Engine;
 using Platform;
@@ -11,7 +12,8 @@ public class UMPManager : Behaviour
     public bool _isDebug;
     /// <summary>Hashed ids of test devices, sent with the debug geography.</summary>
     public List<string> _testDeviceIds = new();
-    public static UMPManager? Instance { get; private set; }
+    public static UMPManager? Instance { get => instance.Value.Value; private set => instance.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<UMPManager?>> instance = new(() => new());
     Action? _callback, _pauseFunc, _resumeFunc;
 
     protected override void Awake()
@@ -72,6 +74,4 @@ public class UMPManager : Behaviour
 
     public void PauseGame() => _pauseFunc?.Invoke();
     public void ResumeGame() => _resumeFunc?.Invoke();
-
-    internal static void ResetStatics() => Instance = null;
 }

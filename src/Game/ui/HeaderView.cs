@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Lumora.View;
@@ -9,7 +10,8 @@ public class HeaderView : Behaviour
     public Text? lbLevel;
 
     /// <summary>The header enabled last.</summary>
-    public static HeaderView? Instance;
+    public static HeaderView? Instance { get => instance.Value.Value; set => instance.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<HeaderView?>> instance = new(() => new());
 
     protected override void OnEnable()
     {

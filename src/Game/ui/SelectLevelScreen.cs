@@ -1,4 +1,5 @@
 using System.Globalization;
+using System.Runtime.CompilerServices;
 using CoreSound;
 using CorvaneSDK;
 using Engine;
@@ -20,9 +21,8 @@ public class SelectLevelScreen : Behaviour
     public bool isInit;
 
     /// <summary>The scroll position to restore, kept across scene reloads; 1 is the top.</summary>
-    public static float verticalPos = 1f;
-
-    public static void ResetForNewRun() => verticalPos = 1f;
+    public static float verticalPos { get => savedScroll.Value.Value; set => savedScroll.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<float>> savedScroll = new(() => new(1f));
 
     public void Show()
     {

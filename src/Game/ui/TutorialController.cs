@@ -1,4 +1,5 @@
 using System.Collections;
+using System.Runtime.CompilerServices;
 using Engine;
 using Lumora;
 using Lumora.Controller;
@@ -16,7 +17,8 @@ public class TutorialController : Behaviour
     public const float SlideUpSeconds = 0.5f;
 
     /// <summary>The controller of the room loaded, or null outside the tutorial rooms.</summary>
-    public static TutorialController? Instance;
+    public static TutorialController? Instance { get => instance.Value.Value; set => instance.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<TutorialController?>> instance = new(() => new());
 
     /// <summary>The mini screen's user interface: hidden until <see cref="Play"/>.</summary>
     public GameObject? view;

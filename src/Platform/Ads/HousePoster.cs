@@ -23,7 +23,8 @@ internal static class HousePoster
         "Can you beat all the rooms?",
     };
 
-    static readonly Sprite?[] posters = new Sprite?[palettes.Length];
+    // Made once in each run, as the game's own sprites are: a run never shows pictures another run made.
+    static readonly RuntimeLocal<Sprite?[]> posters = new(() => new Sprite?[palettes.Length]);
 
     public static int Count => palettes.Length;
     public static Color Accent(int i) => palettes[i % palettes.Length].accent;
@@ -34,7 +35,8 @@ internal static class HousePoster
     public static Sprite Poster(int i)
     {
         i %= palettes.Length;
-        return posters[i] ??= Make(palettes[i]);
+        var made = posters.Value;
+        return made[i] ??= Make(palettes[i]);
     }
 
     static Sprite Make((Color top, Color bottom, Color accent) p)

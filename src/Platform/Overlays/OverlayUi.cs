@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Engine;
 
 namespace Platform;
@@ -19,7 +20,8 @@ public static class OverlayOrder
 public static class OverlayStyle
 {
     /// <summary>A rounded sprite of the given corner radius, in canvas units, tinted by the image colour.</summary>
-    public static Func<int, Sprite>? RoundedSprite { get; set; }
+    public static Func<int, Sprite>? RoundedSprite { get => maker.Value.Value; set => maker.Value.Value = value; }
+    static readonly RuntimeLocal<StrongBox<Func<int, Sprite>?>> maker = new(() => new());
 
     internal static Sprite? Rounded(int radius) => RoundedSprite?.Invoke(radius);
 }

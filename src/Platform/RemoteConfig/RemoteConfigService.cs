@@ -98,10 +98,11 @@ public sealed class RemoteConfigService : IRemoteConfigService, IDisposable
             return;
         }
         var client = url != null ? Http() : null;
+        var main = MainThread.Queue;
         _ = Task.Run(async () =>
         {
             var (values, error) = await Read(url, client, folder, limit, timeout, source).ConfigureAwait(false);
-            MainThread.Post(() => Complete(id, values, error, onComplete));
+            main.Post(() => Complete(id, values, error, onComplete));
         });
     }
 

@@ -6,15 +6,6 @@ namespace Lumora.Tests.Core;
 /// <summary>Which room a player gets from the progress, and that the loader brings it into the scene.</summary>
 public class LoadLevelTests : GameTest
 {
-    public LoadLevelTests() => UIManager.MainMode = true;
-
-    public override void Dispose()
-    {
-        UIManager.MainMode = true;
-        LoadLevel.random = new Random();
-        base.Dispose();
-    }
-
     /// <summary>A loader on its own object, run for its first frame: it picks the room and instantiates it.</summary>
     LoadLevel Load(int level = 0)
     {

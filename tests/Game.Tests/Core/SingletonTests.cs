@@ -66,8 +66,6 @@ public class SingletonTests : GameTest
     [Fact]
     public void CV_Singleton_names_its_object_after_the_type_and_answers_null_once_destroyed()
     {
-        SdkManagerForTest.ClearQuitForTests();
-        SdkManagerForTest.Reset();
         Assert.False(SdkManagerForTest.Exists());
         var m = SdkManagerForTest.Instance!;
         Assert.Equal("SdkManagerForTest", m.gameObject.name);
@@ -76,6 +74,5 @@ public class SingletonTests : GameTest
         host.Step();
         Assert.Null(SdkManagerForTest.Instance);
         Assert.True(SdkManagerForTest.IsQuit);
-        SdkManagerForTest.ClearQuitForTests();
     }
 }

@@ -24,12 +24,6 @@ public abstract class EnemyTest : GameTest
         EnemyLinks.KillEnemy = () => calls.Add("killEnemy");
     }
 
-    public override void Dispose()
-    {
-        EnemyLinks.Reset();
-        base.Dispose();
-    }
-
     protected static GameObject Floor(float top = 0f)
     {
         var go = new GameObject("Floor") { tag = "Ground" };

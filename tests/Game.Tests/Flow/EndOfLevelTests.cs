@@ -53,12 +53,6 @@ public class EndOfLevelTests : FlowScene
         ui.ShowGameScreen();
     }
 
-    public override void Dispose()
-    {
-        PlayerController.isGameOver = false;
-        base.Dispose();
-    }
-
     [Theory]
     [InlineData(1f)]
     [InlineData(0.5f)]

@@ -5,13 +5,6 @@ namespace Lumora.Tests.Flow;
 
 public class FlowManagerTests : FlowScene
 {
-    public override void Dispose()
-    {
-        PlayerController.isGameOver = false;
-        UIManager.ResetForNewRun();
-        base.Dispose();
-    }
-
     [Fact]
     public void The_scene_opens_on_home_with_the_banner_one_game_second_later()
     {
@@ -199,12 +192,6 @@ public class FlowManagerTests : FlowScene
 public class FlowWithoutScreensTests : FlowScene
 {
     public FlowWithoutScreensTests() : base(withScreens: false) { }
-
-    public override void Dispose()
-    {
-        UIManager.ResetForNewRun();
-        base.Dispose();
-    }
 
     [Fact]
     public void Every_operation_does_nothing_for_a_missing_screen()

@@ -83,25 +83,21 @@ public class CrateTests : LevelObjectTest
     public void A_crate_about_to_hit_an_enemy_slows_time_in_the_main_mode_only(bool mainMode)
     {
         UIManager.MainMode = mainMode;
-        try
+        BuildArena(-4f);
+        var enemy = Enemy(EnemyKind.NoWeapon, 4f);
+        var box = Crate(-1f, 1.2f);
+        box.rig!.useGravity = false;
+        host.Run(0.2);
+        box.OnPull();
+        box.rig.velocity = new System.Numerics.Vector3(6f, 0f, 0f);
+        bool slowed = false;
+        // Only before the kill: the kill itself slows time by the hero's own rule.
+        RunUntil(() =>
         {
-            BuildArena(-4f);
-            var enemy = Enemy(EnemyKind.NoWeapon, 4f);
-            var box = Crate(-1f, 1.2f);
-            box.rig!.useGravity = false;
-            host.Run(0.2);
-            box.OnPull();
-            box.rig.velocity = new System.Numerics.Vector3(6f, 0f, 0f);
-            bool slowed = false;
-            // Only before the kill: the kill itself slows time by the hero's own rule.
-            RunUntil(() =>
-            {
-                slowed |= Time.timeScale < 1f && enemy.isAlive;
-                return box.IsBroken;
-            }, 4);
-            Assert.True(box.IsBroken);
-            Assert.Equal(mainMode, slowed);
-        }
-        finally { UIManager.MainMode = true; }
+            slowed |= Time.timeScale < 1f && enemy.isAlive;
+            return box.IsBroken;
+        }, 4);
+        Assert.True(box.IsBroken);
+        Assert.Equal(mainMode, slowed);
     }
 }

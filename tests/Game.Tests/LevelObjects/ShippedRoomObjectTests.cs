@@ -21,12 +21,6 @@ public class ShippedRoomObjectTests : GameTest
         return data;
     }
 
-    public override void Dispose()
-    {
-        LoadLevel.forcedRoomPath = null;
-        base.Dispose();
-    }
-
     void Play(string path, double seconds)
     {
         StartAgain(new CommandLine { Headless = true, Room = path });

@@ -65,16 +65,9 @@ public class HeroTimeTests : HeroTest
         SpawnHero(0);
         hero.SetTimeScale(0.3f);
         if (adUp) CorvaneSDK.MediationManager.ToggleIsShowingAds(true);
-        try
-        {
-            SceneManager.LoadScene("GamePlay");
-            host.Step();
-            Assert.Equal(expectedScale, Time.timeScale);
-            Assert.Equal(0.02f, Time.fixedDeltaTime, 6);
-        }
-        finally
-        {
-            if (adUp) CorvaneSDK.MediationManager.ToggleIsShowingAds(false);
-        }
+        SceneManager.LoadScene("GamePlay");
+        host.Step();
+        Assert.Equal(expectedScale, Time.timeScale);
+        Assert.Equal(0.02f, Time.fixedDeltaTime, 6);
     }
 }

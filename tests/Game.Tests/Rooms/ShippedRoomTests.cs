@@ -19,12 +19,6 @@ public class ShippedRoomTests : GameTest
 
     static string Assets => Path.Combine(AppContext.BaseDirectory, "assets");
 
-    public override void Dispose()
-    {
-        LoadLevel.forcedRoomPath = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void The_shipped_folder_has_every_room_and_no_fault()
     {

@@ -56,7 +56,6 @@ public class BrokenRoomTests : ScreenScene
 
     public override void Dispose()
     {
-        UIManager.ResetForNewRun();
         base.Dispose();
         Directory.Delete(assets, true);
     }

@@ -126,17 +126,13 @@ public class HomeScreenTests : ScreenScene
     public void The_debug_level_box_jumps_to_a_typed_level(string typed, int level, bool reloads)
     {
         Lumora.DebugView.IsAvailable = true;
-        try
-        {
-            AtLevel(4);
-            Open();
-            Home.input!.text = typed;
-            int loads = gamePlayLoads;
-            Click(GoButton);
-            Seconds(0.1);
-            Assert.Equal((level, level, reloads), (Data.GetLevel(), Data.GetPlayLevel(), gamePlayLoads > loads));
-        }
-        finally { Lumora.DebugView.IsAvailable = false; }
+        AtLevel(4);
+        Open();
+        Home.input!.text = typed;
+        int loads = gamePlayLoads;
+        Click(GoButton);
+        Seconds(0.1);
+        Assert.Equal((level, level, reloads), (Data.GetLevel(), Data.GetPlayLevel(), gamePlayLoads > loads));
     }
 
     [Fact]

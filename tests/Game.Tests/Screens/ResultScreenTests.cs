@@ -89,6 +89,8 @@ public class ResultScreenTests : ScreenScene
     [Fact]
     public void Past_the_last_skin_there_is_no_avatar_bar()
     {
+        // The tuning is read before the scene that makes it.
+        Game.Content.Tuning.EnsureGameData();
         Progress(GameData.SkinDataMain[^1].levelUnlockSkin + 1, 1, 30);
         Open();
         Win();

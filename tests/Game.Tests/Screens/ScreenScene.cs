@@ -54,12 +54,4 @@ public abstract class ScreenScene : SdkTest
         host.Step();
         host.Step();
     }
-
-    public override void Dispose()
-    {
-        PlayerController.isGameOver = false;
-        CONFIG.IS_HACK_ADS = false;
-        UIManager.ResetForNewRun();
-        base.Dispose();
-    }
 }

@@ -50,11 +50,4 @@ public abstract class ShopScene : ScreenScene
         Ads.FireRewardReceived(RewardUnit);
         Ads.FireHidden(Platform.AdFormat.Rewarded, RewardUnit);
     }
-
-    public override void Dispose()
-    {
-        ShopScreen.random = new Random();
-        UnlockAvaScreen.random = new Random();
-        base.Dispose();
-    }
 }

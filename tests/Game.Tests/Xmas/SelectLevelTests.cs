@@ -27,6 +27,8 @@ public class SelectLevelTests : ScreenScene
     public void A_level_opens_when_the_play_level_reaches_its_unlock_level(int belowUnlock, bool open)
     {
         int index = 4;
+        // The tuning is read before the scene that makes it.
+        Game.Content.Tuning.EnsureGameData();
         int unlock = GameData.LevelUnlockXmas[index];
         // An unlock level one above the play level keeps the level locked.
         OpenAt(unlock + belowUnlock);
