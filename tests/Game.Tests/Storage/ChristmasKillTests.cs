@@ -113,13 +113,9 @@ public class ChristmasKillTests
         KilledRun.InFreshFolder(folder =>
         {
             var savePath = Path.Combine(folder, DataFolder.SaveFileName);
-            using (var seedSave = SqliteStore.Open(savePath, out _))
+            using (var seedSave = SeasonedSave.Create(folder, MainLevel, StartMoney))
             {
-                seedSave.SetInt(CONFIG.KEY_LEVEL, MainLevel);
                 seedSave.SetInt(CONFIG.KEY_PLAY_LEVEL, MainLevel);
-                seedSave.SetInt(CONFIG.KEY_MONEY, StartMoney);
-                seedSave.SetInt(CONFIG.KEY_RATE, 1);   // the rate popup was offered long ago
-                for (int i = 1; i <= 3; i++) seedSave.SetInt(CONFIG.KEY_TUT_ROOM_PREFIX + i, 1);
                 foreach (var (level, stars) in StartStars) seedSave.SetInt(CONFIG.KEY_XMAS_STAR_PREFIX + level, stars);
             }
             var before = new int[CONFIG.TOTAL_LEVEL_XMAS];
