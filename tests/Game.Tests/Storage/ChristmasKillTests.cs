@@ -27,7 +27,7 @@ public class ChristmasKillTests
     /// One play of a level by its stored win, for <paramref name="stars"/> stars: held back <paramref name="hold"/>
     /// seconds before flight <paramref name="holdBeforeFlight"/> (counted from 0), the hero takes a bomb on the way.
     /// </summary>
-    public record Play(int level, int stars = PlayerXmasController.MaxHp, int holdBeforeFlight = int.MaxValue, double hold = 0);
+    record Play(int level, int stars = PlayerXmasController.MaxHp, int holdBeforeFlight = int.MaxValue, double hold = 0);
 
     // Seven stars at the start, so the first win passes ten; 19 and 16 are replayed for fewer stars than they hold,
     // level 2 for more.
@@ -141,10 +141,12 @@ public class ChristmasKillTests
                 int money = save.GetInt(CONFIG.KEY_MONEY), epics = owned.Count(IsEpic);
                 var where = $"after session {session} (level {play.level}{(had > 0 ? " replayed" : "")}): stars {string.Join(',', stars)}, " +
                     $"skins {string.Join(',', owned)}, money {money}";
+                // Level by level, so the total never falls either.
                 for (int i = 0; i < stars.Length; i++)
                     Assert.True(stars[i] <= PlayerXmasController.MaxHp && stars[i] >= before[i], $"level {i + 1} {where}");
                 Assert.Equal(owned.Count, owned.Distinct().Count());
                 Assert.True(ownedBefore.All(owned.Contains), "a skin was lost " + where);
+                // No epic skin at the start, with fewer than ten stars: one for every ten reached since, none more.
                 Assert.True(epics == Math.Min(stars.Sum() / CONFIG.STAR_UNLOCK_EPIC, Tuning.XmasSkinCount), $"{epics} epic skins {where}");
                 // Nothing is bought here, so money can only have grown.
                 Assert.True(money >= moneyBefore, where);
