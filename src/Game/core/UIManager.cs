@@ -216,12 +216,13 @@ public class UIManager : Singleton<UIManager>
         MediationManager.ShowMrec(false);
     }
 
-    public void ShowUnlockAvaEpicScreen()
+    /// <summary>Shows the epic skin <paramref name="skinId"/>, already given with the stars that earned it (0: none).</summary>
+    public void ShowUnlockAvaEpicScreen(int skinId)
     {
         if (!BeginUnlock()) return;
         // The rectangle is already off; with every epic skin owned the screen hands straight back to the win
         // panel, which turns it on again, and that must stand.
-        unlockAvaScreen!.ShowEpic();
+        unlockAvaScreen!.ShowEpic(skinId);
     }
 
     // Without the avatar screen the player stays on the win panel, which is then the only way on.

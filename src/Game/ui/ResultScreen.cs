@@ -189,13 +189,20 @@ public class ResultScreen : Behaviour
         int oldTotal = Data.GetCountStarXmas();
         int old = SelectLevelScreen.StarsTowardsEpic(oldTotal);
         ShowStars(old);
-        // A level keeps its best result: a weaker replay must not take stars (and with them the next epic skin) away.
-        if (numbStar > Data.GetStarXmas(level)) Data.SetStarXmas(level, numbStar);
-        int target = XmasBarTarget(oldTotal, Data.GetCountStarXmas());
+        int target, epicSkin = 0;
+        // The stars and the epic skin they earn go out in one write group: quitting while the bar runs, before the
+        // skin's screen opens, must not keep the ten stars without their skin (the total never passes ten again).
+        using (Store.Batch())
+        {
+            // A level keeps its best result: a weaker replay must not take stars (and with them the next epic skin) away.
+            if (numbStar > Data.GetStarXmas(level)) Data.SetStarXmas(level, numbStar);
+            target = XmasBarTarget(oldTotal, Data.GetCountStarXmas());
+            if (target == CONFIG.STAR_UNLOCK_EPIC) epicSkin = UnlockAvaScreen.GiveEpic();
+        }
         if (btnContinue.Exists()) btnContinue!.interactable = false;
         Tween.Float(old, target, BarTime, ShowStars).SetTarget(this).OnComplete(() =>
         {
-            if (target == CONFIG.STAR_UNLOCK_EPIC) StartCoroutine(UnlockEpic());
+            if (target == CONFIG.STAR_UNLOCK_EPIC) StartCoroutine(UnlockEpic(epicSkin));
             else if (btnContinue.Exists()) btnContinue!.interactable = true;
         });
         // Back to the main mode at once: whatever happens next, the following scene is a main one.
@@ -215,11 +222,11 @@ public class ResultScreen : Behaviour
         if (xmasProgress.Exists()) xmasProgress!.fillAmount = value / CONFIG.STAR_UNLOCK_EPIC;
     }
 
-    IEnumerator UnlockEpic()
+    IEnumerator UnlockEpic(int skin)
     {
         yield return new WaitForSeconds(UnlockDelay);
         MediationManager.ShowMrec(false);
-        UIManager.Instance.ShowUnlockAvaEpicScreen();
+        UIManager.Instance.ShowUnlockAvaEpicScreen(skin);
         if (btnContinue.Exists()) btnContinue!.interactable = true;
     }
 

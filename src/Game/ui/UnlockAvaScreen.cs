@@ -5,9 +5,9 @@ using Engine;
 namespace Lumora.UI;
 
 /// <summary>
-/// Shows a skin the player has just earned. Skin 2 and the Christmas epic skins are gifts, owned as the screen
-/// opens; every later skin of the avatar bar is offered for one rewarded ad and may be declined. Leaving always
-/// goes back to the win panel.
+/// Shows a skin the player has just earned. Skin 2 and the Christmas epic skins are gifts: skin 2 is owned as the
+/// screen opens, an epic skin from the win that earns it; every later skin of the avatar bar is offered for one
+/// rewarded ad and may be declined. Leaving always goes back to the win panel.
 /// </summary>
 public class UnlockAvaScreen : Behaviour
 {
@@ -31,24 +31,35 @@ public class UnlockAvaScreen : Behaviour
         if (gift) Wardrobe.Add(skinId);
     }
 
-    public void ShowEpic()
+    /// <summary>
+    /// Gives an epic skin the player lacks, drawn at random, and stores it in the wardrobe; 0 when every one is owned
+    /// already. The win that earns it calls this in the same write group as its stars, so no kill can part them.
+    /// </summary>
+    public static int GiveEpic()
     {
+        if (!GameData.data.Exists() || GameData.data!.config == null) return 0;
         var owned = Wardrobe.Owned();
         var candidates = new List<int>();
-        if (GameData.data.Exists() && GameData.data!.config != null)
-            foreach (var s in GameData.SkinDataXmas)
-                if (!owned.Contains(s.skinID)) candidates.Add(s.skinID);
-        if (candidates.Count == 0)
+        foreach (var s in GameData.SkinDataXmas)
+            if (!owned.Contains(s.skinID)) candidates.Add(s.skinID);
+        if (candidates.Count == 0) return 0;
+        int skin = candidates[random.Next(candidates.Count)];
+        Wardrobe.Add(skin);
+        return skin;
+    }
+
+    /// <summary>Shows the epic skin <see cref="GiveEpic"/> gave; with none given (0) the win panel comes straight back.</summary>
+    public void ShowEpic(int skinId)
+    {
+        if (skinId <= 0)
         {
-            // Every epic skin is owned already: there is nothing to give, so the win panel comes straight back.
             Hide();
             return;
         }
-        skinId = candidates[random.Next(candidates.Count)];
+        this.skinId = skinId;
         Open();
         SetActive(normalObj, false);
         SetActive(giftObj, true);
-        Wardrobe.Add(skinId);
     }
 
     void Open()

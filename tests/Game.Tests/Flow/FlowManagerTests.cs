@@ -215,7 +215,7 @@ public class FlowWithoutScreensTests : FlowScene
         ui.KillEnemy();
         ui.ShowFailScreen();
         ui.ShowUnlockAvaScreen(2);
-        ui.ShowUnlockAvaEpicScreen();
+        ui.ShowUnlockAvaEpicScreen(Game.Content.Tuning.FirstXmasSkinId);
         ui.BackToShowWin();
         ui.DelayShowRate();
         Seconds(1.5);

@@ -345,4 +345,28 @@ public class ResultScreenTests : ScreenScene
         Assert.Superset(new HashSet<string> { CONFIG.KEY_LEVEL, CONFIG.KEY_PROGRESS_SKIN, CONFIG.KEY_PLAY_LEVEL, CONFIG.KEY_MONEY }, recorder.GroupOf(CONFIG.KEY_LEVEL));
         Assert.Equal("0", Header.lbMoney!.text);   // the coins are still on their way
     }
+
+    // Quitting while the star bar runs must not keep the stars that reach ten without the epic skin they earn.
+    [Fact]
+    public void An_epic_skin_is_stored_in_one_write_group_with_the_stars_that_earn_it()
+    {
+        Data.SetStarXmas(2, 3);
+        Data.SetStarXmas(3, 3);
+        Data.SetStarXmas(4, 2);
+        Data.SetLevelPlayXmas(5);
+        Open();
+        UIManager.MainMode = false;
+        Ui.ShowGameScreen();
+        var recorder = new WriteGroupRecorder(store);
+        Store.Current = recorder;
+
+        Ui.ShowWinXmasScreen(2);
+
+        Assert.Contains(CONFIG.KEY_WARDROBE, recorder.GroupOf(CONFIG.KEY_XMAS_STAR_PREFIX + 5));
+        int epic = Assert.Single(Wardrobe.Owned(), id => id != 1);
+        Seconds(1.4);
+        Assert.Equal(SCREEN_CODE.UNLOCK_AVA, Ui.CurrentScreen);
+        Assert.Equal(epic, Ui.unlockAvaScreen!.skinId);
+        Assert.Equal("1," + epic, Data.GetWardrobe());
+    }
 }

@@ -1,3 +1,4 @@
+using Lumora.UI;
 using static Game.Content.UnlockAvaScreenBuilder;
 
 namespace Lumora.Tests.Shop;
@@ -90,7 +91,7 @@ public class UnlockAvaScreenTests : ShopScene
     {
         OpenAt(10, wardrobe);
         OnWinPanel();
-        Ui.ShowUnlockAvaEpicScreen();
+        Ui.ShowUnlockAvaEpicScreen(UnlockAvaScreen.GiveEpic());
         Assert.Equal(expected, Unlock.skinId);
         Assert.True(Unlock.giftObj!.activeSelf);
         Assert.Equal(wardrobe + "," + expected, Data.GetWardrobe());
@@ -102,7 +103,7 @@ public class UnlockAvaScreenTests : ShopScene
         const string all = "1,101,102,103,104,105,106,107,108";
         OpenAt(10, all);
         OnWinPanel();
-        Ui.ShowUnlockAvaEpicScreen();
+        Ui.ShowUnlockAvaEpicScreen(UnlockAvaScreen.GiveEpic());
         Assert.Equal(all, Data.GetWardrobe());
         Assert.False(Unlock.gameObject.activeSelf);
         Assert.True(Result.gameObject.activeSelf);

@@ -64,13 +64,7 @@ public class CareerKillTests
         KilledRun.InFreshFolder(folder =>
         {
             var savePath = Path.Combine(folder, DataFolder.SaveFileName);
-            using (var seedSave = SqliteStore.Open(savePath, out _))
-            {
-                seedSave.SetInt(CONFIG.KEY_LEVEL, StartLevel);
-                seedSave.SetInt(CONFIG.KEY_MONEY, StartMoney);
-                seedSave.SetInt(CONFIG.KEY_RATE, 1);   // the rate popup was offered long ago
-                for (int i = 1; i <= 3; i++) seedSave.SetInt("TUT_ROOM_" + i, 1);
-            }
+            SeasonedSave.Create(folder, StartLevel, StartMoney).Dispose();
             var script = Path.Combine(folder, "session.txt");
             File.WriteAllLines(script, Session(buys));
             int dumpsPerSession = (int)(SessionSeconds / DumpEvery) - 1;

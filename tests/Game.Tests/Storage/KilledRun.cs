@@ -6,15 +6,24 @@ public static class KilledRun
     /// <summary>True when the kill landed; false when the run ended before writing dump <paramref name="killAfterDump"/>.</summary>
     public static bool Run(int killAfterDump, params string[] args)
     {
+        int dumps = 0;
+        return Run(_ => dumps++ == killAfterDump, args);
+    }
+
+    /// <summary>
+    /// Kills the run once it wrote a dump (one JSON line) that <paramref name="isKillMoment"/> picks, shown every dump in
+    /// turn; true when the kill landed, false when the run ended first.
+    /// </summary>
+    public static bool Run(Func<string, bool> isKillMoment, params string[] args)
+    {
         using var child = LumoraProcess.Start([.. args, "--dump", "-"]);
         _ = child.StandardError.ReadToEndAsync();
         // A child that hangs must fail the test, not stall it.
         using var watchdog = new Timer(_ => { try { child.Kill(); } catch (InvalidOperationException) { } }, null, 60_000, Timeout.Infinite);
-        int dumps = 0;
         bool killed = false;
         while (child.StandardOutput.ReadLine() is { } line)
         {
-            if (!line.StartsWith('{') || dumps++ != killAfterDump || child.HasExited) continue;
+            if (!line.StartsWith('{') || !isKillMoment(line) || child.HasExited) continue;
             child.Kill();
             killed = true;
             break;
