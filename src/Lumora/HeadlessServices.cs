@@ -14,7 +14,9 @@ namespace Lumora.App;
 public static class HeadlessServices
 {
     public const int AdSeed = 1;
-    static string? freshFolder;
+
+    // The folders of the runs still going, removed when their run ends or, at the latest, when the process does.
+    static readonly HashSet<string> freshFolders = new();
     static bool cleanupHooked;
 
     public static void Install(PlatformSettings settings, string? consent)
@@ -29,7 +31,8 @@ public static class HeadlessServices
         answer = consent switch { "accept" => ConsentChoice.Accepted, "decline" => ConsentChoice.Declined, _ => ConsentChoice.None };
     }
 
-    static ConsentChoice answer;
+    static readonly RuntimeLocal<System.Runtime.CompilerServices.StrongBox<ConsentChoice>> scripted = new(() => new());
+    static ConsentChoice answer { get => scripted.Value.Value; set => scripted.Value.Value = value; }
 
     /// <summary>After the first scene is built: the scripted answer of --consent accept|decline, if any.</summary>
     public static void AfterBoot()
@@ -41,28 +44,29 @@ public static class HeadlessServices
     }
 
     /// <summary>
-    /// A new, empty folder for one run's service files (consent answer, event log), removed at the next run in
-    /// this process and when the process ends.
+    /// A new, empty folder for the current run's service files (consent answer, event log), removed when the run
+    /// ends (or the process, if it ends first). Runs side by side each have their own.
     /// </summary>
     public static string FreshFolder()
     {
-        DeleteFreshFolder();
         var folder = Path.Combine(Path.GetTempPath(), $"lumora-headless-{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
-        freshFolder = folder;
-        if (!cleanupHooked)
+        lock (freshFolders)
         {
-            cleanupHooked = true;
-            AppDomain.CurrentDomain.ProcessExit += (_, _) => DeleteFreshFolder();
+            freshFolders.Add(folder);
+            if (!cleanupHooked)
+            {
+                cleanupHooked = true;
+                AppDomain.CurrentDomain.ProcessExit += (_, _) => { lock (freshFolders) foreach (var f in freshFolders.ToArray()) Delete(f); };
+            }
         }
+        Runtime.Current.Ending += () => { lock (freshFolders) Delete(folder); };
         return folder;
     }
 
-    static void DeleteFreshFolder()
+    static void Delete(string folder)
     {
-        var folder = freshFolder;
-        freshFolder = null;
-        if (folder == null) return;
+        freshFolders.Remove(folder);
         try { Directory.Delete(folder, recursive: true); }
         catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
     }

@@ -9,7 +9,9 @@ namespace Lumora.App;
 /// <summary>What every host does before the first frame: engine modules, the save, content, scenes.</summary>
 public static class Startup
 {
-    static int firstScene;
+    static readonly RuntimeLocal<System.Runtime.CompilerServices.StrongBox<int>> first = new(() => new());
+    /// <summary>The build index the run boots into.</summary>
+    static int firstScene { get => first.Value.Value; set => first.Value.Value = value; }
 
     /// <summary>Sets up the run the host has started (<see cref="Runtime.Start"/>) for the options.</summary>
     public static void Prepare(CommandLine options, bool headless)
@@ -28,7 +30,6 @@ public static class Startup
         Application.Configure(data, AssetsFolder, headless);
         Store.Current = headless && options.DataDir == null ? new MemoryStore() : SqliteStore.OpenSave(data);
         FlushStoreAtExit(Store.Current);
-        CONFIG.IS_HACK_ADS = false;
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);

@@ -60,18 +60,21 @@ public static class Log
     public static void AddSink(Action<Entry> sink) { var s = S.sinks; lock (s) s.Add(sink); }
     public static void RemoveSink(Action<Entry> sink) { var s = S.sinks; lock (s) s.Remove(sink); }
 
-    /// <summary>Collects entries until disposed; for tests.</summary>
-    public static Capture StartCapture() => new();
+    /// <summary>Collects the current run's entries until disposed; for tests. Only inside a run: outside one there is nothing to collect.</summary>
+    public static Capture StartCapture() => new(settings.Value.sinks);
 
     public sealed class Capture : IDisposable
     {
         public readonly List<Entry> entries = new();
         readonly Action<Entry> sink;
 
-        internal Capture()
+        readonly List<Action<Entry>> sinks;
+
+        internal Capture(List<Action<Entry>> sinks)
         {
+            this.sinks = sinks;
             sink = e => { lock (entries) entries.Add(e); };
-            AddSink(sink);
+            lock (sinks) sinks.Add(sink);
         }
 
         public bool Contains(LogLevel level, string fragment)
@@ -79,6 +82,6 @@ public static class Log
             lock (entries) return entries.Exists(e => e.level == level && e.message.Contains(fragment, StringComparison.Ordinal));
         }
 
-        public void Dispose() => RemoveSink(sink);
+        public void Dispose() { lock (sinks) sinks.Remove(sink); }
     }
 }

@@ -4,8 +4,9 @@ namespace Lumora.Tests.Core;
 
 public class DataTests : IDisposable
 {
-    public DataTests() => Store.Current = new MemoryStore();
-    public void Dispose() => Store.Current = new MemoryStore();
+    // A fresh run starts on an empty store in memory.
+    readonly Runtime run = Runtime.Start();
+    public void Dispose() => run.Dispose();
 
     [Fact]
     public void A_fresh_store_gives_a_new_player()

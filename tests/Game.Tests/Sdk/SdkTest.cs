@@ -12,11 +12,12 @@ public abstract class SdkTest : GameTest
 {
     protected readonly ServiceDoubles services;
     protected readonly HeldAnalytics analytics;
-    protected readonly Log.Capture log = Log.StartCapture();
+    protected readonly Log.Capture log;
     protected int gamePlayLoads;
 
     protected SdkTest()
     {
+        log = Log.StartCapture();
         services = Services.InstallDoubles();
         analytics = new HeldAnalytics(services.Analytics);
         Services.Analytics = analytics;

@@ -23,6 +23,8 @@ public sealed class SoakRun
     const float RoomMargin = 2f;
     const float LimpSpeed = 0.5f;
 
+    // The soak's own run first: the fields after it capture its log.
+    readonly Runtime run = Runtime.Start();
     readonly Random input;
     readonly HeadlessHost host;
     readonly Log.Capture log = Log.StartCapture();
@@ -37,7 +39,6 @@ public sealed class SoakRun
     readonly Dictionary<object, Vector3> lastPositions = new();
     double lastPositionCheck;
 
-    readonly Runtime run;
     public int presses { get; private set; }
     public int gestures { get; private set; }
     public int scenesLoaded { get; private set; }
@@ -47,7 +48,6 @@ public sealed class SoakRun
     public SoakRun(int seed, string? room)
     {
         input = new Random(seed);
-        run = Runtime.Start();
         Startup.Prepare(new CommandLine { Headless = true, Room = room, Seed = seed }, headless: true);
         HeadlessHost.PrepareEngine();
         // Random presses reach the five-star rating: the store page must not open on the machine running the soak.
