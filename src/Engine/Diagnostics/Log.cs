@@ -10,7 +10,7 @@ public static class Log
 {
     public readonly record struct Entry(LogLevel level, string message, double time);
 
-    sealed class Settings
+    internal sealed class Settings
     {
         public readonly List<Action<Entry>> sinks = new();
         public LogLevel consoleLevel = LogLevel.Info;
@@ -43,9 +43,23 @@ public static class Log
         try { return o.name; } catch { return "?"; }
     }
 
-    public static void Write(LogLevel level, string message)
+    public static void Write(LogLevel level, string message) => Write(S, level, message);
+
+    /// <summary>The current run's log, for a thread of the run's own (the save's writer) to write to later.</summary>
+    public static Channel ThisRun() => new(S);
+
+    /// <summary>Writes to the log of the run it was taken in, from whatever thread.</summary>
+    public readonly struct Channel
     {
-        var s = S;
+        readonly Settings settings;
+        internal Channel(Settings settings) => this.settings = settings;
+        public void Info(string message) => Write(settings, LogLevel.Info, message);
+        public void Warning(string message) => Write(settings, LogLevel.Warning, message);
+        public void Error(string message) => Write(settings, LogLevel.Error, message);
+    }
+
+    static void Write(Settings s, LogLevel level, string message)
+    {
         var entry = new Entry(level, message, Runtime.IsRunning ? Time.unscaledTimeAsDouble : 0);
         Action<Entry>[] targets;
         lock (s.sinks) targets = s.sinks.ToArray();

@@ -47,6 +47,8 @@ public sealed class SqliteStore : IKeyValueStore
     // The latest value of every key written since the last commit began; the writer swaps it with its own.
     Dictionary<string, StoredValue> pending = new(StringComparer.Ordinal), writing = new(StringComparer.Ordinal);
     readonly Thread? writer;
+    // The writer reports into the log of the run that opened the save.
+    readonly Log.Channel log = Log.ThisRun();
     readonly object gate = new();
     int batchDepth;
     long queued, saved, failedCommits;
@@ -509,7 +511,7 @@ public sealed class SqliteStore : IKeyValueStore
                 if (error == null)
                 {
                     saved = through;
-                    if (problem != null) Log.Info($"Progress is saved to '{FilePath}' again.");
+                    if (problem != null) log.Info($"Progress is saved to '{FilePath}' again.");
                     problem = null;
                 }
                 else
@@ -520,7 +522,7 @@ public sealed class SqliteStore : IKeyValueStore
                     if (problem == null)
                     {
                         problem = ProblemFor(error);
-                        Log.Error($"Could not save {Names(writing)} to '{FilePath}' ({Reason(error)}). The values are kept for this session and saved as soon as a write succeeds.");
+                        log.Error($"Could not save {Names(writing)} to '{FilePath}' ({Reason(error)}). The values are kept for this session and saved as soon as a write succeeds.");
                     }
                     retryAt = System.Diagnostics.Stopwatch.GetTimestamp() + (long)(options.RetryDelay.TotalSeconds * System.Diagnostics.Stopwatch.Frequency);
                 }
@@ -529,7 +531,7 @@ public sealed class SqliteStore : IKeyValueStore
                 if (error != null && disposed) break;
             }
             if (pending.Count > 0)
-                Log.Error($"{pending.Count} value(s) set this session could not be saved to '{FilePath}' and are lost.");
+                log.Error($"{pending.Count} value(s) set this session could not be saved to '{FilePath}' and are lost.");
             writerDone = true;
             Monitor.PulseAll(gate);
         }

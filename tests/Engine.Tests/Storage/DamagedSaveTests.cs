@@ -1,9 +1,15 @@
+using Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
 
-public class DamagedSaveTests
+public class DamagedSaveTests : IDisposable
 {
+    // The store reports into the log of the run that opened it.
+    readonly Runtime run = Runtime.Start();
+
+    public void Dispose() => run.Dispose();
+
     static string Connection(string path) => new SqliteConnectionStringBuilder { DataSource = path, Pooling = false }.ToString();
 
     static void MakeDamaged(string kind, string path)

@@ -1,9 +1,15 @@
+using Engine;
 using Microsoft.Data.Sqlite;
 
 namespace Engine.Tests.Storage;
 
-public class SqliteStoreTests
+public class SqliteStoreTests : IDisposable
 {
+    // The store reports into the log of the run that opened it.
+    readonly Runtime run = Runtime.Start();
+
+    public void Dispose() => run.Dispose();
+
     static readonly (string key, object value)[] writes =
     {
         ("level", 3),
