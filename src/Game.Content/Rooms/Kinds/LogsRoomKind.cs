@@ -1,0 +1,29 @@
+using Engine;
+using Game.Content.LevelObjects;
+
+namespace Game.Content.Rooms.Kinds;
+
+/// <summary>A row or stack of logs, one a cell, that bursts at a touch.</summary>
+public sealed class LogsRoomKind : RunRoomKind
+{
+    public LogsRoomKind() : base("logs", "a row or stack of logs, one a cell, that bursts at a touch") => Supports = true;
+
+    public override string? PrefabPath(RoomObject o, bool christmas) => "Prefabs/WoodLogs";
+
+    public override void SetUp(Transform placed, RoomObjectData data)
+    {
+        int cells = Cells(data);
+        for (int i = 0; i < cells; i++) BreakablePrefabs.Log(placed, CellCentre(i, cells), i);
+    }
+
+    public override void Draw(RgbaImage img, Room room, RoomObject o)
+    {
+        const int Cell = RoomPreview.Cell;
+        foreach (var (c, r) in o.MarkerCells())
+        {
+            var (x, y) = RoomPreview.CellTopLeft(room, c, r);
+            img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 2 - 2, PreviewColours.Wood);
+            img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 4 - 1, PreviewColours.DarkWood);
+        }
+    }
+}
