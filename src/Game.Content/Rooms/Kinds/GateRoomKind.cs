@@ -53,9 +53,8 @@ public sealed class GateRoomKind : RunRoomKind
     {
         const int Cell = RoomPreview.Cell;
         bool closed = o.Definition.GetBool("closed", StartsClosed);
-        foreach (var (c, r) in o.MarkerCells())
+        foreach (var (x, y) in CellCorners(room, o))
         {
-            var (x, y) = RoomPreview.CellTopLeft(room, c, r);
             if (closed)
                 for (int k = 3; k < Cell; k += 6) img.FillRect(x + k, y, 3, Cell, Bar);
             else img.DrawRect(x + 2, y + 2, Cell - 4, Cell - 4, Bar);

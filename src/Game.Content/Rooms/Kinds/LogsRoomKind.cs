@@ -11,17 +11,13 @@ public sealed class LogsRoomKind : RunRoomKind
     public override string? PrefabPath(RoomObject o, bool christmas) => "Prefabs/WoodLogs";
 
     public override void SetUp(Transform placed, RoomObjectData data)
-    {
-        int cells = Cells(data);
-        for (int i = 0; i < cells; i++) BreakablePrefabs.Log(placed, CellCentre(i, cells), i);
-    }
+        => PartPerCell(placed, data, BreakablePrefabs.Log);
 
     public override void Draw(RgbaImage img, Room room, RoomObject o)
     {
         const int Cell = RoomPreview.Cell;
-        foreach (var (c, r) in o.MarkerCells())
+        foreach (var (x, y) in CellCorners(room, o))
         {
-            var (x, y) = RoomPreview.CellTopLeft(room, c, r);
             img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 2 - 2, PreviewColours.Wood);
             img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 4 - 1, PreviewColours.DarkWood);
         }

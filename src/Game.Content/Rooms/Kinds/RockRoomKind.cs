@@ -11,17 +11,13 @@ public sealed class RockRoomKind : RunRoomKind
     public override string? PrefabPath(RoomObject o, bool christmas) => "Prefabs/CrackingRock";
 
     public override void SetUp(Transform placed, RoomObjectData data)
-    {
-        int cells = Cells(data);
-        for (int i = 0; i < cells; i++) BreakablePrefabs.RockPart(placed, CellCentre(i, cells), i);
-    }
+        => PartPerCell(placed, data, BreakablePrefabs.RockPart);
 
     public override void Draw(RgbaImage img, Room room, RoomObject o)
     {
         const int Cell = RoomPreview.Cell;
-        foreach (var (c, r) in o.MarkerCells())
+        foreach (var (x, y) in CellCorners(room, o))
         {
-            var (x, y) = RoomPreview.CellTopLeft(room, c, r);
             img.FillRect(x + 1, y + 1, Cell - 2, Cell - 2, PreviewColours.Stone);
             img.DrawLine(x + 4, y + 5, x + Cell / 2, y + Cell / 2, PreviewColours.Ink);
             img.DrawLine(x + Cell / 2, y + Cell / 2, x + Cell - 6, y + Cell - 4, PreviewColours.Ink);

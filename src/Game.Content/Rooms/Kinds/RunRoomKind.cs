@@ -14,6 +14,16 @@ public abstract class RunRoomKind : RoomKind
     /// <summary>The run's number of cells as the placed object knows it.</summary>
     protected static int Cells(RoomObjectData data) => Math.Max(1, data.length);
 
-    /// <summary>The centre of a run's cell <paramref name="i"/>, along local x from the run's centre.</summary>
-    protected static Vector3 CellCentre(int i, int cells) => new(i - (cells - 1) * 0.5f, 0f, 0f);
+    /// <summary>Makes one part a cell with <paramref name="part"/>(run, centre of cell i along local x from the run's centre, i).</summary>
+    protected static void PartPerCell(Transform placed, RoomObjectData data, Func<Transform, Vector3, int, GameObject> part)
+    {
+        int cells = Cells(data);
+        for (int i = 0; i < cells; i++) part(placed, new Vector3(i - (cells - 1) * 0.5f, 0f, 0f), i);
+    }
+
+    /// <summary>The picture's top-left pixel of each of the run's cells.</summary>
+    protected static IEnumerable<(int x, int y)> CellCorners(Room room, RoomObject o)
+    {
+        foreach (var (c, r) in o.MarkerCells()) yield return RoomPreview.CellTopLeft(room, c, r);
+    }
 }

@@ -51,9 +51,8 @@ public sealed class SpikesRoomKind : RunRoomKind
         const int Cell = RoomPreview.Cell;
         var steel = PreviewColours.Steel;
         string dir = Direction(room, o) ?? "up";
-        foreach (var (c, r) in o.MarkerCells())
+        foreach (var (x, y) in CellCorners(room, o))
         {
-            var (x, y) = RoomPreview.CellTopLeft(room, c, r);
             for (int k = 0; k < 3; k++)
             {
                 int a = k * Cell / 3, b = (k + 1) * Cell / 3, m = (a + b) / 2;
