@@ -1,9 +1,12 @@
+using Game.Content.Rooms.Kinds;
+
 namespace Game.Content.Rooms;
 
 /// <summary>
-/// Everything a room must satisfy beyond being readable: an enclosed grid, one hero on a floor, anchors in
-/// order, every object inside the room, clear of rock and of other objects and resting on something where it
-/// must, parameters that fit the object's kind, and every enemy within reach of the hero's straight flights.
+/// Everything a room must satisfy beyond being readable: an enclosed grid, anchors in order, every object
+/// inside the room, clear of rock and of other objects and resting on something where it must, scores only in
+/// Christmas rooms, the rules each kind keeps (see <see cref="RoomKind.Check"/> and <see cref="RoomKind.CheckRoom"/>:
+/// one hero on rock, a switch for every gate ...), and every enemy within reach of the hero's straight flights.
 /// </summary>
 public static class RoomChecker
 {
@@ -121,13 +124,14 @@ public static class RoomChecker
     {
         var d = o.Definition;
         string who = o.Describe();
+        string score = SharedParams.Score.Name;
         if (o.Kind.NeedsSupport)
             foreach (var (c, r) in o.MarkerCells())
                 if (!Supported(room, c, r)) { fault(o.Line, $"{who} stands on nothing: put rock or a crate, barrel, log, rock or gate below it"); break; }
 
-        if (room.IsChristmas && o.Kind.ScoredInChristmas && !d.Has("score"))
+        if (room.IsChristmas && o.Kind.ScoredInChristmas && !d.Has(score))
             fault(d.Line, $"{who}: a Christmas room gives every {o.Kind.Name} a score (score=N)");
-        if (!room.IsChristmas && d.Has("score"))
+        if (!room.IsChristmas && d.Has(score))
             fault(d.Line, $"{who}: scores belong to Christmas rooms (add 'christmas: yes' or drop score=)");
         o.Kind.Check(room, o, fault);
     }
