@@ -177,7 +177,7 @@ public static class RoomBuilder
     }
 
     /// <summary>The parameters as written, with the ones the room implies added (see each kind's <see cref="RoomKind.ImpliedParameters"/>).</summary>
-    public static (string[] names, string[] values) EffectiveParameters(Room room, RoomObject o)
+    static (string[] names, string[] values) EffectiveParameters(Room room, RoomObject o)
     {
         var list = new List<KeyValuePair<string, string>>(o.Definition.Parameters);
         foreach (var (name, value) in o.Kind.ImpliedParameters(room, o))
