@@ -10,14 +10,14 @@ public sealed class GateRoomKind : RunRoomKind
 {
     static readonly Color32 Bar = new(120, 130, 150, 255);
 
+    /// <summary>Left out, a gate starts closed.</summary>
+    const bool StartsClosed = true;
+
     public GateRoomKind() : base("gate", "a gate across its cells, opened and closed by switches")
     {
         Supports = true;
         Parameters = [new("closed", ParamType.Bool)];
     }
-
-    /// <summary>Left out, a gate starts closed.</summary>
-    const bool StartsClosed = true;
 
     public override void CheckRoom(Room room, Action<int, string> fault)
     {
