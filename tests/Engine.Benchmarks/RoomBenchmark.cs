@@ -1,5 +1,6 @@
 using System.Numerics;
 using Game.Content.Rooms;
+using Game.Content.Rooms.Kinds;
 using Lumora;
 
 namespace Engine.Benchmarks;
@@ -29,7 +30,7 @@ static class RoomBenchmark
         Game.Content.GameLayers.Define();
 
         var report = RoomCatalog.CheckFolder(assets);
-        var busiest = report.Rooms.Where(r => r.room != null).MaxBy(r => r.room!.Objects.Count(o => o.Kind != RoomKinds.Deco));
+        var busiest = report.Rooms.Where(r => r.room != null).MaxBy(r => r.room!.Objects.Count(o => o.Kind is not DecoRoomKind));
         var room = busiest.room!;
         var copy = Object.Instantiate(RoomBuilder.Build(room));
         int figures = 0, loose = 0;

@@ -1,8 +1,6 @@
-using System.Globalization;
 using System.Numerics;
 using Engine;
 using Lumora;
-using Lumora.Controller;
 using Lumora.View;
 
 namespace Game.Content.Rooms;
@@ -70,11 +68,7 @@ public static class RoomBuilder
         map.bg = backdrop;
 
         var objects = Child(root.transform, "Objects");
-        foreach (var o in room.Objects)
-        {
-            var go = BuildObject(room, o, objects, palette);
-            if (o.Kind == RoomKinds.Hero) map._player = go.GetComponentInChildren<PlayerController>(true);
-        }
+        foreach (var o in room.Objects) BuildObject(room, o, objects, palette, map);
         return root;
     }
 
@@ -153,9 +147,9 @@ public static class RoomBuilder
     static void AddLook(Transform parent, Vector3 centre, Vector3 size, Material material)
         => RoomLooks.Part(parent, "Look", Primitives.Cube, centre, size, material);
 
-    static GameObject BuildObject(Room room, RoomObject o, Transform parent, RoomPalette palette)
+    static void BuildObject(Room room, RoomObject o, Transform parent, RoomPalette palette, MapView map)
     {
-        string? path = RoomPrefabs.PathFor(o, room.IsChristmas);
+        string? path = o.Kind.PrefabPath(o, room.IsChristmas);
         var prefab = path != null ? Resources.Load<GameObject>(path) : null;
         var go = prefab != null
             ? Object.Instantiate(prefab, parent)
@@ -164,10 +158,7 @@ public static class RoomBuilder
         var baseScale = prefab != null ? prefab.transform.localScale : Vector3.One;
         t.localPosition = ToLocal(room, o.GridPosition());
         // The room turns the object as its cells say, on top of the prefab's own turn.
-        t.localRotation = Rotation(room, o) * (prefab != null ? prefab.transform.localRotation : Quaternion.Identity);
-
-        if (o.Kind == RoomKinds.Deco && prefab == null)
-            RoomDecorations.Build(o.Definition.GetString("look", "torch"), t, palette);
+        t.localRotation = o.Kind.Turn(room, o) * (prefab != null ? prefab.transform.localRotation : Quaternion.Identity);
 
         var data = go.AddComponent<RoomObjectData>();
         data.kind = o.Kind.Name;
@@ -182,50 +173,18 @@ public static class RoomBuilder
         data.names = names;
         data.values = values;
 
-        if (o.Kind == RoomKinds.Enemy || o.Kind == RoomKinds.Hero)
-        {
-            // Figures face left or right by a mirrored depth scale: (s, s, s) looks towards +x, (s, s, -s) towards -x.
-            float s = baseScale.Y * o.Definition.GetFloat("scale", 1f);
-            bool right = data.Get("face") == "right";
-            t.localScale = new Vector3(s, s, right ? s : -s);
-        }
-        return go;
+        o.Kind.Build(new RoomObjectBuild(room, o, go, data, prefab != null, baseScale, palette, map));
     }
 
-    /// <summary>Runs are modelled along local x: vertical ones turn a quarter; spikes turn so their local up points where they do.</summary>
-    static Quaternion Rotation(Room room, RoomObject o)
-    {
-        if (o.Kind == RoomKinds.Spikes)
-        {
-            float angle = RoomChecker.SpikeDirection(room, o) switch { "down" => 180f, "left" => 90f, "right" => -90f, _ => 0f };
-            return VectorMath.Euler(0, 0, angle);
-        }
-        return o.Kind.IsRun && o.Vertical ? VectorMath.Euler(0, 0, 90f) : Quaternion.Identity;
-    }
-
-    /// <summary>The parameters as written, with the ones the room implies added: facing, rope, spike direction, gate state.</summary>
-    public static (string[] names, string[] values) EffectiveParameters(Room room, RoomObject o)
+    /// <summary>The parameters as written, with the ones the room implies added (see each kind's <see cref="RoomKind.ImpliedParameters"/>).</summary>
+    static (string[] names, string[] values) EffectiveParameters(Room room, RoomObject o)
     {
         var list = new List<KeyValuePair<string, string>>(o.Definition.Parameters);
-        void Default(string name, string? value)
+        foreach (var (name, value) in o.Kind.ImpliedParameters(room, o))
         {
-            if (value == null) return;
-            foreach (var p in list) if (p.Key == name) return;
+            if (value == null || list.Exists(p => p.Key == name)) continue;
             list.Add(new(name, value));
         }
-        if (o.Kind == RoomKinds.Enemy)
-        {
-            var hero = room.Hero;
-            Default("face", hero != null && hero.GridPosition().X > o.GridPosition().X ? "right" : "left");
-        }
-        else if (o.Kind == RoomKinds.Hero)
-            Default("face", o.GridPosition().X > room.Width * 0.5f ? "left" : "right");
-        else if (o.Kind == RoomKinds.Weight)
-            Default("rope", RoomChecker.RopeToCeiling(room, o).ToString(CultureInfo.InvariantCulture));
-        else if (o.Kind == RoomKinds.Spikes)
-            Default("dir", RoomChecker.SpikeDirection(room, o));
-        else if (o.Kind == RoomKinds.Gate)
-            Default("closed", "yes");
         return (list.Select(p => p.Key).ToArray(), list.Select(p => p.Value).ToArray());
     }
 }

@@ -1,9 +1,12 @@
+using Game.Content.Rooms.Kinds;
+
 namespace Game.Content.Rooms;
 
 /// <summary>
-/// Everything a room must satisfy beyond being readable: an enclosed grid, one hero on a floor, anchors in
-/// order, every object inside the room, clear of rock and of other objects and resting on something where it
-/// must, parameters that fit the object's kind, and every enemy within reach of the hero's straight flights.
+/// Everything a room must satisfy beyond being readable: an enclosed grid, anchors in order, every object
+/// inside the room, clear of rock and of other objects and resting on something where it must, scores only in
+/// Christmas rooms, the rules each kind keeps (see <see cref="RoomKind.Check"/> and <see cref="RoomKind.CheckRoom"/>:
+/// one hero on rock, a switch for every gate ...), and every enemy within reach of the hero's straight flights.
 /// </summary>
 public static class RoomChecker
 {
@@ -37,11 +40,9 @@ public static class RoomChecker
         CheckSettings(room, Fault);
         if (room.Width == 0) return;
         CheckEnclosure(room, Fault);
-        CheckHero(room, Fault);
         CheckFootprints(room, Fault);
         foreach (var o in room.Objects) CheckObject(room, o, Fault);
-        CheckSwitches(room, Fault);
-        CheckTutorial(room, Fault);
+        foreach (var kind in RoomKinds.All) kind.CheckRoom(room, Fault);
         CheckCamera(room, Fault);
 
         // Reach only means something for a room whose hero and grid are sound.
@@ -54,21 +55,6 @@ public static class RoomChecker
     {
         if (room.BackgroundLine == 0) fault(0, $"the room has no background (a line 'background: {RoomKinds.Backgrounds[0]}')");
         if (room.IsTutorial && room.IsChristmas) fault(room.ChristmasLine, "a tutorial room cannot be a Christmas room");
-    }
-
-    /// <summary>A tutorial room shows one demonstration; other rooms show none.</summary>
-    static void CheckTutorial(Room room, Action<int, string> fault)
-    {
-        var demos = room.Objects.Where(o => o.Kind == RoomKinds.Tutorial).ToList();
-        if (room.IsTutorial && demos.Count == 0)
-            fault(room.TutorialLine, $"a tutorial room needs its demonstration (a marker defined as 'tutorial demo={RoomKinds.TutorialDemos[0]}')");
-        for (int i = 1; i < demos.Count; i++)
-            fault(demos[i].Line, $"a second tutorial in column {Room.TextColumn(demos[i].Column)} (the first is on line {demos[0].Line}): a room has at most one");
-        foreach (var d in demos)
-        {
-            if (!room.IsTutorial) fault(d.Line, $"{d.Describe()}: only tutorial rooms show a demonstration (add 'tutorial: yes')");
-            else if (!d.Definition.Has("demo")) fault(d.Line, $"{d.Describe()}: a tutorial needs its demonstration (demo={ParamSpec.Alternatives(RoomKinds.TutorialDemos)})");
-        }
     }
 
     static void CheckCamera(Room room, Action<int, string> fault)
@@ -106,48 +92,13 @@ public static class RoomChecker
             }
     }
 
-    static void CheckHero(Room room, Action<int, string> fault)
-    {
-        var heroes = room.Objects.Where(o => o.Kind == RoomKinds.Hero).ToList();
-        if (heroes.Count == 0)
-        {
-            var def = room.Definitions.FirstOrDefault(d => d.Kind == RoomKinds.Hero);
-            fault(def?.Line ?? room.MapLine, "the room has no hero (a marker defined as 'hero' in the map)");
-        }
-        for (int i = 1; i < heroes.Count; i++)
-            fault(heroes[i].Line, $"a second hero in column {Room.TextColumn(heroes[i].Column)} (the first is on line {heroes[0].Line}): a room has exactly one");
-        foreach (var h in heroes)
-            if (!room.IsSolid(h.Column, h.Row - 1))
-                fault(h.Line, $"{h.Describe()} must start standing on rock: the cell below it is not '#'");
-    }
-
-    /// <summary>The cells an object takes beyond its marker cells: heads of figures and ropes of weights.</summary>
-    static IEnumerable<(int column, int row, string what)> ExtraCells(Room room, RoomObject o)
-    {
-        for (int up = 1; up < o.Kind.Height; up++)
-            foreach (var (c, r) in o.MarkerCells()) yield return (c, r + up, "its upper half");
-        if (o.Kind == RoomKinds.Weight)
-        {
-            int rope = o.Definition.GetInt("rope", RopeToCeiling(room, o));
-            for (int i = 1; i <= rope; i++) yield return (o.Column, o.Row + i, "its rope");
-        }
-    }
-
-    /// <summary>Open cells between a weight and the rock above it.</summary>
-    public static int RopeToCeiling(Room room, RoomObject weight)
-    {
-        int r = weight.Row + 1;
-        while (r < room.Height && !room.IsSolid(weight.Column, r)) r++;
-        return r - weight.Row - 1;
-    }
-
     static void CheckFootprints(Room room, Action<int, string> fault)
     {
         var owner = new Dictionary<(int, int), RoomObject>();
         foreach (var o in room.Objects)
             foreach (var cell in o.MarkerCells()) owner[cell] = o;
         foreach (var o in room.Objects)
-            foreach (var (c, r, what) in ExtraCells(room, o))
+            foreach (var (c, r, what) in o.Kind.ExtraCells(room, o))
             {
                 if (!room.IsInside(c, r)) { fault(o.Line, $"{o.Describe()}: {what} reaches outside the room"); break; }
                 if (room.IsSolid(c, r)) { fault(o.Line, $"{o.Describe()}: {what} is inside rock at line {room.LineOfRow(r)}, column {Room.TextColumn(c)}"); break; }
@@ -160,134 +111,28 @@ public static class RoomChecker
             }
     }
 
-    static bool Supported(Room room, int column, int row)
+    /// <summary>Whether a cell rests on rock or on an object others may stand on.</summary>
+    public static bool Supported(Room room, int column, int row)
     {
         if (room.IsSolid(column, row - 1)) return true;
         char below = room.CellAt(column, row - 1);
         return room.Definition(below) is { } d && d.Kind.Supports;
     }
 
+    /// <summary>What every kind's objects keep (footing, scores), then the kind's own rules.</summary>
     static void CheckObject(Room room, RoomObject o, Action<int, string> fault)
     {
         var d = o.Definition;
         string who = o.Describe();
-        if (o.Kind.NeedsSupport && o.Kind != RoomKinds.Hero)
+        string score = SharedParams.Score.Name;
+        if (o.Kind.NeedsSupport)
             foreach (var (c, r) in o.MarkerCells())
                 if (!Supported(room, c, r)) { fault(o.Line, $"{who} stands on nothing: put rock or a crate, barrel, log, rock or gate below it"); break; }
 
-        bool scored = o.Kind == RoomKinds.Hero || o.Kind == RoomKinds.Enemy;
-        if (room.IsChristmas && scored && !d.Has("score"))
+        if (room.IsChristmas && o.Kind.ScoredInChristmas && !d.Has(score))
             fault(d.Line, $"{who}: a Christmas room gives every {o.Kind.Name} a score (score=N)");
-        if (!room.IsChristmas && d.Has("score"))
+        if (!room.IsChristmas && d.Has(score))
             fault(d.Line, $"{who}: scores belong to Christmas rooms (add 'christmas: yes' or drop score=)");
-        if (!room.IsChristmas && o.Kind == RoomKinds.Candy)
-            fault(d.Line, $"{who}: candy belongs to Christmas rooms (add 'christmas: yes')");
-        if (o.Kind == RoomKinds.Candy && !d.Has("score"))
-            fault(d.Line, $"{who}: candy needs its worth (score=N)");
-        if (o.Kind == RoomKinds.Deco && !d.Has("look"))
-            fault(d.Line, $"{who}: a decoration needs a look ({ParamSpec.Alternatives(RoomKinds.Decorations)})");
-        if (o.Kind == RoomKinds.Deco && d.Get("look") is { } look)
-        {
-            if (Array.IndexOf(RoomKinds.HangingDecorations, look) >= 0 && !room.IsSolid(o.Column, o.Row + 1))
-                fault(o.Line, $"{who}: a {look} hangs from rock: the cell above it must be '#'");
-            if (Array.IndexOf(RoomKinds.StandingDecorations, look) >= 0 && !Supported(room, o.Column, o.Row))
-                fault(o.Line, $"{who}: a {look} stands on something: put rock or a crate, barrel, log, rock or gate below it");
-        }
-
-        if (o.Kind == RoomKinds.Enemy) CheckEnemy(room, o, fault);
-        else if (o.Kind == RoomKinds.Weight) CheckWeight(room, o, fault);
-        else if (o.Kind == RoomKinds.Spikes) CheckSpikes(room, o, fault);
-        else if (o.Kind == RoomKinds.Switch && !d.Has("gates"))
-            fault(d.Line, $"{who}: a switch needs the gates it drives (gates=G or gates=G,K)");
-    }
-
-    static void CheckEnemy(Room room, RoomObject o, Action<int, string> fault)
-    {
-        var d = o.Definition;
-        string who = o.Describe();
-        string? type = d.Get("type");
-        if (type == null)
-        {
-            fault(d.Line, $"{who}: an enemy needs its type (type={ParamSpec.Alternatives(RoomKinds.EnemyTypes)})");
-            return;
-        }
-        if (room.IsChristmas && type is "unarmed" or "shield")
-            fault(d.Line, $"{who}: Christmas rooms hold sword fighters, throwers and box carriers, each with a score; not {type} enemies");
-        string? weapon = d.Get("weapon");
-        if (type == "thrower")
-        {
-            if (weapon == null) fault(d.Line, $"{who}: a thrower needs its weapon (weapon={ParamSpec.Alternatives(RoomKinds.ThrowerWeapons)})");
-            else if (Array.IndexOf(RoomKinds.ThrowerWeapons, weapon) < 0) fault(d.Line, $"{who}: a thrower throws {ParamSpec.Alternatives(RoomKinds.ThrowerWeapons)}, not {weapon}");
-        }
-        else if (type == "box")
-        {
-            if (weapon != null && Array.IndexOf(RoomKinds.BoxWeapons, weapon) < 0) fault(d.Line, $"{who}: a box carrier throws {ParamSpec.Alternatives(RoomKinds.BoxWeapons)}, not {weapon}");
-        }
-        else if (weapon != null) fault(d.Line, $"{who}: only throwers and box carriers take a weapon");
-
-        // Options the placed enemy would silently go without.
-        if (type == "shield" && d.Has("auto")) fault(d.Line, $"{who}: a shield bearer never attacks (auto=)");
-        if (room.IsChristmas && type == "sword" && d.Has("auto")) fault(d.Line, $"{who}: a Christmas sword fighter only strikes back (auto=)");
-
-        if (type == "shield")
-        {
-            if (d.Has("barrel")) fault(d.Line, $"{who}: a shield bearer carries its shield, not a barrel");
-            int left = d.GetInt("left", 0), right = d.GetInt("right", 0);
-            if (left + right == 0) fault(d.Line, $"{who}: a shield bearer needs a patrol (left=N and/or right=N cells)");
-            for (int c = o.Column - left; c <= o.Column + right; c++)
-            {
-                if (c == o.Column) continue;
-                if (!room.IsInside(c, o.Row) || room.IsSolid(c, o.Row) || room.IsSolid(c, o.Row + 1))
-                {
-                    fault(d.Line, $"{who}: its patrol runs into rock at column {Room.TextColumn(c)}");
-                    break;
-                }
-                if (!Supported(room, c, o.Row))
-                {
-                    fault(d.Line, $"{who}: its patrol runs off the floor at column {Room.TextColumn(c)}");
-                    break;
-                }
-            }
-        }
-        else if (d.Has("left") || d.Has("right")) fault(d.Line, $"{who}: only shield bearers patrol (left=, right=)");
-    }
-
-    static void CheckWeight(Room room, RoomObject o, Action<int, string> fault)
-    {
-        int gap = RopeToCeiling(room, o);
-        if (gap == 0) return; // a weight pressed against the ceiling hangs on nothing visible, which is fine
-        if (o.Definition.Get("rope") != null && o.Definition.GetInt("rope", gap) != gap)
-            fault(o.Definition.Line, $"{o.Describe()}: rope={o.Definition.Get("rope")} but the ceiling is {gap} cells above the weight");
-    }
-
-    /// <summary>The way spikes point: given, or away from the rock that every one of their cells touches.</summary>
-    public static string? SpikeDirection(Room room, RoomObject o)
-    {
-        bool All(int dc, int dr) => o.MarkerCells().All(cell => room.IsSolid(cell.column + dc, cell.row + dr));
-        return o.Definition.Get("dir") ?? (All(0, -1) ? "up" : All(0, 1) ? "down" : All(-1, 0) ? "right" : All(1, 0) ? "left" : null);
-    }
-
-    static void CheckSpikes(Room room, RoomObject o, Action<int, string> fault)
-    {
-        var dir = SpikeDirection(room, o);
-        if (dir == null) { fault(o.Line, $"{o.Describe()} are fixed to nothing: every cell needs rock on one side"); return; }
-        var (dc, dr) = dir switch { "up" => (0, -1), "down" => (0, 1), "right" => (-1, 0), _ => (1, 0) };
-        if (!o.MarkerCells().All(cell => room.IsSolid(cell.column + dc, cell.row + dr)))
-            fault(o.Definition.Line, $"{o.Describe()}: dir={dir} needs rock on the other side of every cell");
-    }
-
-    static void CheckSwitches(Room room, Action<int, string> fault)
-    {
-        var driven = new HashSet<char>();
-        foreach (var d in room.Definitions.Where(d => d.Kind == RoomKinds.Switch))
-            foreach (var g in d.GetMarkers("gates"))
-            {
-                var target = room.Definition(g);
-                if (target == null) fault(d.Line, $"switch '{d.Marker}' drives '{g}', which is not defined");
-                else if (target.Kind != RoomKinds.Gate) fault(d.Line, $"switch '{d.Marker}' drives '{g}', which is a {target.Kind.Name}, not a gate");
-                else driven.Add(g);
-            }
-        foreach (var d in room.Definitions.Where(d => d.Kind == RoomKinds.Gate))
-            if (!driven.Contains(d.Marker)) fault(d.Line, $"gate '{d.Marker}' has no switch (a switch with gates={d.Marker})");
+        o.Kind.Check(room, o, fault);
     }
 }

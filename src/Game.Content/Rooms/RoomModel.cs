@@ -1,5 +1,6 @@
 using System.Globalization;
 using System.Numerics;
+using Game.Content.Rooms.Kinds;
 
 namespace Game.Content.Rooms;
 
@@ -63,7 +64,7 @@ public sealed class Room
     {
         get
         {
-            foreach (var o in Objects) if (o.Kind == RoomKinds.Hero) return o;
+            foreach (var o in Objects) if (o.Kind is HeroRoomKind) return o;
             return null;
         }
     }

@@ -21,17 +21,6 @@ public static class RoomPreview
     public static readonly Color32 WallLeftLine = new(255, 150, 50, 255);
     public static readonly Color32 WallRightLine = new(230, 80, 220, 255);
 
-    static readonly Color32 White = new(245, 245, 245, 255);
-    static readonly Color32 Ink = new(20, 20, 24, 255);
-    static readonly Color32 EnemyRed = new(220, 60, 60, 255);
-    static readonly Color32 HeroBlue = new(90, 220, 255, 255);
-    static readonly Color32 Wood = new(168, 112, 58, 255);
-    static readonly Color32 DarkWood = new(110, 70, 35, 255);
-    static readonly Color32 Stone = new(150, 150, 160, 255);
-    static readonly Color32 Steel = new(190, 195, 205, 255);
-    static readonly Color32 Spark = new(255, 236, 80, 255);
-    static readonly Color32 Pink = new(255, 120, 190, 255);
-
     public static RgbaImage Render(Room room)
     {
         int w = Pad * 2 + room.Width * Cell + Margin;
@@ -41,7 +30,7 @@ public static class RoomPreview
         img.Fill(C(palette.Sky));
 
         string title = $"{room.Name}  {room.Width}x{room.Height}  {room.Background ?? "?"}" + (room.IsTutorial ? "  tutorial" : "") + (room.IsChristmas ? "  christmas" : "");
-        PixelFont.Draw(img, Pad, 7, title, White);
+        PixelFont.Draw(img, Pad, 7, title, PreviewColours.White);
 
         for (int r = 0; r < room.Height; r++)
             for (int c = 0; c < room.Width; c++)
@@ -65,10 +54,11 @@ public static class RoomPreview
 
     static Color32 C(Color c) => c.ToColor32();
 
-    static (int x, int y) CellTopLeft(Room room, int c, int r) => (Pad + c * Cell, Header + Pad + (room.Height - 1 - r) * Cell);
+    /// <summary>Pixel of a cell's top-left corner.</summary>
+    public static (int x, int y) CellTopLeft(Room room, int c, int r) => (Pad + c * Cell, Header + Pad + (room.Height - 1 - r) * Cell);
 
     /// <summary>Pixel of a point in grid units (y up).</summary>
-    static (int x, int y) Px(Room room, Vector2 p)
+    public static (int x, int y) Px(Room room, Vector2 p)
         => (Pad + (int)MathF.Round(p.X * Cell), Header + Pad + (int)MathF.Round((room.Height - p.Y) * Cell));
 
     static void DrawSurface(RgbaImage img, Room room, RoomSurface s)
@@ -90,7 +80,7 @@ public static class RoomPreview
         if (s.IsHorizontal) img.FillRect(Math.Min(ax, bx), ay + oy - 1 + (oy > 0 ? 0 : -1), Math.Abs(bx - ax), 3, colour);
         else img.FillRect(ax + ox - 1 + (ox > 0 ? 0 : -1), Math.Min(ay, by), 3, Math.Abs(by - ay), colour);
         var (cx, cy) = Px(room, s.Centre);
-        img.FillCircle(cx, cy, 2, White);
+        img.FillCircle(cx, cy, 2, PreviewColours.White);
     }
 
     static void DrawAnchors(RgbaImage img, Room room)
@@ -113,177 +103,14 @@ public static class RoomPreview
 
     static void DrawObject(RgbaImage img, Room room, RoomObject o)
     {
-        var d = o.Definition;
-        var pos = o.GridPosition();
-        var (cellX, cellY) = CellTopLeft(room, o.Column, o.Row);
-        var (heroX, heroY) = Px(room, pos);
-        switch (o.Kind.Name)
-        {
-            case "hero":
-            {
-                int bw = (int)(0.94f * Cell), bh = (int)(1.6f * Cell);
-                img.FillRect(heroX - bw / 2, heroY - bh / 2, bw, bh, HeroBlue);
-                img.FillCircle(heroX, heroY - bh / 2 + 6, 5, White);
-                bool right = FacesRight(room, o);
-                Facing(img, heroX, heroY, right, Ink);
-                if (d.Has("score")) Label(img, heroX, heroY - bh / 2 - 10, d.Get("score")!, White);
-                break;
-            }
-            case "enemy":
-            {
-                var (fx, fy) = Px(room, pos);
-                int bw = (int)(0.8f * Cell), bh = (int)(1.8f * Cell);
-                string type = d.GetString("type", "unarmed");
-                bool right = FacesRight(room, o);
-                if (type == "shield")
-                {
-                    int left = d.GetInt("left", 0), rightCells = d.GetInt("right", 0);
-                    var (ax, _) = Px(room, new Vector2(o.Column - left + 0.5f, 0));
-                    var (bx, _) = Px(room, new Vector2(o.Column + rightCells + 0.5f, 0));
-                    for (int x = ax; x <= bx; x += 6) img.FillRect(x, fy - 3, 3, 2, EnemyRed);
-                }
-                img.FillRect(fx - bw / 2, fy - bh, bw, bh, EnemyRed);
-                img.FillCircle(fx, fy - bh + 6, 5, new Color32(255, 200, 190, 255));
-                Facing(img, fx, fy - bh / 2, right, Ink);
-#pragma warning disable format // a table of letters, several to a line
-                string letter = type switch
-                {
-                    "sword" => "S", "thrower" => d.GetString("weapon", "knife") switch { "axe" => "A", "bomb" => "B", _ => "K" },
-                    "box" => "X", "shield" => "D", _ => "U",
-                };
-#pragma warning restore format
-                PixelFont.Draw(img, fx - 2, fy - 12, letter, White);
-                int front = right ? 1 : -1;
-                if (type == "shield") img.FillRect(fx + front * (bw / 2 + 1) - (front < 0 ? 3 : 0), fy - bh + 4, 3, bh - 6, Steel);
-                if (d.GetBool("barrel")) img.FillCircle(fx + front * (bw / 2 + 4), fy - bh / 2 + 4, 6, Wood);
-                if (d.Has("score")) Label(img, fx, fy - bh - 10, d.Get("score")!, White);
-                break;
-            }
-            case "crate":
-                img.FillRect(cellX + 3, cellY + 3, Cell - 6, Cell - 6, Wood);
-                img.DrawRect(cellX + 3, cellY + 3, Cell - 6, Cell - 6, DarkWood, 2);
-                img.DrawLine(cellX + 4, cellY + 4, cellX + Cell - 5, cellY + Cell - 5, DarkWood, 2);
-                break;
-            case "barrel":
-                img.FillCircle(cellX + Cell / 2, cellY + Cell / 2, Cell / 2 - 3, Wood);
-                img.FillRect(cellX + 4, cellY + Cell / 2 - 1, Cell - 8, 2, DarkWood);
-                break;
-            case "weight":
-            {
-                int rope = RoomChecker.RopeToCeiling(room, o);
-                var (rx, ry) = CellTopLeft(room, o.Column, o.Row + rope);
-                img.FillRect(rx + Cell / 2 - 1, ry, 2, cellY - ry + 4, new Color32(220, 200, 150, 255));
-                img.FillTriangle(cellX + 3, cellY + Cell - 3, cellX + Cell - 4, cellY + Cell - 3, cellX + Cell / 2, cellY + 4, Stone);
-                img.FillRect(cellX + 4, cellY + Cell - 9, Cell - 8, 6, Stone);
-                break;
-            }
-            case "logs":
-                foreach (var (c, r) in o.MarkerCells())
-                {
-                    var (x, y) = CellTopLeft(room, c, r);
-                    img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 2 - 2, Wood);
-                    img.FillCircle(x + Cell / 2, y + Cell / 2, Cell / 4 - 1, DarkWood);
-                }
-                break;
-            case "rock":
-                foreach (var (c, r) in o.MarkerCells())
-                {
-                    var (x, y) = CellTopLeft(room, c, r);
-                    img.FillRect(x + 1, y + 1, Cell - 2, Cell - 2, Stone);
-                    img.DrawLine(x + 4, y + 5, x + Cell / 2, y + Cell / 2, Ink);
-                    img.DrawLine(x + Cell / 2, y + Cell / 2, x + Cell - 6, y + Cell - 4, Ink);
-                }
-                break;
-            case "electric":
-            {
-                var cells = o.MarkerCells().ToList();
-                var (x0, y0) = CellTopLeft(room, cells[0].column, cells[0].row);
-                var (x1, y1) = CellTopLeft(room, cells[^1].column, cells[^1].row);
-                int ax = x0 + Cell / 2, ay = y0 + Cell / 2, bx = x1 + Cell / 2, by = y1 + Cell / 2;
-                int steps = Math.Max(2, o.Length * 3);
-                int px = ax, py = ay;
-                for (int i = 1; i <= steps; i++)
-                {
-                    int nx = ax + (bx - ax) * i / steps, ny = ay + (by - ay) * i / steps;
-                    int jitter = i == steps ? 0 : (i % 2 == 0 ? 5 : -5);
-                    if (o.Vertical) nx += jitter; else ny += jitter;
-                    img.DrawLine(px, py, nx, ny, Spark, 2);
-                    px = nx; py = ny;
-                }
-                img.FillCircle(ax, ay, 3, Steel);
-                img.FillCircle(bx, by, 3, Steel);
-                break;
-            }
-            case "spikes":
-            {
-                string dir = RoomChecker.SpikeDirection(room, o) ?? "up";
-                foreach (var (c, r) in o.MarkerCells())
-                {
-                    var (x, y) = CellTopLeft(room, c, r);
-                    for (int k = 0; k < 3; k++)
-                    {
-                        int a = k * Cell / 3, b = (k + 1) * Cell / 3, m = (a + b) / 2;
-                        switch (dir)
-                        {
-                            case "up": img.FillTriangle(x + a, y + Cell - 1, x + b, y + Cell - 1, x + m, y + Cell / 2 - 2, Steel); break;
-                            case "down": img.FillTriangle(x + a, y, x + b, y, x + m, y + Cell / 2 + 2, Steel); break;
-                            case "right": img.FillTriangle(x, y + a, x, y + b, x + Cell / 2 + 2, y + m, Steel); break;
-                            default: img.FillTriangle(x + Cell - 1, y + a, x + Cell - 1, y + b, x + Cell / 2 - 2, y + m, Steel); break;
-                        }
-                    }
-                }
-                break;
-            }
-            case "gate":
-            {
-                bool closed = d.GetBool("closed", true);
-                foreach (var (c, r) in o.MarkerCells())
-                {
-                    var (x, y) = CellTopLeft(room, c, r);
-                    var bar = new Color32(120, 130, 150, 255);
-                    if (closed)
-                        for (int k = 3; k < Cell; k += 6) img.FillRect(x + k, y, 3, Cell, bar);
-                    else img.DrawRect(x + 2, y + 2, Cell - 4, Cell - 4, bar);
-                }
-                break;
-            }
-            case "switch":
-                img.FillRect(cellX + 5, cellY + Cell - 8, Cell - 10, 6, Steel);
-                img.DrawLine(cellX + Cell / 2, cellY + Cell - 8, cellX + Cell - 6, cellY + 4, Spark, 2);
-                img.FillCircle(cellX + Cell - 6, cellY + 4, 3, EnemyRed);
-                break;
-            case "checkpoint":
-                img.FillRect(cellX + 6, cellY + 3, 2, Cell - 5, White);
-                img.FillTriangle(cellX + 8, cellY + 3, cellX + 8, cellY + 12, cellX + Cell - 4, cellY + 7, GroundLine);
-                break;
-            case "candy":
-                img.FillCircle(cellX + Cell / 2, cellY + Cell / 2, 6, Pink);
-                img.FillRect(cellX + 3, cellY + Cell / 2 - 2, Cell - 6, 4, Pink);
-                Label(img, cellX + Cell / 2, cellY - 2, "+" + d.GetString("score", "0"), White);
-                break;
-            default: // decorations are drawn faintly: they take part in nothing
-                img.DrawRect(cellX + 5, cellY + 5, Cell - 10, Cell - 10, new Color32(255, 255, 255, 90));
-                break;
-        }
+        o.Kind.Draw(img, room, o);
         var (mx, my) = CellTopLeft(room, o.Column, o.Row + (o.Vertical ? o.Length - 1 : 0));
         img.FillRect(mx, my, 7, 9, new Color32(0, 0, 0, 150));
-        PixelFont.Draw(img, mx + 1, my + 1, o.Marker.ToString(), White);
+        PixelFont.Draw(img, mx + 1, my + 1, o.Marker.ToString(), PreviewColours.White);
     }
 
-    static bool FacesRight(Room room, RoomObject o)
-    {
-        var (names, values) = RoomBuilder.EffectiveParameters(room, o);
-        int i = Array.IndexOf(names, "face");
-        return i >= 0 && values[i] == "right";
-    }
-
-    static void Facing(RgbaImage img, int x, int y, bool right, Color32 colour)
-    {
-        int s = right ? 1 : -1;
-        img.FillTriangle(x - s * 3, y - 5, x - s * 3, y + 5, x + s * 6, y, colour);
-    }
-
-    static void Label(RgbaImage img, int centreX, int y, string text, Color32 colour)
+    /// <summary>A line of text centred on <paramref name="centreX"/> on a dark plate.</summary>
+    public static void Label(RgbaImage img, int centreX, int y, string text, Color32 colour)
     {
         int w = PixelFont.MeasureWidth(text);
         img.FillRect(centreX - w / 2 - 1, y - 1, w + 2, PixelFont.GlyphHeight + 2, new Color32(0, 0, 0, 160));

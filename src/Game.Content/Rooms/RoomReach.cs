@@ -1,4 +1,5 @@
 using System.Numerics;
+using Game.Content.Rooms.Kinds;
 using Lumora;
 
 namespace Game.Content.Rooms;
@@ -23,7 +24,7 @@ public static class RoomReach
 
     public static List<RoomObject> UnreachableEnemies(Room room)
     {
-        var enemies = room.Objects.Where(o => o.Kind == RoomKinds.Enemy).ToList();
+        var enemies = room.Objects.Where(o => o.Kind is EnemyRoomKind).ToList();
         var hero = room.Hero;
         if (hero == null || enemies.Count == 0) return [];
         var reached = new bool[enemies.Count];

@@ -1,5 +1,5 @@
 using Engine;
-using Game.Content.Rooms;
+using Game.Content.Rooms.Kinds;
 
 namespace Game.Content.Tutorial;
 
@@ -14,7 +14,7 @@ public sealed class TutorialPrefabs : IResourceProvider
     {
         if (!path.StartsWith(Lumora.ResourcePaths.TutorialPrefix, StringComparison.Ordinal)) return null;
         string demo = path[Lumora.ResourcePaths.TutorialPrefix.Length..];
-        return Array.IndexOf(RoomKinds.TutorialDemos, demo) >= 0 ? Build(demo) : null;
+        return Array.IndexOf(TutorialRoomKind.Demos, demo) >= 0 ? Build(demo) : null;
     }
 
     static (string caption, string hand) Texts(string demo) => demo == "3"

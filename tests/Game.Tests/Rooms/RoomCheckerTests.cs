@@ -1,4 +1,5 @@
 using Game.Content.Rooms;
+using Game.Content.Rooms.Kinds;
 
 namespace Lumora.Tests.Rooms;
 
@@ -107,7 +108,7 @@ public class RoomCheckerTests
         var (room, faults) = RoomChecker.CheckText(Sound, "Test.room");
         Assert.Empty(faults);
         Assert.Equal((9, 7), (room.Width, room.Height));
-        var enemy = Assert.Single(room.Objects, o => o.Kind == RoomKinds.Enemy);
+        var enemy = Assert.Single(room.Objects, o => o.Kind is EnemyRoomKind);
         Assert.Equal((7, 1, 10), (enemy.Column, enemy.Row, enemy.Line));
     }
 
@@ -127,10 +128,10 @@ public class RoomCheckerTests
         var text = Edit(("#H.....E#", "#HCCsssE#"), ("H: hero", "H: hero\nC: crate\ns: spikes"));
         var (room, faults) = RoomChecker.CheckText(text, "Test.room");
         Assert.Empty(faults);
-        Assert.Equal(2, room.Objects.Count(o => o.Kind == RoomKinds.Crate));
-        var spikes = Assert.Single(room.Objects, o => o.Kind == RoomKinds.Spikes);
+        Assert.Equal(2, room.Objects.Count(o => o.Kind is CrateRoomKind));
+        var spikes = Assert.Single(room.Objects, o => o.Kind is SpikesRoomKind);
         Assert.Equal((4, 1, 3, false), (spikes.Column, spikes.Row, spikes.Length, spikes.Vertical));
-        Assert.Equal("up", RoomChecker.SpikeDirection(room, spikes));
+        Assert.Equal("up", SpikesRoomKind.Direction(room, spikes));
     }
 
     [Fact]

@@ -2,6 +2,7 @@ using System.Numerics;
 using System.Text.Json.Nodes;
 using Engine;
 using Game.Content.Rooms;
+using Game.Content.Rooms.Kinds;
 using Lumora.App;
 using Lumora.View;
 
@@ -36,8 +37,8 @@ public class ShippedRoomTests : GameTest
         {
             if (!path.StartsWith(ResourcePaths.XmasRoomFolder + "/", StringComparison.Ordinal)) continue;
             int score = room!.Hero!.Definition.GetInt("score", 0);
-            foreach (var candy in room.Objects.Where(o => o.Kind == RoomKinds.Candy)) score += candy.Definition.GetInt("score", 0);
-            foreach (int enemy in room.Objects.Where(o => o.Kind == RoomKinds.Enemy).Select(o => o.Definition.GetInt("score", 0)).Order())
+            foreach (var candy in room.Objects.Where(o => o.Kind is CandyRoomKind)) score += candy.Definition.GetInt("score", 0);
+            foreach (int enemy in room.Objects.Where(o => o.Kind is EnemyRoomKind).Select(o => o.Definition.GetInt("score", 0)).Order())
             {
                 Assert.True(enemy <= score, $"{path}: an enemy of {enemy} stands before a hero of {score}");
                 score += enemy;

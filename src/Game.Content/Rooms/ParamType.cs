@@ -1,0 +1,3 @@
+namespace Game.Content.Rooms;
+
+public enum ParamType { Choice, Int, Float, Bool, Markers }
