@@ -15,8 +15,10 @@ public class HeroWindowTests
             // Press and drag up and to the right, and keep holding.
             File.WriteAllText(script, "0.1 start\n0.3 down 270 300\n0.4 move 400 500\n");
             var shot = Path.Combine(dir.FullName, "aim.png");
+            // Recording runs the window on fixed frames, so the script and the screenshot meet the same frames however
+            // busy the machine is.
             var (exit, _, stderr) = LumoraProcess.Run("--data-dir", dir.FullName, "--room", "Levels/Level 1",
-                "--input", script, "--screenshot", shot, "--after", "1.2");
+                "--input", script, "--screenshot", shot, "--after", "1.2", "--record", Path.Combine(dir.FullName, "aim.rec"));
             Assert.True(exit == 0, stderr);
             var png = PngPicture.Load(shot);
             static bool Light(Raylib_cs.Color c) => c.R > 235 && c.G > 235 && c.B > 215;
