@@ -68,10 +68,15 @@ public static class GameDump
         if (ui != null)
             foreach (var screen in new Behaviour?[] { ui.homeScreen, ui.gamePlayScreen, ui.resultScreen, ui.unlockAvaScreen, ui.tutorialScreen, ui.shopScreen, ui.selectLevelScreen })
                 if (screen.Exists() && screen!.gameObject.activeInHierarchy) shown.Add(screen.GetType().Name);
+        var popups = new JsonArray();
+        if (ui != null)
+            foreach (var popup in new Behaviour?[] { ui.pausePopup, ui.settingPopup, ui.ratePopup, ui.xmasPopup, ui.roomFaultPopup, ui.quitPopup })
+                if (popup.Exists() && popup!.gameObject.activeInHierarchy) popups.Add(popup.GetType().Name);
         return new JsonObject
         {
             ["screen"] = ui?.CurrentScreen.ToString(),
             ["shown"] = shown,
+            ["popups"] = popups,
             ["level"] = Data.GetLevel(),
             ["playLevel"] = Data.GetPlayLevel(),
             ["money"] = Data.GetMoney(),

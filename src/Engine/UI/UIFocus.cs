@@ -7,8 +7,10 @@ namespace Engine;
 /// keys, the D-pad and Tab, and pressed by Enter or the pad's A button through the same path as a tap at its
 /// centre. Only controls a tap could reach count: active, interactable, and the topmost thing under their centre,
 /// so a control under a popup's shade or scrolled out of its view is never focused. The focus shows after the
-/// first move and goes away when the pointer is used, so the mouse player never sees it. While
-/// <see cref="enabled"/> is off (the game turns it off during play, where the same keys aim) nothing happens.
+/// first move and goes away when the pointer is used, so the mouse player never sees it. Escape or the pad's B
+/// presses the <see cref="BackControl"/> a tap could reach; with none, <see cref="nothingToGoBackTo"/> is raised
+/// (the home screen asks before quitting). While <see cref="enabled"/> is off (the game turns it off during play,
+/// where the same keys aim) nothing happens.
 /// </summary>
 public sealed class UIFocus : IEngineModule
 {
@@ -26,6 +28,9 @@ public sealed class UIFocus : IEngineModule
 
     public bool enabled = true;
 
+    /// <summary>Escape or B came with no way back on screen.</summary>
+    public event Action? nothingToGoBackTo;
+
     readonly List<Selectable> candidates = new(64);
     readonly List<Canvas> canvases = new(16);
     GameObject? focused, ring;
@@ -37,6 +42,11 @@ public sealed class UIFocus : IEngineModule
     {
         if (Input.GetMouseButton(0) && !Input.padFinger.IsPressing) { Clear(); return; }
         if (!enabled) { Clear(); return; }
+        if (Pressed(Key.Escape, Key.PadB))
+        {
+            GoBack();
+            return;
+        }
         bool move = Pressed(Key.Up, Key.PadUp) || Pressed(Key.Down, Key.PadDown) || Pressed(Key.Left, Key.PadLeft)
             || Pressed(Key.Right, Key.PadRight) || Input.GetKeyDown(Key.Tab);
         bool press = Pressed(Key.Enter, Key.PadA);
@@ -52,6 +62,20 @@ public sealed class UIFocus : IEngineModule
             UIModule.Instance.Click(target);
         }
         ShowRing();
+    }
+
+    void GoBack()
+    {
+        Collect();
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i].gameObject;
+            if (go.GetComponent<BackControl>() == null) continue;
+            Clear();
+            UIModule.Instance.Click(go);
+            return;
+        }
+        nothingToGoBackTo?.Invoke();
     }
 
     /// <summary>Puts the focus on a control (null clears it); the game may call it when it opens a menu.</summary>

@@ -40,6 +40,13 @@ public static class UiBuilder
         return t;
     }
 
+    /// <summary>Makes a control the screen's way back, which Escape or the pad's B presses.</summary>
+    public static T GoesBack<T>(this T c) where T : Component
+    {
+        c.gameObject.AddComponent<BackControl>();
+        return c;
+    }
+
     /// <summary>Anchors an element to a point of its parent (fractions) with a pivot, an offset and a size.</summary>
     public static T At<T>(this T c, float ax, float ay, float x, float y, float w, float h, float px = 0.5f, float py = 0.5f) where T : Component
     {

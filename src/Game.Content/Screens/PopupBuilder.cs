@@ -25,6 +25,8 @@ public static class PopupBuilder
     public const string PauseRestartButton = "BtnPauseRestart";
     public const string PauseHomeButton = "BtnPauseHome";
     public const string PauseSettingsButton = "BtnPauseSettings";
+    public const string QuitButton = "BtnQuit";
+    public const string StayButton = "BtnStay";
 
     public static void Build(UIManager ui)
     {
@@ -35,6 +37,7 @@ public static class PopupBuilder
         ui.settingPopup = Setting(canvas);
         ui.xmasPopup = Xmas(canvas);
         ui.roomFaultPopup = RoomFault(canvas);
+        ui.quitPopup = Quit(canvas);
     }
 
     /// <summary>The round gear button in the home screen's upper left corner.</summary>
@@ -93,7 +96,7 @@ public static class PopupBuilder
         popup.stars = stars;
         popup.btns = btns;
         WidgetBuilder.Label(panel, "Hint", "Five stars take you to the store page", 38, new Color(1f, 1f, 1f, 0.7f), 2f).At(0.5f, 0f, 0, 170, 820, 60);
-        CloseButton(panel, CloseRateButton, "NOT NOW").onClick.AddListener(() => popup.ClickRate(0));
+        CloseButton(panel, CloseRateButton, "NOT NOW").GoesBack().onClick.AddListener(() => popup.ClickRate(0));
         return popup;
     }
 
@@ -106,7 +109,7 @@ public static class PopupBuilder
         popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -50, 560, 120);
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
-        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
+        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f).GoesBack();
         ok.onClick.AddListener(popup.Hide);
         return popup;
     }
@@ -124,6 +127,19 @@ public static class PopupBuilder
             .onClick.AddListener(popup.ClickHome);
         WidgetBuilder.Button(panel, PauseSettingsButton, "SETTINGS", UiPalette.Purple, 60).At(0.5f, 1f, 0, -730, 520, 130, 0.5f, 1f)
             .onClick.AddListener(popup.ClickSettings);
+        return popup;
+    }
+
+    static QuitPopup Quit(Transform canvas)
+    {
+        var root = Popup(canvas, "QuitPopup", 640, out var panel);
+        var popup = root.AddComponent<QuitPopup>();
+        ScreenParts.Ribbon(panel, "Title", "QUIT?", UiPalette.Purple, 80);
+        WidgetBuilder.Label(panel, "Question", "Leave the game for now?", 46, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -220, 840, 90);
+        popup.btnStay = WidgetBuilder.Button(panel, StayButton, "STAY", UiPalette.Green, 70).At(0.5f, 0f, -200, 60, 340, 150, 0.5f, 0f).GoesBack();
+        popup.btnStay.onClick.AddListener(popup.ClickStay);
+        WidgetBuilder.Button(panel, QuitButton, "QUIT", UiPalette.Red, 70).At(0.5f, 0f, 200, 60, 340, 150, 0.5f, 0f)
+            .onClick.AddListener(popup.ClickQuit);
         return popup;
     }
 
@@ -148,7 +164,7 @@ public static class PopupBuilder
         WidgetBuilder.Label(panel, "Text", "New Christmas levels are open: collect candy, earn stars, win epic skins!", 46, UiPalette.Cream, 3f).At(0.5f, 0f, 0, 440, 800, 150);
         var play = WidgetBuilder.Button(panel, XmasPlayButton, "PLAY", UiPalette.Green, 80).At(0.5f, 0f, 0, 150, 480, 170, 0.5f, 0f);
         play.onClick.AddListener(popup.ClickButtonPlay);
-        CloseButton(panel, XmasCloseButton, "LATER", 30).onClick.AddListener(popup.ClickButtonClose);
+        CloseButton(panel, XmasCloseButton, "LATER", 30).GoesBack().onClick.AddListener(popup.ClickButtonClose);
         return popup;
     }
 }

@@ -36,7 +36,7 @@ public static class SelectLevelScreenBuilder
         screen.scroll = Grid(root.transform, out var content);
         screen.itemLevel = Item(content);
 
-        var back = WidgetBuilder.Button(root.transform, BackButton, "BACK", UiPalette.Orange, 64).At(0.5f, 0f, 0, 170, 460, 150);
+        var back = WidgetBuilder.Button(root.transform, BackButton, "BACK", UiPalette.Orange, 64).At(0.5f, 0f, 0, 170, 460, 150).GoesBack();
         back.onClick.AddListener(screen.ClickBtnBack);
         return screen;
     }

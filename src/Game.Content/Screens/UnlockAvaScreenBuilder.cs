@@ -31,7 +31,7 @@ public static class UnlockAvaScreenBuilder
         UiBuilder.CreateImage("Video", claim.transform, Color.White, ScreenIcons.Video()).At(0f, 0.5f, 40, 6, 110, 110, 0f, 0.5f);
         ((RectTransform)claim.transform.Find("Label")!).offsetMin = new Vector2(150f, 14f);
         claim.onClick.AddListener(screen.ClickBtnClaim);
-        PopupBuilder.TextButton(normal.transform, NoButton, "NO, THANKS", 200).onClick.AddListener(screen.ClickBtnNo);
+        PopupBuilder.TextButton(normal.transform, NoButton, "NO, THANKS", 200).GoesBack().onClick.AddListener(screen.ClickBtnNo);
         screen.normalObj = normal;
 
         var gift = ScreenParts.Group(root.transform, "Gift");

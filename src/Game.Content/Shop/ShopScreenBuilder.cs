@@ -41,7 +41,7 @@ public static class ShopScreenBuilder
         Grid(root.transform, shop);
         Buttons(root.transform, shop);
 
-        var back = ScreenParts.RoundButton(root.transform, BackButton, ScreenIcons.Home(), UiPalette.Purple).At(0f, 1f, 36, -36, 150, 150, 0f, 1f);
+        var back = ScreenParts.RoundButton(root.transform, BackButton, ScreenIcons.Home(), UiPalette.Purple).At(0f, 1f, 36, -36, 150, 150, 0f, 1f).GoesBack();
         back.onClick.AddListener(CloseShop);
         shop.btnBack = back;
         // Leaving the shop is a natural break for an interstitial, within the ad layer's pacing.

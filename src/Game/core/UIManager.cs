@@ -52,6 +52,7 @@ public class UIManager : Singleton<UIManager>
     public XmasPopup? xmasPopup;
     public RoomFaultPopup? roomFaultPopup;
     public PausePopup? pausePopup;
+    public QuitPopup? quitPopup;
     public SelectLevelScreen? selectLevelScreen;
     public Light? directionalLight;
     /// <summary>Overlay the tutorial shows and hides.</summary>
@@ -74,6 +75,7 @@ public class UIManager : Singleton<UIManager>
 
     protected override void Start()
     {
+        UIFocus.Instance.nothingToGoBackTo += AskBeforeQuitting;
         if (!homeScreen.Exists()) return;
         SetActive(homeScreen, true);
         SetActive(gamePlayScreen, false);
@@ -105,6 +107,16 @@ public class UIManager : Singleton<UIManager>
     {
         if (!hasFocus) ShowPause();
     }
+
+    // Escape or B on the home screen with nothing open over it asks before the game closes.
+    void AskBeforeQuitting()
+    {
+        if (_currentScreen != SCREEN_CODE.HOME || MediationManager.IsShowingAds || !quitPopup.Exists() || quitPopup!.IsOpen) return;
+        if (!homeScreen.Exists() || !homeScreen!.gameObject.activeInHierarchy) return;
+        quitPopup.Show();
+    }
+
+    protected override void OnDestroy() => UIFocus.Instance.nothingToGoBackTo -= AskBeforeQuitting;
 
     /// <summary>Pauses play under the pause panel: only in play, never under an ad (which holds the game itself).</summary>
     public void ShowPause()
