@@ -33,6 +33,7 @@ public static class Startup
         DebugView.IsAvailable = options.Debug;
         Log.DebugEnabled = options.Debug;
         InstallServices(options, headless, data);
+        ApplyPlayerSettings(options, headless, data);
         // A watched room is read from where the designer edits it; everything else from the shipped assets.
         ContentInstaller.Install(options.Watch ? WatchedAssets : null);
         firstScene = 0;
@@ -70,6 +71,23 @@ public static class Startup
         EventHandler flush = (_, _) => store.Dispose();
         AppDomain.CurrentDomain.ProcessExit += flush;
         Runtime.Current.Ending += () => AppDomain.CurrentDomain.ProcessExit -= flush;
+    }
+
+    // The player's own settings: beside the save when a data folder is named, else in the settings folder. A headless
+    // run without a data folder starts on the defaults and saves nothing.
+    static void ApplyPlayerSettings(CommandLine options, bool headless, string data)
+    {
+        string? file = null;
+        try
+        {
+            if (options.DataDir != null) file = Path.Combine(data, PlayerSettings.FileName);
+            else if (!headless) file = Path.Combine(DataFolder.ConfigDefault, PlayerSettings.FileName);
+        }
+        catch (StoreUnavailableException e) { Log.Warning($"The settings will not be kept: {e.Message}"); }
+        var settings = PlayerSettings.Current = PlayerSettings.Load(file, out var problem);
+        if (problem != null) Log.Warning(problem);
+        AudioSystem.ListenerVolume = settings.volume;
+        Input.padFinger.keys = settings.keys;
     }
 
     /// <summary>The shipped assets folder (rooms, sounds) beside the executable.</summary>

@@ -56,6 +56,13 @@ public static class Input
     public static Vector2 mouseScrollDelta => S.scroll;
     public static bool GetKey(Key k) => S.keysHeld.Contains(k);
     public static bool GetKeyDown(Key k) => S.keysDown.Contains(k);
+    /// <summary>A key that went down this frame (the lowest, when several did), or <see cref="Key.None"/>.</summary>
+    public static Key AnyKeyDown()
+    {
+        var best = Key.None;
+        foreach (var k in S.keysDown) if (best == Key.None || k < best) best = k;
+        return best;
+    }
     public static bool GetKeyUp(Key k) => S.keysUp.Contains(k);
     /// <summary>Characters typed this frame, for text fields.</summary>
     public static string inputString => S.typed.ToString();

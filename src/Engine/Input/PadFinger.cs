@@ -21,6 +21,9 @@ public sealed class PadFinger
     /// <summary>Off while menus own the keys (the game turns it on for play); turning it off mid-press lets go.</summary>
     public bool enabled = true;
 
+    /// <summary>The player's keys for aiming and shooting.</summary>
+    public KeyBindings keys = new();
+
     /// <summary>Where presses land, in picture pixels; the middle of the 540 x 960 picture unless the game moves it.</summary>
     public Vector2 anchor = new(270f, 480f);
 
@@ -61,8 +64,8 @@ public sealed class PadFinger
             angle = MathF.Atan2(stick.Y, stick.X) * 180f / MathF.PI;
             return;
         }
-        int x = (Held(held, Key.Right, Key.D, Key.PadRight) ? 1 : 0) - (Held(held, Key.Left, Key.A, Key.PadLeft) ? 1 : 0);
-        int y = (Held(held, Key.Up, Key.W, Key.PadUp) ? 1 : 0) - (Held(held, Key.Down, Key.S, Key.PadDown) ? 1 : 0);
+        int x = (Held(held, KeyAction.AimRight, Key.PadRight) ? 1 : 0) - (Held(held, KeyAction.AimLeft, Key.PadLeft) ? 1 : 0);
+        int y = (Held(held, KeyAction.AimUp, Key.PadUp) ? 1 : 0) - (Held(held, KeyAction.AimDown, Key.PadDown) ? 1 : 0);
         if (x == 0 && y == 0) return;
         float target = MathF.Atan2(y, x) * 180f / MathF.PI;
         float gap = ((target - angle) % 360f + 540f) % 360f - 180f;
@@ -71,7 +74,7 @@ public sealed class PadFinger
         angle = ((angle % 360f) + 360f) % 360f;
     }
 
-    static bool Shoot(HashSet<Key> keys) => keys.Contains(Key.Space) || keys.Contains(Key.Enter) || keys.Contains(Key.PadA) || keys.Contains(Key.PadRightTrigger);
+    bool Shoot(HashSet<Key> pressed) => keys.Any(KeyAction.Shoot, pressed) || pressed.Contains(Key.PadA) || pressed.Contains(Key.PadRightTrigger);
 
-    static bool Held(HashSet<Key> held, Key a, Key b, Key c) => held.Contains(a) || held.Contains(b) || held.Contains(c);
+    bool Held(HashSet<Key> held, KeyAction action, Key pad) => keys.Any(action, held) || held.Contains(pad);
 }

@@ -18,6 +18,11 @@ public static class PopupBuilder
     public const string CloseSettingButton = "BtnCloseSetting";
     public const string SoundToggle = "ToggleSound";
     public const string VibrateToggle = "ToggleVibrate";
+    public const string MusicToggle = "ToggleMusic";
+    public const string FullScreenToggle = "ToggleFullScreen";
+    public const string VolumeDown = "BtnVolumeDown", VolumeUp = "BtnVolumeUp";
+    /// <summary>Followed by the action: "BtnKeyShoot".</summary>
+    public const string KeyButtonPrefix = "BtnKey";
     public const string XmasPlayButton = "BtnPlayXmas";
     public const string XmasCloseButton = "BtnCloseXmas";
     public const string SkipRoomButton = "BtnSkipRoom";
@@ -102,16 +107,45 @@ public static class PopupBuilder
 
     static SettingPopup Setting(Transform canvas)
     {
-        var root = Popup(canvas, "SettingPopup", 700, out var panel);
+        var root = Popup(canvas, "SettingPopup", 1480, out var panel);
         var popup = root.AddComponent<SettingPopup>();
         ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
-        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 0.5f, 0, 80, 560, 120);
-        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -50, 560, 120);
+        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 1f, -230, -230, 400, 110, 0.5f, 1f);
+        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 1f, 170, -230, 420, 110, 0.5f, 1f);
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
+        DesktopRows(panel, root.AddComponent<DesktopSettingsView>());
         var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f).GoesBack();
         ok.onClick.AddListener(popup.Hide);
         return popup;
+    }
+
+    // Music, full screen, the volume in steps and the six keys, under the switches of sound and vibration.
+    static void DesktopRows(Transform panel, DesktopSettingsView view)
+    {
+        view.toggleMusic = WidgetBuilder.CheckBox(panel, MusicToggle, "MUSIC", true).At(0.5f, 1f, -230, -360, 400, 110, 0.5f, 1f);
+        view.toggleFullScreen = WidgetBuilder.CheckBox(panel, FullScreenToggle, "FULL SCREEN", false).At(0.5f, 1f, 170, -360, 420, 110, 0.5f, 1f);
+        view.toggleMusic.onValueChanged.AddListener(_ => view.OnClickToggleMusic());
+        view.toggleFullScreen.onValueChanged.AddListener(_ => view.OnClickToggleFullScreen());
+
+        WidgetBuilder.Label(panel, "VolumeTitle", "VOLUME", 48, UiPalette.Cream, 3f).At(0.5f, 1f, -250, -510, 300, 110, 0.5f, 1f);
+        WidgetBuilder.Button(panel, VolumeDown, "-", UiPalette.Purple, 70).At(0.5f, 1f, -20, -510, 130, 110, 0.5f, 1f)
+            .onClick.AddListener(() => view.ChangeVolume(-1));
+        view.volumeLabel = WidgetBuilder.Label(panel, "Volume", "100%", 48, UiPalette.Cream, 3f).At(0.5f, 1f, 140, -510, 180, 110, 0.5f, 1f);
+        WidgetBuilder.Button(panel, VolumeUp, "+", UiPalette.Purple, 70).At(0.5f, 1f, 300, -510, 130, 110, 0.5f, 1f)
+            .onClick.AddListener(() => view.ChangeVolume(+1));
+
+        WidgetBuilder.Label(panel, "KeysTitle", "KEYS (PRESS ONE TO CHANGE IT)", 40, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -660, 840, 80, 0.5f, 1f);
+        var actions = Enum.GetValues<KeyAction>();
+        view.keyButtons = new Button[actions.Length];
+        for (int i = 0; i < actions.Length; i++)
+        {
+            int action = i;
+            float x = i % 2 == 0 ? -215 : 215, y = -760 - (i / 2) * 140;
+            var b = WidgetBuilder.Button(panel, KeyButtonPrefix + actions[i], actions[i].ToString(), UiPalette.Blue, 40).At(0.5f, 1f, x, y, 410, 120, 0.5f, 1f);
+            b.onClick.AddListener(() => view.BeginBinding(action));
+            view.keyButtons[i] = b;
+        }
     }
 
     static PausePopup Pause(Transform canvas)

@@ -94,7 +94,7 @@ public class UIManager : Singleton<UIManager>
     protected override void Update()
     {
         if (!pausePopup.Exists()) return;
-        if (!(Input.GetKeyDown(Key.P) || Input.GetKeyDown(Key.Escape) || Input.GetKeyDown(Key.PadStart))) return;
+        if (!(Input.padFinger.keys.Pressed(KeyAction.Pause) || Input.GetKeyDown(Key.PadStart))) return;
         if (pausePopup!.IsOpen)
         {
             if (!settingPopup.Exists() || !settingPopup!.gameObject.activeSelf) pausePopup.ClickResume();

@@ -47,6 +47,12 @@ public class AudioController : Behaviour
 
     public void UpdateVibrateStatus() => vibrateStatus = Data.GetVibrateStatus() == 1;
 
+    /// <summary>Music follows the player's music setting: switched off it is silent, on again it plays on.</summary>
+    public void UpdateMusicStatus()
+    {
+        if (music.Exists()) music!.mute = !PlayerSettings.Current.music;
+    }
+
     /// <summary>Plays the clip at resource path <paramref name="soundName"/> on the next source of the ring.</summary>
     public void PlaySound(string soundName)
     {
@@ -67,6 +73,7 @@ public class AudioController : Behaviour
         var clip = Resources.Load<AudioClip>(musicName);
         if (clip == null) return;
         music!.clip = clip;
+        music.mute = !PlayerSettings.Current.music;
         music.Play();
     }
 
