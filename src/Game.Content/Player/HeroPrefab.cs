@@ -43,6 +43,7 @@ public static class HeroPrefab
         capsule.center = new Vector3(0f, 0.1f, -0.1f);
 
         var hero = root.AddComponent<PlayerController>();
+        root.AddComponent<AimGuide>();
 
         var trailGo = new GameObject("Trail", root.transform);
         trailGo.transform.localPosition = new Vector3(0f, 0.15f, 0f);
