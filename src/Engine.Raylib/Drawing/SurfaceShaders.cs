@@ -32,7 +32,8 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         }
         """;
 
-    // Diffuse from the directional light plus its ambient term; "GrayFade" then blends towards the luminance.
+    // Diffuse from the directional light plus its ambient term; "GrayFade" then blends towards the luminance and,
+    // for the flash of a strike, towards white.
     const string LitSource = """
         #version 330
         in vec2 fragTexCoord;
@@ -43,6 +44,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
         uniform float grayFactor;
+        uniform float hitFlash;
         out vec4 finalColor;
         void main()
         {
@@ -52,6 +54,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
             vec3 rgb = albedo.rgb * (ambientColor + lightColor * diffuse);
             float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
+            rgb = mix(rgb, vec3(1.0), clamp(hitFlash, 0.0, 1.0));
             finalColor = vec4(rgb, albedo.a);
         }
         """;
@@ -99,7 +102,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     sealed class Program
     {
         public Shader shader;
-        public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1, viewPosition = -1;
+        public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1, hitFlash = -1, viewPosition = -1;
     }
 
     readonly Program lit, unlit, grayFade, rimLit;
@@ -126,6 +129,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         p.lightColor = RL.GetShaderLocation(p.shader, "lightColor");
         p.ambientColor = RL.GetShaderLocation(p.shader, "ambientColor");
         p.grayFactor = RL.GetShaderLocation(p.shader, "grayFactor");
+        p.hitFlash = RL.GetShaderLocation(p.shader, "hitFlash");
         p.viewPosition = RL.GetShaderLocation(p.shader, "viewPosition");
         return p;
     }
@@ -153,6 +157,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         if (p.lightColor >= 0) RL.SetShaderValue(p.shader, p.lightColor, color, ShaderUniformDataType.Vec3);
         if (p.ambientColor >= 0) RL.SetShaderValue(p.shader, p.ambientColor, ambient, ShaderUniformDataType.Vec3);
         if (p.grayFactor >= 0) RL.SetShaderValue(p.shader, p.grayFactor, 0f, ShaderUniformDataType.Float);
+        if (p.hitFlash >= 0) RL.SetShaderValue(p.shader, p.hitFlash, 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The raylib material set up for one engine material (shader, colour, texture, gray factor).</summary>
@@ -167,6 +172,8 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         };
         if (p == grayFade && p.grayFactor >= 0)
             RL.SetShaderValue(p.shader, p.grayFactor, source.GetFloat("_GrayFactor"), ShaderUniformDataType.Float);
+        if (p == grayFade && p.hitFlash >= 0)
+            RL.SetShaderValue(p.shader, p.hitFlash, source.GetFloat("_HitFlash"), ShaderUniformDataType.Float);
         material.Shader = p.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         var c = source.color;
