@@ -44,6 +44,7 @@ public static class HeroPrefab
 
         var hero = root.AddComponent<PlayerController>();
         root.AddComponent<AimGuide>();
+        root.AddComponent<DeathMark>();
 
         var trailGo = new GameObject("Trail", root.transform);
         trailGo.transform.localPosition = new Vector3(0f, 0.15f, 0f);

@@ -16,11 +16,6 @@ public class AimGuide : Behaviour
     const int RingPoints = 24;
     const float MarkerRadius = 0.28f;
     const float SlowRingRadius = 1.25f;
-    /// <summary>
-    /// The guide is drawn this far towards the camera along each point's line of sight: it stays on the same pixel
-    /// but in front of the block faces it ends on.
-    /// </summary>
-    const float TowardsCamera = 1.5f;
 
     static readonly Color DotColor = new(1f, 0.98f, 0.88f, 0.95f);
     static readonly Color DotFar = new(1f, 0.98f, 0.88f, 0.55f);
@@ -54,20 +49,7 @@ public class AimGuide : Behaviour
         Hide();
     }
 
-    LineRenderer Line(string name, int points, float width, Color start, Color end)
-    {
-        var go = new GameObject(name, root!.transform);
-        var line = go.AddComponent<LineRenderer>();
-        line.useWorldSpace = true;
-        line.positionCount = points;
-        line.startWidth = line.endWidth = width;
-        line.startColor = start;
-        line.endColor = end;
-        line.shadowCastingMode = ShadowCastingMode.Off;
-        line.sharedMaterial = new Material("AimGuide" + name, Color.White, Material.Unlit);
-        line.enabled = false;
-        return line;
-    }
+    LineRenderer Line(string name, int points, float width, Color start, Color end) => GuideRings.Line(root!.transform, name, points, width, start, end);
 
     protected override void LateUpdate()
     {
@@ -81,9 +63,9 @@ public class AimGuide : Behaviour
         if (reaches)
         {
             var end = hero.hitTrans!.transform.position;
-            dots.SetPosition(0, Forward(hero.AimOrigin, eye));
-            dots.SetPosition(1, Forward(end, eye));
-            Ring(marker, end, MarkerRadius, 1f, eye);
+            dots.SetPosition(0, GuideRings.Forward(hero.AimOrigin, eye));
+            dots.SetPosition(1, GuideRings.Forward(end, eye));
+            GuideRings.Ring(marker, end, MarkerRadius, 1f, eye);
         }
 
         var inTheWay = hero.AimBlocker;
@@ -91,13 +73,13 @@ public class AimGuide : Behaviour
         if (inTheWay != null)
         {
             if (inTheWay != blockerObject) { blockerObject = inTheWay; blockerCollider = inTheWay.GetComponent<Collider>(); }
-            var (centre, radius) = Around(inTheWay, blockerCollider);
-            Ring(blocker, centre, radius, 1f, eye);
+            var (centre, radius) = GuideRings.Around(inTheWay, blockerCollider);
+            GuideRings.Ring(blocker, centre, radius, 1f, eye);
         }
 
         float left = hero.SlowMotionLeft;
         slowRing.enabled = left > 0f;
-        if (left > 0f) Ring(slowRing, hero.AimOrigin, SlowRingRadius, left, eye);
+        if (left > 0f) GuideRings.Ring(slowRing, hero.AimOrigin, SlowRingRadius, left, eye);
         // Looked up when first needed: the screens may be built after the hero.
         if (left > 0f && !shade.Exists()) shade = Object.FindObjectOfType<Lumora.UI.SlowMotionShade>();
         if (shade.Exists()) shade!.Show(left);
@@ -109,32 +91,6 @@ public class AimGuide : Behaviour
         dots.enabled = marker.enabled = blocker.enabled = slowRing.enabled = false;
         if (shade.Exists()) shade!.Show(0f);
     }
-
-    /// <summary>The centre and a ring radius round an object: its collider's bounds, or a figure's size at its origin.</summary>
-    static (Vector3 centre, float radius) Around(GameObject target, Collider? collider)
-    {
-        if (collider == null || !collider.Exists()) return (target.transform.position, 0.9f);
-        var b = collider.bounds;
-        return (b.center, MathF.Max(b.extents.X, b.extents.Y) + 0.2f);
-    }
-
-    /// <summary>
-    /// An arc round <paramref name="centre"/> in the play plane, starting straight up and running clockwise over
-    /// <paramref name="fraction"/> of the circle (a closed ring for 1).
-    /// </summary>
-    static void Ring(LineRenderer line, Vector3 centre, float radius, float fraction, Vector3 eye)
-    {
-        int n = line.positionCount;
-        int last = line.loop ? n : n - 1;
-        for (int i = 0; i < n; i++)
-        {
-            float a = MathF.Tau * fraction * i / last;
-            var p = centre + new Vector3(MathF.Sin(a) * radius, MathF.Cos(a) * radius, 0f);
-            line.SetPosition(i, Forward(p, eye));
-        }
-    }
-
-    static Vector3 Forward(Vector3 p, Vector3 eye) => p + (eye - p).NormalizedOrZero() * TowardsCamera;
 
     protected override void OnDestroy()
     {

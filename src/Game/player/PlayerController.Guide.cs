@@ -9,6 +9,9 @@ namespace Lumora.Controller;
 /// </summary>
 public partial class PlayerController
 {
+    /// <summary>Where the blow that killed the hero came from (the enemy, thrown weapon, blast or trap); set with <see cref="isGameOver"/>.</summary>
+    [NonSerialized] public Vector3 killedFrom;
+
     /// <summary>Where the aim's rays start: the hero's centre.</summary>
     public Vector3 AimOrigin => transform.position;
 
