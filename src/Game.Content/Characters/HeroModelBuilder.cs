@@ -86,13 +86,15 @@ public static class HeroModelBuilder
 
     /// <summary>
     /// The hero's lit surfaces take the rim light that no enemy has: the one mark that tells the player's figure
-    /// apart in every room, whatever the skin. The palette is the skin's own, so no other model shares it.
+    /// apart in every room, whatever the skin. The palette is the skin's own, so no other model shares it. The
+    /// small dark and fur pieces every figure wears stay plain: drawn with the enemies' own, they cost no draw.
     /// </summary>
     static void LightTheRim(Transform body)
     {
         foreach (var renderer in body.GetComponentsInChildren<MeshRenderer>(true))
             foreach (var material in renderer.sharedMaterials)
-                if (material != null && material.shader == Material.Lit) material.shader = Material.RimLit;
+                if (material != null && material.shader == Material.Lit && material.color != RigPalette.Dark && material.color != RigPalette.Fur)
+                    material.shader = Material.RimLit;
     }
 
     /// <summary>A web line leaving the palm; the line's renderer and simulation hang on this object.</summary>

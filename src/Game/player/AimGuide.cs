@@ -29,6 +29,7 @@ public class AimGuide : Behaviour
     GameObject? blockerObject;
     Lumora.UI.SlowMotionShade? shade;
     Collider? blockerCollider;
+    bool shown = true;
 
     protected override void Start()
     {
@@ -54,8 +55,10 @@ public class AimGuide : Behaviour
     protected override void LateUpdate()
     {
         if (hero == null || root == null) return;
+        if (!hero.IsAiming) { Hide(); return; }
         var camera = Camera.main;
-        if (camera == null || !hero.IsAiming) { Hide(); return; }
+        if (camera == null) { Hide(); return; }
+        shown = true;
         var eye = camera.transform.position;
 
         bool reaches = hero.AimReachesTarget && hero.hitTrans != null;
@@ -87,7 +90,8 @@ public class AimGuide : Behaviour
 
     void Hide()
     {
-        if (root == null) return;
+        if (root == null || !shown) return;
+        shown = false;
         dots.enabled = marker.enabled = blocker.enabled = slowRing.enabled = false;
         if (shade.Exists()) shade!.Show(0f);
     }

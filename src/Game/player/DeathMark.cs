@@ -36,7 +36,11 @@ public class DeathMark : Behaviour
     protected override void LateUpdate()
     {
         if (hero == null || root == null) return;
-        if (!PlayerController.isGameOver) { shown = false; ring.enabled = false; return; }
+        if (!PlayerController.isGameOver)
+        {
+            if (shown) { shown = false; ring.enabled = false; }
+            return;
+        }
         if (!shown)
         {
             shown = true;
