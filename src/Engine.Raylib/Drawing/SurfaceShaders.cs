@@ -32,26 +32,33 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         }
         """;
 
-    // Diffuse from the directional light plus its ambient term; "GrayFade" then blends towards the luminance and,
-    // for the flash of a strike, towards white.
-    const string LitSource = """
+    // What the lit shaders share: the inputs and the diffuse light from the directional light plus its ambient term.
+    const string LitCommon = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
+        out vec4 finalColor;
+        vec3 lit(vec4 albedo, vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            return albedo.rgb * (ambientColor + lightColor * diffuse);
+        }
+        """ + "\n";
+
+    // "GrayFade" blends the lit colour towards the luminance and, for the flash of a strike, towards white.
+    const string LitSource = LitCommon + """
         uniform float grayFactor;
         uniform float hitFlash;
-        out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
-            vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 rgb = albedo.rgb * (ambientColor + lightColor * diffuse);
+            vec3 rgb = lit(albedo, normalize(fragNormal));
             float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
             rgb = mix(rgb, vec3(1.0), clamp(hitFlash, 0.0, 1.0));
@@ -61,24 +68,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
 
     // "Lit", plus a warm light where the surface turns away from the view: a glowing outline round the figure
     // that reads on dark and bright rooms alike and costs no extra draw.
-    const string RimLitSource = """
-        #version 330
-        in vec2 fragTexCoord;
-        in vec3 fragNormal;
-        uniform sampler2D texture0;
-        uniform vec4 colDiffuse;
-        uniform vec3 lightDirection;
-        uniform vec3 lightColor;
-        uniform vec3 ambientColor;
+    const string RimLitSource = LitCommon + """
         uniform vec3 viewPosition;
-        in vec3 fragPosition;
-        out vec4 finalColor;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 rgb = albedo.rgb * (ambientColor + lightColor * diffuse);
+            vec3 rgb = lit(albedo, n);
             float edge = 1.0 - abs(dot(n, normalize(viewPosition - fragPosition)));
             float rim = smoothstep(0.3, 0.75, edge);
             rgb = mix(rgb, vec3(1.0, 0.95, 0.7), rim * 0.9);
