@@ -203,11 +203,12 @@ public class UIManager : Singleton<UIManager>
         return true;
     }
 
-    // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
-    // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.
-    // Found, not made: a room without the announcer has no banner to take down.
+    // The combo praise must not lie over the result panel's rows. Found, not made: a room without the announcer
+    // has no banner to take down.
     static void HideCombo() => Object.FindObjectOfType<FxComboView>()?.HideNow();
 
+    // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
+    // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.
     void CloseHomePopups()
     {
         SetActive(settingPopup, false);
