@@ -80,7 +80,31 @@ internal sealed unsafe class EffectsDrawer : IDisposable
             colors[i] = line.ColorAt(t);
         }
         var (tex, tint) = Look(line);
-        Ribbon(total, view, tex, tint);
+        if (line.dotSpacing > 0f) Dots(total, line.dotSpacing, view, tint);
+        else Ribbon(total, view, tex, tint);
+    }
+
+    /// <summary>Round dots along the gathered points, one every <paramref name="spacing"/>, from the first point on.</summary>
+    void Dots(int n, float spacing, in CameraView view, Engine.Color tint)
+    {
+        Rlgl.SetTexture(Disc().Id);
+        float carry = 0f;
+        for (int i = 0; i + 1 < n; i++)
+        {
+            var a = points[i];
+            var segment = points[i + 1] - a;
+            float length = segment.Length();
+            if (length <= 1e-6f) continue;
+            float d = carry;
+            for (; d <= length; d += spacing)
+            {
+                float t = d / length;
+                var c = ColorUtil.ToRaylib(Engine.Color.Lerp(colors[i], colors[i + 1], t) * tint);
+                Billboard(a + segment * t, Mathf.Lerp(widths[i], widths[i + 1], t) * 0.5f, c, view);
+            }
+            carry = d - length;
+        }
+        Rlgl.SetTexture(0);
     }
 
     void DrawTrail(TrailRenderer trail, in CameraView view)
@@ -160,17 +184,22 @@ internal sealed unsafe class EffectsDrawer : IDisposable
             if (half <= 0f) continue;
             var c = ColorUtil.ToRaylib(ps.ColorOf(p) * tint);
             if (c.A == 0) continue;
-            var centre = ps.WorldPosition(p);
-            var r = view.right * half; var u = view.up * half;
-            Rlgl.CheckRenderBatchLimit(4);
-            Rlgl.Begin(DrawMode.Quads);
-            Vertex(centre - r - u, 0f, 0f, c);
-            Vertex(centre + r - u, 1f, 0f, c);
-            Vertex(centre + r + u, 1f, 1f, c);
-            Vertex(centre - r + u, 0f, 1f, c);
-            Rlgl.End();
+            Billboard(ps.WorldPosition(p), half, c, view);
         }
         Rlgl.SetTexture(0);
+    }
+
+    /// <summary>A square facing the camera, <paramref name="half"/> from its centre to each side.</summary>
+    static void Billboard(Vector3 centre, float half, Raylib_cs.Color c, in CameraView view)
+    {
+        var r = view.right * half; var u = view.up * half;
+        Rlgl.CheckRenderBatchLimit(4);
+        Rlgl.Begin(DrawMode.Quads);
+        Vertex(centre - r - u, 0f, 0f, c);
+        Vertex(centre + r - u, 1f, 0f, c);
+        Vertex(centre + r + u, 1f, 1f, c);
+        Vertex(centre - r + u, 0f, 1f, c);
+        Rlgl.End();
     }
 
     Raylib_cs.Texture2D Disc()

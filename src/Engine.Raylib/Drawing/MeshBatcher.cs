@@ -6,13 +6,13 @@ using RlMesh = Raylib_cs.Mesh;
 namespace Engine.Raylib;
 
 /// <summary>
-/// Gathers a camera's opaque meshes by what their material draws with (shader, colour, texture, gray factor)
+/// Gathers a camera's opaque meshes by what their material draws with (shader, colour, texture, gray factor, strike flash)
 /// and draws each gathering as one mesh in world space. A character is dozens of small parts of a few
 /// materials; one call per part made the GPU driver, not the drawing, the cost of a frame.
 /// </summary>
 internal sealed unsafe class MeshBatcher : IDisposable
 {
-    readonly record struct Key(string shader, Engine.Texture? texture, Engine.Color color, float grayFactor);
+    readonly record struct Key(string shader, Engine.Texture? texture, Engine.Color color, float grayFactor, float hitFlash);
 
     sealed class Batch
     {
@@ -31,8 +31,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
 
     public void Add(GpuResources.MeshEntry entry, Engine.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
+        bool fades = material.shader == Engine.Material.GrayFade;
         var key = new Key(material.shader, material.mainTexture, material.color,
-            material.shader == Engine.Material.GrayFade ? material.GetFloat("_GrayFactor") : 0f);
+            fades ? material.GetFloat("_GrayFactor") : 0f, fades ? material.GetFloat("_HitFlash") : 0f);
         if (!open.TryGetValue(key, out int index) || !batches[index].geometry.Fits(entry.positions.Length))
         {
             index = used++;

@@ -146,7 +146,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.EnableDepthTest();
         Rlgl.EnableBackfaceCulling();
 
-        shaders.SetLight(cam.light ?? FirstLight());
+        shaders.SetLight(cam.light ?? FirstLight(), cam.transform.position);
         var camPos = cam.transform.position;
         transparentCount = 0;
         var renderers = RenderWorld.Renderers;

@@ -6,8 +6,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The three surface shaders of the engine's materials ("Lit", "Unlit", "GrayFade"), written for GLSL 330, and
-/// the raylib material they are drawn through. The scene's one directional light is set once per camera.
+/// The surface shaders of the engine's materials ("Lit", "Unlit", "GrayFade", "RimLit"), written for GLSL 330, and
+/// the raylib material they are drawn through. The scene's one directional light and the camera's position
+/// are set once per camera.
 /// </summary>
 internal sealed unsafe class SurfaceShaders : IDisposable
 {
@@ -17,37 +18,66 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         in vec2 vertexTexCoord;
         in vec3 vertexNormal;
         uniform mat4 mvp;
+        uniform mat4 matModel;
         uniform mat4 matNormal;
         out vec2 fragTexCoord;
         out vec3 fragNormal;
+        out vec3 fragPosition;
         void main()
         {
             fragTexCoord = vertexTexCoord;
+            fragPosition = (matModel * vec4(vertexPosition, 1.0)).xyz;
             fragNormal = normalize((matNormal * vec4(vertexNormal, 0.0)).xyz);
             gl_Position = mvp * vec4(vertexPosition, 1.0);
         }
         """;
 
-    // Diffuse from the directional light plus its ambient term; "GrayFade" then blends towards the luminance.
-    const string LitSource = """
+    // What the lit shaders share: the inputs and the diffuse light from the directional light plus its ambient term.
+    const string LitCommon = """
         #version 330
         in vec2 fragTexCoord;
         in vec3 fragNormal;
+        in vec3 fragPosition;
         uniform sampler2D texture0;
         uniform vec4 colDiffuse;
         uniform vec3 lightDirection;
         uniform vec3 lightColor;
         uniform vec3 ambientColor;
-        uniform float grayFactor;
         out vec4 finalColor;
+        vec3 lit(vec4 albedo, vec3 n)
+        {
+            float diffuse = max(dot(n, -lightDirection), 0.0);
+            return albedo.rgb * (ambientColor + lightColor * diffuse);
+        }
+        """ + "\n";
+
+    // "GrayFade" blends the lit colour towards the luminance and, for the flash of a strike, towards white.
+    const string LitSource = LitCommon + """
+        uniform float grayFactor;
+        uniform float hitFlash;
+        void main()
+        {
+            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec3 rgb = lit(albedo, normalize(fragNormal));
+            float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
+            rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
+            rgb = mix(rgb, vec3(1.0), clamp(hitFlash, 0.0, 1.0));
+            finalColor = vec4(rgb, albedo.a);
+        }
+        """;
+
+    // "Lit", plus a warm light where the surface turns away from the view: a glowing outline round the figure
+    // that reads on dark and bright rooms alike and costs no extra draw.
+    const string RimLitSource = LitCommon + """
+        uniform vec3 viewPosition;
         void main()
         {
             vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
             vec3 n = normalize(fragNormal);
-            float diffuse = max(dot(n, -lightDirection), 0.0);
-            vec3 rgb = albedo.rgb * (ambientColor + lightColor * diffuse);
-            float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
-            rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
+            vec3 rgb = lit(albedo, n);
+            float edge = 1.0 - abs(dot(n, normalize(viewPosition - fragPosition)));
+            float rim = smoothstep(0.3, 0.75, edge);
+            rgb = mix(rgb, vec3(1.0, 0.95, 0.7), rim * 0.9);
             finalColor = vec4(rgb, albedo.a);
         }
         """;
@@ -68,10 +98,10 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     sealed class Program
     {
         public Shader shader;
-        public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1;
+        public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1, hitFlash = -1, viewPosition = -1;
     }
 
-    readonly Program lit, unlit, grayFade;
+    readonly Program lit, unlit, grayFade, rimLit;
     RlMaterial material;
 
     public SurfaceShaders()
@@ -79,6 +109,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         lit = Load("Lit", LitSource);
         grayFade = Load("GrayFade", LitSource);
         unlit = Load("Unlit", UnlitSource);
+        rimLit = Load("RimLit", RimLitSource);
         material = RL.LoadMaterialDefault();
     }
 
@@ -94,11 +125,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         p.lightColor = RL.GetShaderLocation(p.shader, "lightColor");
         p.ambientColor = RL.GetShaderLocation(p.shader, "ambientColor");
         p.grayFactor = RL.GetShaderLocation(p.shader, "grayFactor");
+        p.hitFlash = RL.GetShaderLocation(p.shader, "hitFlash");
+        p.viewPosition = RL.GetShaderLocation(p.shader, "viewPosition");
         return p;
     }
 
-    /// <summary>Sets the scene light for the lit shaders; without a light, surfaces show their own colour.</summary>
-    public void SetLight(Light? light)
+    /// <summary>Sets the scene light for the lit shaders (without a light, surfaces show their own colour) and the view for the rim.</summary>
+    public void SetLight(Light? light, Vector3 viewPosition)
     {
         Vector3 dir = Vector3.UnitZ, color = Vector3.Zero, ambient = Vector3.One;
         if (light != null)
@@ -110,6 +143,8 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         }
         SetLight(lit, dir, color, ambient);
         SetLight(grayFade, dir, color, ambient);
+        SetLight(rimLit, dir, color, ambient);
+        if (rimLit.viewPosition >= 0) RL.SetShaderValue(rimLit.shader, rimLit.viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
 
     static void SetLight(Program p, Vector3 dir, Vector3 color, Vector3 ambient)
@@ -118,6 +153,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         if (p.lightColor >= 0) RL.SetShaderValue(p.shader, p.lightColor, color, ShaderUniformDataType.Vec3);
         if (p.ambientColor >= 0) RL.SetShaderValue(p.shader, p.ambientColor, ambient, ShaderUniformDataType.Vec3);
         if (p.grayFactor >= 0) RL.SetShaderValue(p.shader, p.grayFactor, 0f, ShaderUniformDataType.Float);
+        if (p.hitFlash >= 0) RL.SetShaderValue(p.shader, p.hitFlash, 0f, ShaderUniformDataType.Float);
     }
 
     /// <summary>The raylib material set up for one engine material (shader, colour, texture, gray factor).</summary>
@@ -127,10 +163,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         {
             Engine.Material.Unlit => unlit,
             Engine.Material.GrayFade => grayFade,
+            Engine.Material.RimLit => rimLit,
             _ => lit,
         };
         if (p == grayFade && p.grayFactor >= 0)
             RL.SetShaderValue(p.shader, p.grayFactor, source.GetFloat("_GrayFactor"), ShaderUniformDataType.Float);
+        if (p == grayFade && p.hitFlash >= 0)
+            RL.SetShaderValue(p.shader, p.hitFlash, source.GetFloat("_HitFlash"), ShaderUniformDataType.Float);
         material.Shader = p.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         var c = source.color;
@@ -144,7 +183,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = GpuResources.WhiteTexture;
         RL.UnloadMaterial(material);
-        foreach (var p in new[] { lit, unlit, grayFade })
+        foreach (var p in new[] { lit, unlit, grayFade, rimLit })
             if (p.shader.Id != 0 && p.shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(p.shader);
     }
 }

@@ -18,6 +18,8 @@ public sealed class LineRenderer : Renderer
     public bool useWorldSpace = true;
     /// <summary>Joins the last point back to the first.</summary>
     public bool loop;
+    /// <summary>Above zero, the line is drawn as round dots this far apart (world units), each as wide as the line there.</summary>
+    public float dotSpacing;
 
     /// <summary>How many points the line has; growing keeps the old points and adds points at the origin.</summary>
     public int positionCount

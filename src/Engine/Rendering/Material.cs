@@ -7,8 +7,10 @@ public sealed class Material
     public const string Lit = "Lit";
     /// <summary>Unlit colour, for effects and backgrounds.</summary>
     public const string Unlit = "Unlit";
-    /// <summary>Lit colour blended towards gray by "_GrayFactor".</summary>
+    /// <summary>Lit colour blended towards gray by "_GrayFactor" and towards white by "_HitFlash".</summary>
     public const string GrayFade = "GrayFade";
+    /// <summary>Lit colour with a bright light around the silhouette: only the hero wears it, so no enemy looks like it.</summary>
+    public const string RimLit = "RimLit";
 
     public string name = "Material";
     public string shader = Lit;

@@ -73,6 +73,7 @@ public static class HeroModelBuilder
         var rig = CharacterRig.Build(root.transform, look);
         rig.body.localPosition = new Vector3(0, -BodyOffset, 0);
         rig.body.localScale = new Vector3(BodyScale);
+        LightTheRim(rig.body);
 
         (driver.ropeL, driver.ropeStartL, driver.ropeEndL) = WebLine(rig[RigBones.HandL], WebLineLName);
         (driver.ropeR, driver.ropeStartR, driver.ropeEndR) = WebLine(rig[RigBones.HandR], WebLineRName);
@@ -80,6 +81,19 @@ public static class HeroModelBuilder
         HeroRagdoll.Add(rig);
         root.AddComponent<RagdollView>();
         return root;
+    }
+
+    /// <summary>
+    /// The hero's lit surfaces take the rim light that no enemy has: the one mark that tells the player's figure
+    /// apart in every room, whatever the skin. The palette is the skin's own, so no other model shares it. The
+    /// small dark and fur pieces every figure wears stay plain: drawn with the enemies' own, they cost no draw.
+    /// </summary>
+    static void LightTheRim(Transform body)
+    {
+        foreach (var renderer in body.GetComponentsInChildren<MeshRenderer>(true))
+            foreach (var material in renderer.sharedMaterials)
+                if (material != null && material.shader == Material.Lit && material.color != RigPalette.Dark && material.color != RigPalette.Fur)
+                    material.shader = Material.RimLit;
     }
 
     /// <summary>A web line leaving the palm; the line's renderer and simulation hang on this object.</summary>

@@ -25,10 +25,10 @@ public static class EnemyEffects
         var go = GameObject.CreateTemplate("FxBlood");
         go.AddComponent<AutoDestroy>().time = Lifetime;
         // Thrown out along +x and a little up; the copy's x scale of -1 turns it the other way.
-        var spray = Burst(go.transform, "Spray", 26, 0.5f, new MinMax(3f, 7f), 0.16f, Color.FromHex("#b3121b"), Color.FromHex("#5a0509"), 1.4f);
+        var spray = Burst(go.transform, "Spray", 40, 0.55f, new MinMax(3.5f, 8.5f), 0.2f, Color.FromHex("#b3121b"), Color.FromHex("#5a0509"), 1.4f);
         spray.transform.localRotation = VectorMath.LookRotation(new Vector3(1f, 0.6f, 0f));
         spray.shapeAngle = 30f;
-        var drops = Burst(go.transform, "Drops", 14, 0.7f, new MinMax(1.5f, 3.5f), 0.1f, Color.FromHex("#8e0d14"), Color.FromHex("#3d0306"), 1.8f);
+        var drops = Burst(go.transform, "Drops", 22, 0.75f, new MinMax(1.5f, 4.5f), 0.13f, Color.FromHex("#8e0d14"), Color.FromHex("#3d0306"), 1.8f);
         drops.transform.localRotation = VectorMath.LookRotation(new Vector3(0.5f, 1f, 0f));
         drops.shapeAngle = 70f;
         go.AddComponent<EffectFacing>();
@@ -39,9 +39,9 @@ public static class EnemyEffects
     {
         var go = GameObject.CreateTemplate("FxHit");
         go.AddComponent<AutoDestroy>().time = Lifetime;
-        var flash = Burst(go.transform, "Flash", 1, 0.18f, 0f, 1.1f, new Color(1f, 1f, 0.92f, 0.95f), new Color(1f, 0.85f, 0.4f, 0f), 0f);
-        flash.endSizeMultiplier = 1.6f;
-        var sparks = Burst(go.transform, "Sparks", 12, 0.3f, new MinMax(4f, 8f), 0.07f, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0f);
+        var flash = Burst(go.transform, "Flash", 1, 0.2f, 0f, 1.8f, new Color(1f, 1f, 0.92f, 0.95f), new Color(1f, 0.85f, 0.4f, 0f), 0f);
+        flash.endSizeMultiplier = 1.8f;
+        var sparks = Burst(go.transform, "Sparks", 22, 0.35f, new MinMax(5f, 11f), 0.09f, new Color(1f, 0.95f, 0.7f), new Color(1f, 0.6f, 0.2f, 0f), 0f);
         sparks.shape = ParticleShape.Sphere;
         return go;
     }

@@ -41,6 +41,8 @@ public static class HeroPrefab
         capsule.center = new Vector3(0f, 0.1f, -0.1f);
 
         var hero = root.AddComponent<PlayerController>();
+        root.AddComponent<AimGuide>();
+        root.AddComponent<DeathMark>();
 
         var trailGo = new GameObject("Trail", root.transform);
         trailGo.transform.localPosition = new Vector3(0f, 0.15f, 0f);

@@ -85,6 +85,8 @@ public static class FlowObjects
         var banner = go.AddComponent<ComboBanner>();
         banner.group = group;
         banner.restPosition = rest;
+        banner.label = text;
+        banner.labelColor = color;
         // More sparks the higher the praise.
         var spark = SpriteFactory.Circle(32);
         for (int i = 0; i < 10 + step * 2; i++)

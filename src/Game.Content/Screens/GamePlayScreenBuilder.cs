@@ -15,6 +15,7 @@ public static class GamePlayScreenBuilder
     {
         var root = ScreenParts.ScreenRoot(canvas, "GamePlayScreen");
         var screen = root.AddComponent<GamePlayScreen>();
+        PlayOverlayBuilder.Build(root.transform);
         screen.sprIconEnemy = IconFactory.EnemyIcon();
         screen.spriIconDefeat = IconFactory.EnemyIcon(defeated: true);
         screen.sprXmasEnemy = IconFactory.EnemyIcon(christmas: true);

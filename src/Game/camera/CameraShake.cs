@@ -12,8 +12,11 @@ public class CameraShake : Singleton<CameraShake>
     public Transform? camTransform;
     /// <summary>Shake time left; the enemies set it when one is killed.</summary>
     public float shakeDuration;
-    /// <summary>Largest offset of the shake.</summary>
-    public float shakeAmount = 0.7f;
+    /// <summary>
+    /// Largest offset of the shake. The picture alone moves: the aim follows the drag on the screen and the UI is
+    /// laid out on the screen, so nothing the player presses maps through the camera.
+    /// </summary>
+    public float shakeAmount = 1.05f;
     /// <summary>How fast <see cref="shakeDuration"/> runs down.</summary>
     public float decreaseFactor = 1f;
     public Vector3 originalPos;

@@ -162,6 +162,7 @@ public class UIManager : Singleton<UIManager>
         if (_isWon) return;
         _currentScreen = SCREEN_CODE.LOSE;
         CloseHomePopups();
+        HideCombo();
         SetActive(gamePlayScreen, false);
         if (resultScreen.Exists()) resultScreen!.ShowFail();
         SetInfoListEnemyForResult();
@@ -210,8 +211,13 @@ public class UIManager : Singleton<UIManager>
         _isWon = true;
         _currentScreen = SCREEN_CODE.WIN;
         CloseHomePopups();
+        HideCombo();
         return true;
     }
+
+    // The combo praise must not lie over the result panel's rows. Found, not made: a room without the announcer
+    // has no banner to take down.
+    static void HideCombo() => Object.FindObjectOfType<FxComboView>()?.HideNow();
 
     // One modal at a time: the result panel is the way on from here, and a popup left open under it would shade its
     // buttons while the medium rectangle covers the popup's own. They close quietly: no sound, no interstitial.

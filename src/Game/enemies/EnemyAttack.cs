@@ -145,7 +145,7 @@ public class EnemyAttack : Behaviour
         var w = WeaponObject();
         w?.KillTweens();
         ControlPool.Instance.Remove(w);
-        SpawnExplosion(transform.position);
+        if (SpawnExplosion(transform.position)?.GetComponent<ExplosionView>() is { } blast) blast.thrower = enemy;
         Play("Bomb");
     }
 

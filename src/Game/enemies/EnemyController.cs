@@ -29,6 +29,10 @@ public class EnemyController : Behaviour
     /// <summary>The centre of the sword's cut above the soles, and how far from it the cut reaches a hero's centre.</summary>
     public const float SwordChestHeight = 1.2f, SwordReach = 2.2f;
     public const string GrayFactor = "_GrayFactor";
+    /// <summary>How white a struck body flashes (1 all white), on the death material with the gray.</summary>
+    public const string HitFlash = "_HitFlash";
+    /// <summary>Real seconds the white flash of a strike takes to fade: the kill's slow motion must not stretch it.</summary>
+    public const float HitFlashSeconds = 0.15f;
 
     public GameObject? seeCollider;
     public ENEMY_TYPE type;
@@ -51,6 +55,7 @@ public class EnemyController : Behaviour
     public string _attackName = "";
     public bool isAlive = true;
     public float countTimeAlive;
+    float hitFlashLeft;
     /// <summary>The body's death material (the first of its copies).</summary>
     public Material? enemyMar;
     public Material? weaponMar;
@@ -205,9 +210,19 @@ public class EnemyController : Behaviour
         if (isAlive || countTimeAlive <= 0f) return;
         countTimeAlive -= Time.deltaTime;
         float g = (FadeSeconds - countTimeAlive) * 2f * 0.7f + 0.3f;
-        for (int i = 0; i < bodyFade.Count; i++) bodyFade[i].SetFloat(GrayFactor, g);
-        if (!withWeapon) return;
-        for (int i = 0; i < weaponFade.Count; i++) weaponFade[i].SetFloat(GrayFactor, g);
+        hitFlashLeft = MathF.Max(0f, hitFlashLeft - Time.unscaledDeltaTime);
+        float flash = hitFlashLeft / HitFlashSeconds;
+        Shade(bodyFade, g, flash);
+        if (withWeapon) Shade(weaponFade, g, flash);
+    }
+
+    static void Shade(List<Material> materials, float gray, float flash)
+    {
+        for (int i = 0; i < materials.Count; i++)
+        {
+            materials[i].SetFloat(GrayFactor, gray);
+            materials[i].SetFloat(HitFlash, flash);
+        }
     }
 
     /// <summary>Notices a fall (plays "fail") and the landing on ground (plays "standup").</summary>
@@ -281,6 +296,7 @@ public class EnemyController : Behaviour
         }
 
         countTimeAlive = FadeSeconds;
+        hitFlashLeft = HitFlashSeconds;
         var death = Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial);
         enemyMar = GiveDeathMaterial(mesh, death, bodyFade);
         if (weapon != null) weaponMar = GiveDeathMaterial(weapon, death, weaponFade);
@@ -302,6 +318,7 @@ public class EnemyController : Behaviour
             {
                 var copy = new Material(death) { color = mats[i].color, mainTexture = mats[i].mainTexture, transparent = mats[i].transparent };
                 copy.SetFloat(GrayFactor, 0f);
+                copy.SetFloat(HitFlash, 1f);
                 copies[i] = copy;
                 into.Add(copy);
             }

@@ -5,13 +5,14 @@ namespace Lumora.View;
 
 /// <summary>
 /// One banner of the combo announcer: a line of praise that pops in with a little overshoot and drifts upwards,
-/// with a burst of sparks flying out from behind it. Playing it again starts everything from the beginning.
+/// its words flaring white before they settle into their colour, with a burst of sparks flying out from behind
+/// it. Playing it again starts everything from the beginning.
 /// </summary>
 public class ComboBanner : Behaviour
 {
     public const float PopSeconds = 0.35f;
     public const float SparkSeconds = 0.7f;
-    const float StartScale = 0.35f;
+    const float StartScale = 0.2f;
     const float Rise = 60f;
 
     public CanvasGroup? group;
@@ -20,6 +21,9 @@ public class ComboBanner : Behaviour
     /// <summary>Sparks thrown out evenly around the banner; how far they fly.</summary>
     public List<Image> sparks = new();
     public float sparkReach = 420f;
+    /// <summary>The words of praise and the colour they settle into.</summary>
+    public Text? label;
+    public Color labelColor = Color.White;
 
     public void Play()
     {
@@ -38,6 +42,12 @@ public class ComboBanner : Behaviour
             float low = restPosition.Y - Rise;
             rt.anchoredPosition = new Vector2(restPosition.X, low);
             Tween.Float(low, restPosition.Y, PopSeconds * 2f, v => rt.anchoredPosition = new Vector2(restPosition.X, v)).SetTarget(this);
+        }
+        if (label.Exists())
+        {
+            label.KillTweens();
+            label!.color = Color.White;
+            label.TweenColor(labelColor, PopSeconds * 1.5f).SetEase(Ease.InQuad);
         }
         for (int i = 0; i < sparks.Count; i++) Throw(sparks[i], i);
     }

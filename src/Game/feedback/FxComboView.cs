@@ -51,6 +51,14 @@ public class FxComboView : Singleton<FxComboView>
         _hide = StartCoroutine(HideLater());
     }
 
+    /// <summary>Takes the banner down at once: a result panel opens, and its rows must not lie under praise.</summary>
+    public void HideNow()
+    {
+        if (_hide != null) StopCoroutine(_hide);
+        _hide = null;
+        if (lastParticle.Exists()) lastParticle!.gameObject.SetActive(false);
+    }
+
     IEnumerator HideLater()
     {
         yield return new WaitForSeconds(BannerSeconds);

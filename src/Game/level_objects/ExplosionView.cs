@@ -17,9 +17,12 @@ public class ExplosionView : Behaviour
 
     public ParticleSystem[] particles = [];
     public Collider? _collider;
+    /// <summary>The enemy whose bomb this is, if any: a death in the blast marks it as the killer.</summary>
+    [NonSerialized] public EnemyController? thrower;
 
     protected override void OnEnable()
     {
+        thrower = null;
         if (_collider != null) _collider.enabled = true;
         gameObject.layer = LayerMask.NameToLayer("EnemyAttack");
         StartCoroutine(DeActiveProcess());

@@ -172,6 +172,7 @@ public partial class PlayerController
         var force = DeathFling(transform.position, pos);
         rig?.AddForce(force);
         animController?.PlayAnimDie();
+        killedFrom = pos;
         isGameOver = true;
         StartCoroutine(GoLimp(force.X));
         StartCoroutine(ShowFailLater());

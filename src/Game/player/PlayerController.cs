@@ -17,7 +17,7 @@ public partial class PlayerController : Singleton<PlayerController>
 {
     /// <summary>Behind the press point, in pixels: a press without a drag aims where the hero faces.</summary>
     const float AimOriginBehind = 30f;
-    const float MaxSlowMotionRealSeconds = 2f;
+    public const float MaxSlowMotionRealSeconds = 2f;
     const float BaseFixedStep = 0.02f;
 
     public GameObject? trail;
@@ -423,7 +423,7 @@ protected override void Awake() => PrepareMasks();
     /// <summary>Where the hero would go. Returns whether the line-of-aim ray runs this frame.</summary>
     bool TargetRay()
     {
-        if (!Physics.Raycast(transform.position, AimDirection(), out var hit, float.PositiveInfinity, targetMask)) return true;
+        if (!Physics.Raycast(AimOrigin, AimDirection(), out var hit, float.PositiveInfinity, targetMask)) return true;
         var obj = hit.transform.gameObject;
         if (obj.CompareTag("Rock") || obj.CompareTag("Switch"))
         {
@@ -456,7 +456,7 @@ protected override void Awake() => PrepareMasks();
     /// <summary>What the line would strike or pull: the first enemy, box or surface in the line of aim. Returns whether the step goes on.</summary>
     bool LineOfAimRay()
     {
-        if (!Physics.Raycast(transform.position, AimDirection(), out var hit, float.PositiveInfinity, aimMask))
+        if (!Physics.Raycast(AimOrigin, AimDirection(), out var hit, float.PositiveInfinity, aimMask))
         {
             enemyTarget = null;
             return true;
