@@ -63,6 +63,8 @@ public class ResultScreen : Behaviour
     /// <summary>The bar's start and end percentages of the win just shown (whole numbers).</summary>
     public int barFrom { get; private set; }
     public int barTo { get; private set; }
+    /// <summary>Whether the win just shown fills the avatar bar and so opens the new skin's screen.</summary>
+    public bool EarnsSkin { get; private set; }
 
     // A Christmas win switches the game back to the main mode at once, while its panel stays up (and comes back
     // after the epic skin screen): its labels go on showing the Christmas level it was won on.
@@ -134,6 +136,7 @@ public class ResultScreen : Behaviour
         }
         if (barTo >= 100)
         {
+            EarnsSkin = true;
             SetMoneyButtons(false);
             StartCoroutine(UnlockSkin(skin));
             Data.SetCurrentSkinUnlock(skin + 1);

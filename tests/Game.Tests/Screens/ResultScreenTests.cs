@@ -324,6 +324,26 @@ public class ResultScreenTests : ScreenScene
         Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
     }
 
+    [Fact]
+    public void A_due_rate_popup_waits_until_the_new_skin_screen_has_closed()
+    {
+        Progress(5, 2);
+        Data.SetCurrentSkinUnlock(2);
+        Open();
+        Store.SetInt("rating_location", 1);
+        Store.SetInt("rating_popup", 1);
+        Win();
+        Seconds(2);
+        Assert.Equal(SCREEN_CODE.UNLOCK_AVA, Ui.CurrentScreen);
+        Assert.False(Ui.ratePopup!.gameObject.activeInHierarchy);
+
+        Ui.unlockAvaScreen!.ClickBtnClaimNoAds();
+        Seconds(1.1);
+        Assert.True(Ui.ratePopup.gameObject.activeInHierarchy);
+        Assert.Equal(SCREEN_CODE.RATE, Ui.CurrentScreen);
+        Assert.Equal(SCREEN_CODE.WIN, Ui.CacheScreen);
+    }
+
     [Theory]
     [InlineData(BaseButton, 90)]
     [InlineData(MultiButton, 450)]
