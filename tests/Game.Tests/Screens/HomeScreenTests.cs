@@ -187,6 +187,24 @@ public class GamePlayScreenTests : ScreenScene
         Assert.Equal("xx" + new string('o', n - 2), Looks());
     }
 
+    // Every frame from the scene's first shows the home screen as the tutorial wants it: never the level dots, the
+    // shop or the Christmas button, not even for the one frame before the home screen starts.
+    [Fact]
+    public void A_tutorial_room_never_shows_the_normal_home_layout()
+    {
+        BootWithAds();
+        Assert.True(host.RunUntil(() => ActiveScene == "GamePlay", 1200), "the gameplay scene did not open");
+        for (int frame = 0; frame < 10; frame++)
+        {
+            var hh = Object.FindObjectOfType<UIManager>()?.homeScreen;
+            Console.Error.WriteLine($"DBG frame {frame} home={(hh == null ? "none" : hh.gameObject.activeInHierarchy + " parts=" + string.Join(",", hh.uiNormal.Select(p => p.name + ":" + p.activeInHierarchy)))} tut={LoadLevel.CheckTutorialRoom()}");
+            if (Object.FindObjectOfType<UIManager>()?.homeScreen is { } home)
+                foreach (var part in home.uiNormal)
+                    Assert.False(part.activeInHierarchy, $"'{part.name}' shows in frame {frame}");
+            host.Step();
+        }
+    }
+
     [Fact]
     public void A_tutorial_room_hides_the_icon_bar()
     {

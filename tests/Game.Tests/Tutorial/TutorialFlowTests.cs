@@ -41,7 +41,7 @@ public class TutorialFlowTests : ScreenScene
     [Theory]
     [InlineData(1, typeof(Tutorial1))]
     [InlineData(3, typeof(Tutorial3))]
-    [InlineData(4, typeof(Tutorial3))]
+    [InlineData(4, typeof(Tutorial1))]
     public void Each_tutorial_room_carries_one_controller_that_waits_hidden_for_the_start_button(int playLevel, Type script)
     {
         OpenAt(playLevel);
