@@ -193,16 +193,16 @@ public class GamePlayScreenTests : ScreenScene
     public void A_tutorial_room_never_shows_the_normal_home_layout()
     {
         BootWithAds();
-        Assert.True(host.RunUntil(() => ActiveScene == "GamePlay", 1200), "the gameplay scene did not open");
-        for (int frame = 0; frame < 10; frame++)
+        int shownFor = 0;
+        for (int frame = 0; frame < 1200 && shownFor < 10; frame++)
         {
-            var hh = Object.FindObjectOfType<UIManager>()?.homeScreen;
-            Console.Error.WriteLine($"DBG frame {frame} home={(hh == null ? "none" : hh.gameObject.activeInHierarchy + " parts=" + string.Join(",", hh.uiNormal.Select(p => p.name + ":" + p.activeInHierarchy)))} tut={LoadLevel.CheckTutorialRoom()}");
-            if (Object.FindObjectOfType<UIManager>()?.homeScreen is { } home)
-                foreach (var part in home.uiNormal)
-                    Assert.False(part.activeInHierarchy, $"'{part.name}' shows in frame {frame}");
             host.Step();
+            if (Object.FindObjectOfType<UIManager>()?.homeScreen is not { } home || !home.gameObject.activeInHierarchy) continue;
+            shownFor++;
+            foreach (var part in home.uiNormal)
+                Assert.False(part.activeInHierarchy, $"'{part.name}' shows in frame {Time.frameCount}");
         }
+        Assert.Equal(10, shownFor);
     }
 
     [Fact]

@@ -55,6 +55,39 @@ public class TutorialFlowTests : ScreenScene
         Assert.False(Hero.isStartGame);
     }
 
+    /// <summary>The words the tutorial's own canvas shows now.</summary>
+    static string[] Words() =>
+        Tutorial.view!.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0).Select(t => t.text).ToArray();
+
+    static float Bottom(Transform t)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        ((RectTransform)t).GetWorldCorners(corners);
+        return corners[0].Y;
+    }
+
+    // One instruction at a time: the demonstration's caption until the first tap, then the hand's gesture alone;
+    // once up, the demonstration keeps to the header's band (no lower than the restart button) and hides no part
+    // of the room.
+    [Theory]
+    [InlineData(1, "HOLD, THEN LET GO", "PRESS AND RELEASE")]
+    [InlineData(3, "DRAG TO AIM UP, THEN LET GO", "PRESS, DRAG, RELEASE")]
+    [InlineData(4, "HOLD, THEN LET GO", "PRESS AND RELEASE")]
+    public void The_tutorial_says_one_thing_at_a_time_and_its_demonstration_goes_up_into_the_header(int playLevel, string caption, string gesture)
+    {
+        OpenAt(playLevel);
+        Click(HomeScreenBuilder.StartButton);
+        host.Step();
+        Assert.Equal([caption], Words());
+
+        Tapped();
+        Seconds(TutorialController.SlideUpSeconds + 0.05);
+        Assert.Equal([gesture], Words());
+        var restart = UIModule.Instance.FindClickable(GamePlayScreenBuilder.RestartButton)!.transform;
+        Assert.True(Bottom(Tutorial.miniScreen!) >= Bottom(restart) - 0.5f,
+            $"the demonstration reaches down to {Bottom(Tutorial.miniScreen!)}, below the header's {Bottom(restart)}");
+    }
+
     [Fact]
     public void A_numbered_level_has_no_tutorial_and_its_hero_may_act_at_once()
     {
