@@ -26,7 +26,7 @@ public static class PopupBuilder
     public const string PauseHomeButton = "BtnPauseHome";
     public const string PauseSettingsButton = "BtnPauseSettings";
 
-    public static void Build(UIManager ui)
+    public static Transform Build(UIManager ui)
     {
         var canvas = UiBuilder.CreateCanvas("Popups", PopupOrder).transform;
         // First, so the settings it opens lie over it.
@@ -35,6 +35,7 @@ public static class PopupBuilder
         ui.settingPopup = Setting(canvas);
         ui.xmasPopup = Xmas(canvas);
         ui.roomFaultPopup = RoomFault(canvas);
+        return canvas;
     }
 
     /// <summary>The round gear button in the home screen's upper left corner.</summary>

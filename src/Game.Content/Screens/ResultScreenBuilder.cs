@@ -64,8 +64,14 @@ public static class ResultScreenBuilder
     {
         var panel = ScreenParts.Group(root, "WinPanel");
         ScreenParts.Glow(panel.transform, new Color(1f, 0.85f, 0.3f, 0.45f), 0, -290, 900);
-        ScreenParts.Ribbon(panel.transform, "Title", "COMPLETED!", UiPalette.Green, -290);
-        Centrepiece(panel.transform, ScreenIcons.Crown(256), new Color(1f, 0.85f, 0.3f, 0.4f));
+        var title = ScreenParts.Ribbon(panel.transform, "Title", "COMPLETED!", UiPalette.Green, -290);
+        // The crown is the ribbon's badge: the middle of the picture belongs to the medium rectangle, which would
+        // hide it there.
+        UiBuilder.CreateImage("CentreGlow", panel.transform, new Color(1f, 0.85f, 0.3f, 0.4f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 0, 760, 760);
+        var crown = UiBuilder.CreateImage("Crown", title.transform.parent!, Color.White, ScreenIcons.Crown(256)).At(0f, 0.5f, 8, 30, 190, 190, 0f, 0.5f);
+        crown.preserveAspect = true;
+        crown.transform.localRotation = VectorMath.Euler(0f, 0f, 14f);
+        title.rectTransform.offsetMin = new Vector2(190f, 20f);
 
         var ava = ScreenParts.Group(panel.transform, "ContentAva");
         ((RectTransform)ava.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -395f), new Vector2(860f, 190f));

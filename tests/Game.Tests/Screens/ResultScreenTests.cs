@@ -324,6 +324,23 @@ public class ResultScreenTests : ScreenScene
         Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
     }
 
+    // The medium rectangle is a 300 x 250 dp panel in the middle of the picture; the crown must show beside it.
+    [Fact]
+    public void The_win_panel_s_crown_stays_clear_of_the_medium_rectangle()
+    {
+        Progress(4, 1);
+        Open();
+        Win();
+        var crown = Assert.Single(Result.winObj!.GetComponentsInChildren<Image>(), i => ReferenceEquals(i.sprite, Game.Content.ScreenIcons.Crown(256)));
+        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
+        crown.rectTransform.GetWorldCorners(c);
+        float scale = Result.GetComponentInParent<Canvas>()!.scaleFactor;
+        float halfW = 150f * HouseAdNetwork.UnitsPerDp * scale, halfH = 125f * HouseAdNetwork.UnitsPerDp * scale;
+        float midX = Screen.width * 0.5f, midY = Screen.height * 0.5f;
+        bool overlaps = c[0].X < midX + halfW && c[2].X > midX - halfW && c[0].Y < midY + halfH && c[2].Y > midY - halfH;
+        Assert.False(overlaps, $"the crown ({c[0].X}, {c[0].Y}) - ({c[2].X}, {c[2].Y}) lies under the medium rectangle");
+    }
+
     [Fact]
     public void A_due_rate_popup_waits_until_the_new_skin_screen_has_closed()
     {
