@@ -98,6 +98,7 @@ public static class ResultScreenBuilder
         UiBuilder.CreateImage("Coin", claim.transform, Color.White, IconFactory.Coin()).At(0f, 0.5f, 30, 4, 80, 80, 0f, 0.5f);
         claim.onClick.AddListener(screen.ClickGetBaseMoney);
         screen.btnNo = claim;
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -110,6 +111,7 @@ public static class ResultScreenBuilder
         Centrepiece(panel.transform, IconFactory.Star(true, 256), new Color(0.5f, 0.9f, 1f, 0.4f));
         var go = WidgetBuilder.Button(panel.transform, EndTutorialButton, "CONTINUE", UiPalette.Green, 70).At(0.5f, 0f, 0, 400, 640, 190);
         go.onClick.AddListener(screen.ClickEndTutorial);
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -135,6 +137,7 @@ public static class ResultScreenBuilder
         var go = WidgetBuilder.Button(panel.transform, ContinueXmasButton, "CONTINUE", UiPalette.Green, 70).At(0.5f, 0f, 0, 310, 640, 180);
         go.onClick.AddListener(screen.ClickContinueXmas);
         screen.btnContinue = go;
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -168,6 +171,9 @@ public static class ResultScreenBuilder
             coin.gameObject.SetActive(false);
             effect.money.Add(coin.transform);
         }
+        // Placed under the counter when a reward is paid.
+        effect.gain = WidgetBuilder.Label(go.transform, "Gain", "", 64, UiPalette.Gold, 5f).At(0.5f, 0.5f, 0, 0, 320, 90);
+        effect.gain.gameObject.SetActive(false);
         return effect;
     }
 }

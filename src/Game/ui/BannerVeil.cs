@@ -17,8 +17,11 @@ public class BannerVeil : Behaviour
     // Late, so a shade switched on in this frame's updates is matched in the same picture.
     protected override void LateUpdate()
     {
+        // Only over a banner that is up: a veil on its own would be a dark band of nothing.
+        var mediation = CorvaneSDK.MediationManager.Instance;
         bool on = false;
-        for (int i = 0; i < shades.Count && !on; i++) on = shades[i].Exists() && shades[i].activeInHierarchy;
+        if (mediation.Exists() && mediation!.BannerAd.Exists() && mediation.BannerAd.IsShown)
+            for (int i = 0; i < shades.Count && !on; i++) on = shades[i].Exists() && shades[i].activeInHierarchy;
         if (veil.Exists() && veil!.activeSelf != on) veil.SetActive(on);
     }
 }

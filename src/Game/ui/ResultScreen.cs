@@ -290,7 +290,7 @@ public class ResultScreen : Behaviour
         PlaySound("Collect_money");
         StoreReward(CONFIG.MONEY_WIN);
         SetMoneyButtons(false);
-        FlyCoins(btnNo, ShowPaidAndReload);
+        FlyCoins(btnNo, CONFIG.MONEY_WIN, ShowPaidAndReload);
         MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
     }
 
@@ -313,7 +313,7 @@ public class ResultScreen : Behaviour
     void PayMulti()
     {
         StoreReward(multi * CONFIG.MONEY_WIN);
-        FlyCoins(btnAds, ShowPaidAndReload);
+        FlyCoins(btnAds, multi * CONFIG.MONEY_WIN, ShowPaidAndReload);
     }
 
     /// <summary>
@@ -336,8 +336,9 @@ public class ResultScreen : Behaviour
         Reload();
     }
 
-    // The coins burst from the pressed button; without the effect the reward is paid at once.
-    void FlyCoins(Button? from, Action pay)
+    // The coins burst from the pressed button and count the reward (already stored) onto the counter; without the
+    // effect the reward is paid at once.
+    void FlyCoins(Button? from, int paid, Action pay)
     {
         if (!effect.Exists())
         {
@@ -345,7 +346,7 @@ public class ResultScreen : Behaviour
             return;
         }
         if (from.Exists()) effect!.transform.position = from!.transform.position;
-        effect!.Play(pay);
+        effect!.Play(pay, Data.GetMoney() - paid, paid);
     }
 
     /// <summary>Stores the win: the room just played, the next level counter, the avatar progress and the next room.</summary>
