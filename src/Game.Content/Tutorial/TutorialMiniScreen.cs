@@ -22,9 +22,9 @@ public static class TutorialMiniScreen
     const float CaptionWidth = 760f, CaptionHeight = 150f;
     /// <summary>
     /// Once up, the panel's size and the height of its middle: small enough to sit in the header's band, between
-    /// the restart button and the money, no lower than the restart button's foot (162 below the top).
+    /// the restart button and the money, no lower than the restart button's foot (134 below the top).
     /// </summary>
-    const float UpScale = 0.4f, UpY = -84f;
+    const float UpScale = 0.32f, UpY = -70f;
 
     public sealed record Parts(GameObject view, Transform miniScreen, Transform upAnchor, GameObject[] marks, GameObject hand);
 

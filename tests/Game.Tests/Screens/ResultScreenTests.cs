@@ -356,13 +356,8 @@ public class ResultScreenTests : ScreenScene
         Open();
         Win();
         var crown = Assert.Single(Result.winObj!.GetComponentsInChildren<Image>(), i => ReferenceEquals(i.sprite, Game.Content.ScreenIcons.Crown(256)));
-        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
-        crown.rectTransform.GetWorldCorners(c);
-        float scale = Result.GetComponentInParent<Canvas>()!.scaleFactor;
-        float halfW = 150f * HouseAdNetwork.UnitsPerDp * scale, halfH = 125f * HouseAdNetwork.UnitsPerDp * scale;
-        float midX = Screen.width * 0.5f, midY = Screen.height * 0.5f;
-        bool overlaps = c[0].X < midX + halfW && c[2].X > midX - halfW && c[0].Y < midY + halfH && c[2].Y > midY - halfH;
-        Assert.False(overlaps, $"the crown ({c[0].X}, {c[0].Y}) - ({c[2].X}, {c[2].Y}) lies under the medium rectangle");
+        var box = PictureBox.Of(crown.rectTransform);
+        Assert.False(box.Overlaps(PictureBox.MediumRectangle(Result.GetComponentInParent<Canvas>()!.scaleFactor)), $"the crown {box} lies under the medium rectangle");
     }
 
     [Fact]

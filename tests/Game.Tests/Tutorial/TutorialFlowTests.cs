@@ -59,13 +59,6 @@ public class TutorialFlowTests : ScreenScene
     static string[] Words() =>
         Tutorial.view!.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0).Select(t => t.text).ToArray();
 
-    static float Bottom(Transform t)
-    {
-        Span<Vector3> corners = stackalloc Vector3[4];
-        ((RectTransform)t).GetWorldCorners(corners);
-        return corners[0].Y;
-    }
-
     // One instruction at a time: the demonstration's caption until the first tap, then the hand's gesture alone;
     // once up, the demonstration keeps to the header's band (no lower than the restart button) and hides no part
     // of the room.
@@ -84,8 +77,8 @@ public class TutorialFlowTests : ScreenScene
         Seconds(TutorialController.SlideUpSeconds + 0.05);
         Assert.Equal([gesture], Words());
         var restart = UIModule.Instance.FindClickable(GamePlayScreenBuilder.RestartButton)!.transform;
-        Assert.True(Bottom(Tutorial.miniScreen!) >= Bottom(restart) - 0.5f,
-            $"the demonstration reaches down to {Bottom(Tutorial.miniScreen!)}, below the header's {Bottom(restart)}");
+        float panel = PictureBox.Of(Tutorial.miniScreen!).bottom, header = PictureBox.Of(restart).bottom;
+        Assert.True(panel >= header - 0.5f, $"the demonstration reaches down to {panel}, below the header's {header}");
     }
 
     [Fact]

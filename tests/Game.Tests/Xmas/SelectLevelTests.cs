@@ -21,13 +21,6 @@ public class SelectLevelTests : ScreenScene
         Click(Game.Content.HomeScreenBuilder.SpecialButton);
     }
 
-    static (float left, float bottom, float right, float top) Box(RectTransform r)
-    {
-        Span<System.Numerics.Vector3> c = stackalloc System.Numerics.Vector3[4];
-        r.GetWorldCorners(c);
-        return (c[0].X, c[0].Y, c[2].X, c[2].Y);
-    }
-
     // The banner (50 dp along the bottom) draws above every screen: the way back must stand clear of it, and no gift
     // of the list may sit on another one, the home screen's prize under the list included.
     [Fact]
@@ -37,17 +30,15 @@ public class SelectLevelTests : ScreenScene
         OpenAt(7);
         host.Step();
         float scale = Select.GetComponentInParent<Canvas>()!.scaleFactor;
-        var back = Box((RectTransform)UIModule.Instance.FindClickable(BackButton)!.transform);
-        Assert.True(back.bottom >= 50f * HouseAdNetwork.UnitsPerDp * scale, $"BACK reaches down to {back.bottom}");
+        var back = PictureBox.Of(UIModule.Instance.FindClickable(BackButton)!.transform);
+        Assert.True(back.bottom >= PictureBox.BannerTop(scale), $"BACK reaches down to {back.bottom}");
 
         var gift = Game.Content.ScreenIcons.Gift();
         var gifts = Object.FindObjectsOfType<Image>().Where(i => i.gameObject.activeInHierarchy && ReferenceEquals(i.sprite, gift)).ToList();
         for (int i = 0; i < gifts.Count; i++)
             for (int j = i + 1; j < gifts.Count; j++)
             {
-                var (a, b) = (Box(gifts[i].rectTransform), Box(gifts[j].rectTransform));
-                bool overlap = a.left < b.right && b.left < a.right && a.bottom < b.top && b.bottom < a.top;
-                Assert.False(overlap, $"{gifts[i].name} and {gifts[j].name} overlap");
+                Assert.False(PictureBox.Of(gifts[i].rectTransform).Overlaps(PictureBox.Of(gifts[j].rectTransform)), $"{gifts[i].name} and {gifts[j].name} overlap");
             }
     }
 
