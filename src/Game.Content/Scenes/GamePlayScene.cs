@@ -2,6 +2,7 @@ using System.Numerics;
 using Engine;
 using Game.Content.Player;
 using Lumora;
+using Lumora.View;
 
 namespace Game.Content;
 
@@ -12,8 +13,8 @@ namespace Game.Content;
 /// </summary>
 public static class GamePlayScene
 {
-    /// <summary>The camera rig's height before the map first follows the hero: a hero on a floor one cell up.</summary>
-    public const float CameraStartHeight = 1f + 0.8f + 5.35f;
+    /// <summary>The camera rig's height before the map first follows the hero: its lowest frame, over a room whose min anchor is 2.</summary>
+    public const float CameraStartHeight = 2f + MapView.CameraLowestAboveMin;
     /// <summary>The main camera's distance in front of the play plane.</summary>
     public const float CameraDistance = 28f;
 

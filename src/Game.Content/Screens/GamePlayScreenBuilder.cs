@@ -9,7 +9,7 @@ public static class GamePlayScreenBuilder
 {
     public const string RestartButton = "BtnRestart";
     public const string IconBar = "EnemyBar";
-    public const float IconSize = 96f;
+    public const float IconSize = 52f;
 
     public static GamePlayScreen Build(Transform canvas)
     {
@@ -23,7 +23,7 @@ public static class GamePlayScreenBuilder
 
         var bar = GameObject.CreateUI(IconBar, root.transform);
         bar.layer = GameLayers.UI;
-        ((RectTransform)bar.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -180f), new Vector2(1000f, IconSize));
+        ((RectTransform)bar.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -92f), new Vector2(1000f, IconSize));
         var layout = bar.AddComponent<HorizontalLayoutGroup>();
         layout.spacing = 14f;
         layout.childAlignment = TextAnchor.MiddleCenter;
@@ -35,7 +35,8 @@ public static class GamePlayScreenBuilder
         icon.rectTransform.sizeDelta = new Vector2(IconSize, IconSize);
         screen.iconEnemy = icon;
 
-        var restart = ScreenParts.RoundButton(root.transform, RestartButton, ScreenIcons.Restart(), UiPalette.Orange).At(0f, 1f, 36, -22, 140, 140, 0f, 1f);
+        // The header stays a slim band (72 px of the 960 at most): a 20-row room's top ledges stand just under it.
+        var restart = ScreenParts.RoundButton(root.transform, RestartButton, ScreenIcons.Restart(), UiPalette.Orange).At(0f, 1f, 36, -14, 120, 120, 0f, 1f);
         restart.onClick.AddListener(screen.ClickReloadLevel);
         return screen;
     }

@@ -16,7 +16,8 @@ public static class HeaderBuilder
         var root = canvas.transform;
         var view = canvas.gameObject.AddComponent<HeaderView>();
 
-        var level = WidgetBuilder.Label(root, "LevelLabel", "LEVEL 1", 72, null, 6f).At(0.5f, 1f, 0, -110, 440, 110);
+        // High and compact: in play the row of enemy faces sits right under it, and a tall room's top ledges under both.
+        var level = WidgetBuilder.Label(root, "LevelLabel", "LEVEL 1", 64, null, 6f).At(0.5f, 1f, 0, -56, 440, 84);
         level.bestFit = true;
         level.resizeTextMinSize = 30;
         view.lbLevel = level;

@@ -33,7 +33,7 @@ public static class PopupBuilder
     public const string QuitButton = "BtnQuit";
     public const string StayButton = "BtnStay";
 
-    public static void Build(UIManager ui)
+    public static Transform Build(UIManager ui)
     {
         var canvas = UiBuilder.CreateCanvas("Popups", PopupOrder).transform;
         // First, so the settings it opens lie over it.
@@ -43,6 +43,7 @@ public static class PopupBuilder
         ui.xmasPopup = Xmas(canvas);
         ui.roomFaultPopup = RoomFault(canvas);
         ui.quitPopup = Quit(canvas);
+        return canvas;
     }
 
     /// <summary>The round gear button in the home screen's upper left corner.</summary>

@@ -64,8 +64,14 @@ public static class ResultScreenBuilder
     {
         var panel = ScreenParts.Group(root, "WinPanel");
         ScreenParts.Glow(panel.transform, new Color(1f, 0.85f, 0.3f, 0.45f), 0, -290, 900);
-        ScreenParts.Ribbon(panel.transform, "Title", "COMPLETED!", UiPalette.Green, -290);
-        Centrepiece(panel.transform, ScreenIcons.Crown(256), new Color(1f, 0.85f, 0.3f, 0.4f));
+        var title = ScreenParts.Ribbon(panel.transform, "Title", "COMPLETED!", UiPalette.Green, -290);
+        // The crown is the ribbon's badge: the middle of the picture belongs to the medium rectangle, which would
+        // hide it there.
+        UiBuilder.CreateImage("CentreGlow", panel.transform, new Color(1f, 0.85f, 0.3f, 0.4f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.5f, 0, 0, 760, 760);
+        var crown = UiBuilder.CreateImage("Crown", title.transform.parent!, Color.White, ScreenIcons.Crown(256)).At(0f, 0.5f, 8, 30, 190, 190, 0f, 0.5f);
+        crown.preserveAspect = true;
+        crown.transform.localRotation = VectorMath.Euler(0f, 0f, 14f);
+        title.rectTransform.offsetMin = new Vector2(190f, 20f);
 
         var ava = ScreenParts.Group(panel.transform, "ContentAva");
         ((RectTransform)ava.transform).Place(new Vector2(0.5f, 1f), new Vector2(0.5f, 1f), new Vector2(0f, -395f), new Vector2(860f, 190f));
@@ -92,6 +98,7 @@ public static class ResultScreenBuilder
         UiBuilder.CreateImage("Coin", claim.transform, Color.White, IconFactory.Coin()).At(0f, 0.5f, 30, 4, 80, 80, 0f, 0.5f);
         claim.onClick.AddListener(screen.ClickGetBaseMoney);
         screen.btnNo = claim;
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -104,6 +111,7 @@ public static class ResultScreenBuilder
         Centrepiece(panel.transform, IconFactory.Star(true, 256), new Color(0.5f, 0.9f, 1f, 0.4f));
         var go = WidgetBuilder.Button(panel.transform, EndTutorialButton, "CONTINUE", UiPalette.Green, 70).At(0.5f, 0f, 0, 400, 640, 190);
         go.onClick.AddListener(screen.ClickEndTutorial);
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -129,6 +137,7 @@ public static class ResultScreenBuilder
         var go = WidgetBuilder.Button(panel.transform, ContinueXmasButton, "CONTINUE", UiPalette.Green, 70).At(0.5f, 0f, 0, 310, 640, 180);
         go.onClick.AddListener(screen.ClickContinueXmas);
         screen.btnContinue = go;
+        ConfettiBuilder.Build(panel.transform, -600f);
         return panel;
     }
 
@@ -162,6 +171,9 @@ public static class ResultScreenBuilder
             coin.gameObject.SetActive(false);
             effect.money.Add(coin.transform);
         }
+        // Placed under the counter when a reward is paid.
+        effect.gain = WidgetBuilder.Label(go.transform, "Gain", "", 64, UiPalette.Gold, 5f).At(0.5f, 0.5f, 0, 0, 320, 90);
+        effect.gain.gameObject.SetActive(false);
         return effect;
     }
 }

@@ -25,7 +25,8 @@ public static class ScreenObjects
         ui.selectLevelScreen = SelectLevelScreenBuilder.Build(canvas);
         Tutorial.TutorialScreens.Build(ui, canvas);
         PopupBuilder.SettingsButton(ui.homeScreen.transform);
-        PopupBuilder.Build(ui);
+        var popups = PopupBuilder.Build(ui);
+        BannerVeilBuilder.Build(canvas, popups);
         // The screens wake switched off; the manager shows the home screen on its first frame.
         ui.notifyView = Notice();
     }

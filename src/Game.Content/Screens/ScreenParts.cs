@@ -71,10 +71,15 @@ public static class ScreenParts
         return t;
     }
 
+    public const string BackdropName = "Backdrop";
+    public const float ShadeAlpha = 0.72f;
+
+    public static Color ShadeColor(float alpha) => new(0.07f, 0.04f, 0.14f, alpha);
+
     /// <summary>A dark veil over the whole picture behind a panel; it takes the presses, so the room below stays still.</summary>
-    public static Image Backdrop(Transform parent, float alpha = 0.72f)
+    public static Image Backdrop(Transform parent, float alpha = ShadeAlpha)
     {
-        var veil = UiBuilder.CreateImage("Backdrop", parent, new Color(0.07f, 0.04f, 0.14f, alpha)).Fill();
+        var veil = UiBuilder.CreateImage(BackdropName, parent, ShadeColor(alpha)).Fill();
         veil.raycastTarget = true;
         return veil;
     }

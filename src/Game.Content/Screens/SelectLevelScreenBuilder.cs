@@ -29,14 +29,16 @@ public static class SelectLevelScreenBuilder
         ScreenParts.Backdrop(root.transform, 0.8f);
         ScreenParts.Glow(root.transform, new Color(1f, 0.3f, 0.3f, 0.35f), 0, -300, 700);
         ScreenParts.Ribbon(root.transform, "Title", "CHRISTMAS", UiPalette.Red, -300);
+        // One tree at the title's left end: the right end is where the home screen's prize shows through the
+        // shade, and the star bar below has the gift of the epic skin.
         UiBuilder.CreateImage("Tree", root.transform, Color.White, ScreenIcons.Tree()).At(0.5f, 1f, -462, -262, 130, 130);
-        UiBuilder.CreateImage("Gift", root.transform, Color.White, ScreenIcons.Gift()).At(0.5f, 1f, 462, -262, 130, 130);
 
         StarBar(root.transform, screen);
         screen.scroll = Grid(root.transform, out var content);
         screen.itemLevel = Item(content);
 
-        var back = WidgetBuilder.Button(root.transform, BackButton, "BACK", UiPalette.Orange, 64).At(0.5f, 0f, 0, 170, 460, 150).GoesBack();
+        // Clear of the banner along the bottom (150 units high), which draws above every screen.
+        var back = WidgetBuilder.Button(root.transform, BackButton, "BACK", UiPalette.Orange, 64).At(0.5f, 0f, 0, 255, 460, 140).GoesBack();
         back.onClick.AddListener(screen.ClickBtnBack);
         return screen;
     }
@@ -56,7 +58,7 @@ public static class SelectLevelScreenBuilder
     /// <summary>A framed, clipped list whose rows are laid out as a grid that grows with its tiles.</summary>
     static ScrollRect Grid(Transform root, out RectTransform content)
     {
-        var scroll = WidgetBuilder.VerticalList(root, "LevelList", 0f, out content).At(0.5f, 0.5f, 0, -155, 1000, 1070);
+        var scroll = WidgetBuilder.VerticalList(root, "LevelList", 0f, out content).At(0.5f, 0.5f, 0, -118, 1000, 1000);
         var frame = scroll.GetComponent<Image>()!;
         frame.color = Frame;
         frame.sprite = SpriteFactory.RoundedPanel(40, 0.9f, 5);

@@ -16,7 +16,7 @@ public static class UiPalette
     public static readonly Color Red = new(0.95f, 0.24f, 0.27f);
     public static readonly Color Gold = new(1f, 0.8f, 0.2f);
     /// <summary>Panels over the scene.</summary>
-    public static readonly Color Panel = new(0.27f, 0.2f, 0.5f, 0.96f);
+    public static readonly Color Panel = new(0.27f, 0.2f, 0.5f);
     public static readonly Color PanelLight = new(0.96f, 0.93f, 1f);
     /// <summary>Rarity tabs of the shop.</summary>
     public static readonly Color Common = Blue, Rare = Purple, Epic = Orange;

@@ -13,6 +13,12 @@ public class MapView : Singleton<MapView>
 {
     const float CameraOffsetLow = 5.35f;
     const float CameraOffsetHigh = 0.9f;
+    /// <summary>
+    /// The lowest the rig goes, above the min anchor: the room's floor (a cell below that anchor) then sits just
+    /// above the banner, and the picture reaches as high into a tall room as it can, so the top ledges of a
+    /// 20-row room stand clear of the header at the start.
+    /// </summary>
+    public const float CameraLowestAboveMin = 7.4f;
 
     public Transform? _cameraAnchorBottomTrans;
     public Transform? _cameraAnchorTopTrans;
@@ -57,8 +63,15 @@ public class MapView : Singleton<MapView>
         }
     }
 
-    /// <summary>Rig height for a hero height: low in the room the camera looks down from above, higher up it centres.</summary>
-    public static float CameraHeight(float p, float min, float bottom, float top)
+    /// <summary>
+    /// Rig height for a hero height: low in the room the camera looks down from above, higher up it centres; never
+    /// below the lowest frame, which shows the room from its floor up, nor above the top anchor's frame (a room
+    /// short enough to fit the picture is shown whole, from one place).
+    /// </summary>
+    public static float CameraHeight(float p, float min, float bottom, float top) =>
+        MathF.Min(MathF.Max(FollowHeight(p, min, bottom, top), min + CameraLowestAboveMin), top + CameraOffsetHigh);
+
+    static float FollowHeight(float p, float min, float bottom, float top)
     {
         if (p < min) return p + CameraOffsetLow;
         if (p < bottom) return p + CameraOffsetLow - (CameraOffsetLow - CameraOffsetHigh) * (p - min) / (bottom - min);

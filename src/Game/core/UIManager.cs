@@ -62,6 +62,8 @@ public class UIManager : Singleton<UIManager>
     SCREEN_CODE _cacheScreen = SCREEN_CODE.HOME;
     // Once this attempt has been won, a late death report is stale: the result is already on screen.
     bool _isWon;
+    // A rate offer due on a win that also earns a skin, kept until the skin's screen closes.
+    bool _rateAfterUnlock;
 
     /// <summary>The screen the player is on; the medium-rectangle ad shows itself only over LOSE and WIN.</summary>
     public SCREEN_CODE CurrentScreen
@@ -177,8 +179,11 @@ public class UIManager : Singleton<UIManager>
         SDKManager.PushCompletedLevelAF(level);
         SetActive(gamePlayScreen, false);
         bool rateDue = IsRateDue(level);
-        if (rateDue) DelayShowRate();
         if (resultScreen.Exists()) resultScreen!.ShowWin(rateDue);
+        if (!rateDue) return;
+        // A new skin is the moment of this win: the rate popup waits until its screen has closed.
+        if (resultScreen.Exists() && resultScreen!.EarnsSkin) _rateAfterUnlock = true;
+        else DelayShowRate();
     }
 
     /// <summary>Whether winning <paramref name="level"/> offers the rate popup: never offered yet, far enough, switched on remotely.</summary>
@@ -261,6 +266,9 @@ public class UIManager : Singleton<UIManager>
         SetActive(resultScreen, true);
         SetActive(unlockAvaScreen, false);
         MediationManager.ShowMrec(true);
+        if (!_rateAfterUnlock) return;
+        _rateAfterUnlock = false;
+        DelayShowRate();
     }
 
     public void ShowShopScreen()

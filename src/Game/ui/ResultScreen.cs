@@ -59,6 +59,8 @@ public class ResultScreen : Behaviour
     /// <summary>The bar's start and end percentages of the win just shown (whole numbers).</summary>
     public int barFrom { get; private set; }
     public int barTo { get; private set; }
+    /// <summary>Whether the win just shown fills the avatar bar and so opens the new skin's screen.</summary>
+    public bool EarnsSkin { get; private set; }
 
     // A Christmas win switches the game back to the main mode at once, while its panel stays up (and comes back
     // after the epic skin screen): its labels go on showing the Christmas level it was won on.
@@ -130,6 +132,7 @@ public class ResultScreen : Behaviour
         }
         if (barTo >= 100)
         {
+            EarnsSkin = true;
             SetMoneyButtons(false);
             StartCoroutine(UnlockSkin(skin));
             Data.SetCurrentSkinUnlock(skin + 1);
@@ -290,7 +293,7 @@ public class ResultScreen : Behaviour
         PlaySound("Collect_money");
         StoreReward(CONFIG.MONEY_WIN);
         SetMoneyButtons(false);
-        FlyCoins(btnNo, ShowPaidAndReload);
+        FlyCoins(btnNo, CONFIG.MONEY_WIN, ShowPaidAndReload);
         MediationManager.ShowInterstitials(false, Data.GetLevel(), null);
     }
 
@@ -313,7 +316,7 @@ public class ResultScreen : Behaviour
     void PayMulti()
     {
         StoreReward(multi * CONFIG.MONEY_WIN);
-        FlyCoins(btnAds, ShowPaidAndReload);
+        FlyCoins(btnAds, multi * CONFIG.MONEY_WIN, ShowPaidAndReload);
     }
 
     /// <summary>
@@ -336,8 +339,9 @@ public class ResultScreen : Behaviour
         Reload();
     }
 
-    // The coins burst from the pressed button; without the effect the reward is paid at once.
-    void FlyCoins(Button? from, Action pay)
+    // The coins burst from the pressed button and count the reward (already stored) onto the counter; without the
+    // effect the reward is paid at once.
+    void FlyCoins(Button? from, int paid, Action pay)
     {
         if (!effect.Exists())
         {
@@ -345,7 +349,7 @@ public class ResultScreen : Behaviour
             return;
         }
         if (from.Exists()) effect!.transform.position = from!.transform.position;
-        effect!.Play(pay);
+        effect!.Play(pay, Data.GetMoney() - paid, paid);
     }
 
     /// <summary>Stores the win: the room just played, the next level counter, the avatar progress and the next room.</summary>

@@ -24,7 +24,7 @@ public class TutorialController : Behaviour
     public GameObject? view;
     /// <summary>The demonstration template: never shown itself.</summary>
     public GameObject? resetObj;
-    /// <summary>Where the mini screen slides to at the first tap.</summary>
+    /// <summary>Where the mini screen slides to at the first tap; its scale is the mini screen's size there.</summary>
     public Transform? upAnchor;
     public Transform? miniScreen;
     /// <summary>Hints shown until the first tap.</summary>
@@ -74,7 +74,13 @@ public class TutorialController : Behaviour
         if (state != 1 || !Input.GetMouseButtonDown(0)) return;
         state = 2;
         UIManager.Instance.HideMark();
-        if (miniScreen.Exists() && upAnchor.Exists()) miniScreen!.TweenMoveY(upAnchor!.position.Y, SlideUpSeconds);
+        if (miniScreen.Exists() && upAnchor.Exists())
+        {
+            miniScreen!.TweenMoveY(upAnchor!.position.Y, SlideUpSeconds);
+            miniScreen.TweenScale(upAnchor.localScale, SlideUpSeconds);
+            // Up in the header the demonstration stands where the title was; two labels there would overlap.
+            ShowHeaderTitle(false);
+        }
         ClickStartAction();
         SetActive(hand, true);
         var hero = RealHero();
@@ -121,6 +127,13 @@ public class TutorialController : Behaviour
     {
         if (miniScreen.Exists()) miniScreen!.gameObject.SetActive(false);
         SetActive(hand, false);
+        ShowHeaderTitle(true);
+    }
+
+    static void ShowHeaderTitle(bool on)
+    {
+        var header = HeaderView.Instance;
+        if (header.Exists() && header!.lbLevel.Exists()) header.lbLevel!.gameObject.SetActive(on);
     }
 
     /// <summary>Hides the hint marks.</summary>

@@ -72,17 +72,20 @@ public class MapViewTests : GameTest
         Assert.False(map.followCharacter);
     }
 
+    // Low in a room the rig stays at its lowest frame, min + 7.4; from where the follow passes that it follows,
+    // continuously, centring the hero above the bottom anchor, up to top + 0.9.
     [Theory]
     [InlineData(2f, 3f, 8f, 12f)]
     [InlineData(1.8f, 2f, 7f, 14f)]
-    public void The_camera_height_is_continuous_and_meets_at_the_bottom_anchor(float below, float min, float bottom, float top)
+    public void The_camera_height_is_continuous_and_never_below_the_lowest_frame(float below, float min, float bottom, float top)
     {
-        Assert.Equal(below + 5.35f, MapView.CameraHeight(below, min, bottom, top), 4);
-        // Just below and at min both give p + 5.35.
-        Assert.Equal(MapView.CameraHeight(min - 1e-4f, min, bottom, top), MapView.CameraHeight(min, min, bottom, top), 3);
-        // At the bottom anchor the blend and the upper rule agree: bottom + 0.9.
-        Assert.Equal(bottom + 0.9f, MapView.CameraHeight(bottom - 1e-4f, min, bottom, top), 3);
-        Assert.Equal(bottom + 0.9f, MapView.CameraHeight(bottom, min, bottom, top), 5);
+        float lowest = min + MapView.CameraLowestAboveMin;
+        Assert.Equal(lowest, MapView.CameraHeight(below, min, bottom, top), 4);
+        Assert.Equal(lowest, MapView.CameraHeight(min, min, bottom, top), 4);
+        // At the bottom anchor the blend and the upper rule agree: bottom + 0.9, when that is above the lowest frame.
+        Assert.Equal(MathF.Max(lowest, bottom + 0.9f), MapView.CameraHeight(bottom - 1e-4f, min, bottom, top), 3);
+        Assert.Equal(MathF.Max(lowest, bottom + 0.9f), MapView.CameraHeight(bottom, min, bottom, top), 5);
+        Assert.Equal(bottom + 2.9f, MapView.CameraHeight(bottom + 2f, min, bottom, top), 5);
         // Above the top anchor the rig stays at top + 0.9.
         Assert.Equal(top + 0.9f, MapView.CameraHeight(top + 6f, min, bottom, top), 5);
     }

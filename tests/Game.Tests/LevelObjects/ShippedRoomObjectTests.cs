@@ -57,9 +57,10 @@ public class ShippedRoomObjectTests : GameTest
     }
 
     [Fact]
-    public void In_level_18_the_hero_touching_the_weight_switches_on_the_weight_camera_which_follows_it_down_and_hands_back()
+    // Level 63 is a tall room with its weight high up: the picture has to go down with it.
+    public void In_level_63_the_hero_touching_the_weight_switches_on_the_weight_camera_which_follows_it_down_and_hands_back()
     {
-        Play("Levels/Level 18", 1);
+        Play("Levels/Level 63", 1);
         var weight = Object.FindObjectOfType<WeightView>()!;
         var cameras = CameraController.Instance.listCamera;
         Assert.True(cameras.Count > CameraController.WeightCameraIndex, "the rig has no weight camera");

@@ -183,6 +183,24 @@ public class GamePlayScreenTests : ScreenScene
         Assert.Equal("xx" + new string('o', n - 2), Looks());
     }
 
+    // Every frame from the scene's first shows the home screen as the tutorial wants it: never the level dots, the
+    // shop or the Christmas button, not even for the one frame before the home screen starts.
+    [Fact]
+    public void A_tutorial_room_never_shows_the_normal_home_layout()
+    {
+        BootWithAds();
+        int shownFor = 0;
+        for (int frame = 0; frame < 1200 && shownFor < 10; frame++)
+        {
+            host.Step();
+            if (Object.FindObjectOfType<UIManager>()?.homeScreen is not { } home || !home.gameObject.activeInHierarchy) continue;
+            shownFor++;
+            foreach (var part in home.uiNormal)
+                Assert.False(part.activeInHierarchy, $"'{part.name}' shows in frame {Time.frameCount}");
+        }
+        Assert.Equal(10, shownFor);
+    }
+
     [Fact]
     public void A_tutorial_room_hides_the_icon_bar()
     {

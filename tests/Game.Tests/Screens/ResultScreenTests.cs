@@ -44,12 +44,22 @@ public class ResultScreenTests : ScreenScene
         int loads = gamePlayLoads;
         Click(BaseButton);
         Assert.False(Pressable(BaseButton) || Pressable(MultiButton));
-        // The level and its money are stored at once; the counter shows the money when the coins have landed, about 1.1 s after the press.
+        // The level and its money are stored at once; the counter counts up as the coins land, one after another,
+        // with the reward beside it, and the scene reloads when the last has landed.
         Assert.Equal((2, 2, 1, 1, 90), (Data.GetLevel(), Data.GetPlayLevel(), Data.GetLastLevel(), Data.GetProgressSkin(), Data.GetMoney()));
         Seconds(0.2);
         Assert.Contains(Result.effect!.money, c => c.gameObject.activeSelf);
-        Seconds(0.7);
         Assert.Equal("0", Header.lbMoney!.text);
+        var seen = new HashSet<string>();
+        for (int frame = 0; frame < 60 && Header.lbMoney.text != "90"; frame++)
+        {
+            host.Step();
+            seen.Add(Header.lbMoney.text);
+        }
+        Assert.Equal("90", Header.lbMoney.text);
+        Assert.Contains(seen, t => int.Parse(t, System.Globalization.CultureInfo.InvariantCulture) is > 0 and < 90);
+        Assert.Equal("+90", Result.effect.gain!.text);
+        Assert.True(Result.effect.gain.gameObject.activeInHierarchy);
         WaitForReload(loads, 60);
         Assert.Equal(90, Data.GetMoney());
         Assert.Equal(SCREEN_CODE.HOME, Ui.CurrentScreen);
@@ -324,6 +334,52 @@ public class ResultScreenTests : ScreenScene
         Assert.False(Pressable(BaseButton));
         Seconds(0.2);
         Assert.True(Pressable(BaseButton) && Pressable(MultiButton));
+    }
+
+    // A win bursts into confetti that flies, then is gone before the player has read the panel.
+    [Fact]
+    public void A_win_bursts_into_confetti_that_clears_away()
+    {
+        Progress(4, 1);
+        Open();
+        Win();
+        var confetti = Result.winObj!.GetComponentInChildren<ConfettiBurst>()!;
+        Seconds(0.3);
+        Assert.Contains(confetti.pieces, p => p.gameObject.activeSelf && p.rectTransform.localPosition.Y > 100f);
+        Seconds(2);
+        Assert.DoesNotContain(confetti.pieces, p => p.gameObject.activeSelf);
+    }
+
+    // The medium rectangle is a 300 x 250 dp panel in the middle of the picture; the crown must show beside it.
+    [Fact]
+    public void The_win_panel_s_crown_stays_clear_of_the_medium_rectangle()
+    {
+        Progress(4, 1);
+        Open();
+        Win();
+        var crown = Assert.Single(Result.winObj!.GetComponentsInChildren<Image>(), i => ReferenceEquals(i.sprite, Game.Content.ScreenIcons.Crown(256)));
+        var box = PictureBox.Of(crown.rectTransform);
+        Assert.False(box.Overlaps(PictureBox.MediumRectangle(Result.GetComponentInParent<Canvas>()!.scaleFactor)), $"the crown {box} lies under the medium rectangle");
+    }
+
+    [Fact]
+    public void A_due_rate_popup_waits_until_the_new_skin_screen_has_closed()
+    {
+        Progress(5, 2);
+        Data.SetCurrentSkinUnlock(2);
+        Open();
+        Store.SetInt("rating_location", 1);
+        Store.SetInt("rating_popup", 1);
+        Win();
+        Seconds(2);
+        Assert.Equal(SCREEN_CODE.UNLOCK_AVA, Ui.CurrentScreen);
+        Assert.False(Ui.ratePopup!.gameObject.activeInHierarchy);
+
+        Ui.unlockAvaScreen!.ClickBtnClaimNoAds();
+        Seconds(1.1);
+        Assert.True(Ui.ratePopup.gameObject.activeInHierarchy);
+        Assert.Equal(SCREEN_CODE.RATE, Ui.CurrentScreen);
+        Assert.Equal(SCREEN_CODE.WIN, Ui.CacheScreen);
     }
 
     [Theory]

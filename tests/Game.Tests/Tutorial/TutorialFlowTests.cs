@@ -41,7 +41,7 @@ public class TutorialFlowTests : ScreenScene
     [Theory]
     [InlineData(1, typeof(Tutorial1))]
     [InlineData(3, typeof(Tutorial3))]
-    [InlineData(4, typeof(Tutorial3))]
+    [InlineData(4, typeof(Tutorial1))]
     public void Each_tutorial_room_carries_one_controller_that_waits_hidden_for_the_start_button(int playLevel, Type script)
     {
         OpenAt(playLevel);
@@ -53,6 +53,32 @@ public class TutorialFlowTests : ScreenScene
         Assert.Null(Tutorial.clone);
         Assert.Equal(0, Tutorial.state);
         Assert.False(Hero.isStartGame);
+    }
+
+    /// <summary>The words the tutorial's own canvas shows now.</summary>
+    static string[] Words() =>
+        Tutorial.view!.GetComponentsInChildren<Text>().Where(t => t.gameObject.activeInHierarchy && t.text.Length > 0).Select(t => t.text).ToArray();
+
+    // One instruction at a time: the demonstration's caption until the first tap, then the hand's gesture alone;
+    // once up, the demonstration keeps to the header's band (no lower than the restart button) and hides no part
+    // of the room.
+    [Theory]
+    [InlineData(1, "HOLD, THEN LET GO", "PRESS AND RELEASE")]
+    [InlineData(3, "DRAG TO AIM UP, THEN LET GO", "PRESS, DRAG, RELEASE")]
+    [InlineData(4, "HOLD, THEN LET GO", "PRESS AND RELEASE")]
+    public void The_tutorial_says_one_thing_at_a_time_and_its_demonstration_goes_up_into_the_header(int playLevel, string caption, string gesture)
+    {
+        OpenAt(playLevel);
+        Click(HomeScreenBuilder.StartButton);
+        host.Step();
+        Assert.Equal([caption], Words());
+
+        Tapped();
+        Seconds(TutorialController.SlideUpSeconds + 0.05);
+        Assert.Equal([gesture], Words());
+        var restart = UIModule.Instance.FindClickable(GamePlayScreenBuilder.RestartButton)!.transform;
+        float panel = PictureBox.Of(Tutorial.miniScreen!).bottom, header = PictureBox.Of(restart).bottom;
+        Assert.True(panel >= header - 0.5f, $"the demonstration reaches down to {panel}, below the header's {header}");
     }
 
     [Fact]

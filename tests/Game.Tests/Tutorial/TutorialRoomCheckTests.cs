@@ -1,5 +1,6 @@
 using Game.Content.Rooms;
 using Game.Content.Tutorial;
+using Lumora.Testing;
 
 namespace Lumora.Tests.Tutorial;
 
@@ -48,4 +49,21 @@ public class TutorialRoomCheckTests
     [InlineData("3")]
     public void Each_demonstration_scene_is_a_sound_room(string demo) =>
         Assert.Empty(RoomChecker.CheckText(TutorialDemoScene.Layout(demo), "demo").faults);
+
+    // The demonstration shows the move that starts the room's own win: "1" a slide along the floor, "3" a flight up.
+    [Theory]
+    [InlineData("TutorialRoom1")]
+    [InlineData("TutorialRoom2")]
+    [InlineData("TutorialRoom3")]
+    public void Each_tutorial_room_demonstrates_its_first_move(string name)
+    {
+        var levels = Path.Combine(LumoraProcess.RepositoryRoot, "assets", "Levels");
+        var (room, _) = RoomChecker.CheckText(File.ReadAllText(Path.Combine(levels, name + ".room")), name);
+        var demo = room!.Objects.Single(o => o.Kind == Game.Content.Rooms.RoomKinds.Tutorial).Definition.GetString("demo", "1");
+        var steps = Engine.InputScript.Parse(File.ReadAllText(Path.Combine(levels, name + ".win"))).steps;
+        var from = steps.First(s => s.verb == "down").Point;
+        var to = steps.First(s => s.verb == "up").Point;
+        bool slide = MathF.Abs(to.Y - from.Y) < MathF.Abs(to.X - from.X);
+        Assert.Equal(slide ? "1" : "3", demo);
+    }
 }

@@ -21,6 +21,27 @@ public class SelectLevelTests : ScreenScene
         Click(Game.Content.HomeScreenBuilder.SpecialButton);
     }
 
+    // The banner (50 dp along the bottom) draws above every screen: the way back must stand clear of it, and no gift
+    // of the list may sit on another one, the home screen's prize under the list included.
+    [Fact]
+    public void The_way_back_stands_above_the_banner_and_no_two_gifts_overlap()
+    {
+        // At level 7 the home screen's prize for the block of ten is a gift too.
+        OpenAt(7);
+        host.Step();
+        float scale = Select.GetComponentInParent<Canvas>()!.scaleFactor;
+        var back = PictureBox.Of(UIModule.Instance.FindClickable(BackButton)!.transform);
+        Assert.True(back.bottom >= PictureBox.BannerTop(scale), $"BACK reaches down to {back.bottom}");
+
+        var gift = Game.Content.ScreenIcons.Gift();
+        var gifts = Object.FindObjectsOfType<Image>().Where(i => i.gameObject.activeInHierarchy && ReferenceEquals(i.sprite, gift)).ToList();
+        for (int i = 0; i < gifts.Count; i++)
+            for (int j = i + 1; j < gifts.Count; j++)
+            {
+                Assert.False(PictureBox.Of(gifts[i].rectTransform).Overlaps(PictureBox.Of(gifts[j].rectTransform)), $"{gifts[i].name} and {gifts[j].name} overlap");
+            }
+    }
+
     [Theory]
     [InlineData(0, true)]
     [InlineData(-1, false)]
