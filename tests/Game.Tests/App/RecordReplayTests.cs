@@ -3,6 +3,7 @@ using Lumora.Testing;
 namespace Lumora.Tests.App;
 
 /// <summary>What a player does in the window is recorded as an input script that replays headless to the same state.</summary>
+[Collection(WindowCollection.Name)]
 public class RecordReplayTests
 {
     [WindowFact]

@@ -5,6 +5,7 @@ using Lumora.Testing;
 namespace Lumora.Tests.App;
 
 /// <summary>A designer edits a room beside the running game: a broken save shows its faults, a mended one plays again.</summary>
+[Collection(WindowCollection.Name)]
 public class RoomWatchTests
 {
     [WindowFact]

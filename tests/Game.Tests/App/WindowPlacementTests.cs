@@ -4,6 +4,7 @@ using Lumora.Testing;
 namespace Lumora.Tests.App;
 
 /// <summary>The window opens where and as large as it was left, and a spoiled placement file costs nothing.</summary>
+[Collection(WindowCollection.Name)]
 public class WindowPlacementTests
 {
     [WindowTheory]

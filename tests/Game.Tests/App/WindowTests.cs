@@ -2,6 +2,7 @@ using Lumora.Testing;
 
 namespace Lumora.Tests.App;
 
+[Collection(WindowCollection.Name)]
 public class WindowTests
 {
     /// <summary>Opens the real window, lets the loading scene draw and checks the picture has the scene's look.</summary>

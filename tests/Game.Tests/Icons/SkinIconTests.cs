@@ -7,6 +7,7 @@ using Lumora.Testing;
 
 namespace Lumora.Tests.Icons;
 
+[Collection(WindowCollection.Name)]
 public class SkinIconTests : GameTest
 {
     static IEnumerable<int> EverySkinOfBothLists()

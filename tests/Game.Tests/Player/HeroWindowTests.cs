@@ -3,6 +3,7 @@ using Lumora.Testing;
 namespace Lumora.Tests.Player;
 
 /// <summary>The hero in the real window, driven by an input script in place of the mouse.</summary>
+[Collection(WindowCollection.Name)]
 public class HeroWindowTests
 {
     [WindowFact]
