@@ -38,6 +38,7 @@ public static class RoomBuilder
         var root = GameObject.CreateTemplate(room.Name);
         var map = root.AddComponent<MapView>();
         map.isTutorial = room.IsTutorial;
+        root.AddComponent<RoomTheme>().music = MusicDirector.TrackFor(room.Background);
 
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
