@@ -2,6 +2,9 @@ namespace Engine;
 
 public enum FilterMode { Point, Bilinear }
 
+/// <summary>What a texture shows outside 0..1: its edge pixels, or itself again (patterns laid over large faces).</summary>
+public enum TextureWrapMode { Clamp, Repeat }
+
 /// <summary>Base of things a material or sprite can show.</summary>
 public abstract class Texture
 {
@@ -9,6 +12,7 @@ public abstract class Texture
     public int width { get; protected set; }
     public int height { get; protected set; }
     public FilterMode filterMode = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode = TextureWrapMode.Clamp;
 }
 
 /// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>

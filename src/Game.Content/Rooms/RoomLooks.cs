@@ -35,41 +35,16 @@ public static class RoomLooks
     /// <summary>Rock beyond the edges of the grid, in the room's colour, so no view ever looks past the room into nothing.</summary>
     public static void Surround(Transform parent, Room room, RoomPalette palette, float depth, float thickness)
     {
-        var material = palette.RockMaterial;
         float w = room.Width, h = room.Height, r = SurroundReach;
-        Part(parent, "Left", Primitives.Cube, new Vector3(-w * 0.5f - r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
-        Part(parent, "Right", Primitives.Cube, new Vector3(w * 0.5f + r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
-        Part(parent, "Below", Primitives.Cube, new Vector3(0, -r * 0.5f, depth), new Vector3(w, r, thickness), material);
-        Part(parent, "Above", Primitives.Cube, new Vector3(0, h + r * 0.5f, depth), new Vector3(w, r, thickness), material);
+        Rock(parent, "Left", new Vector3(-w * 0.5f - r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), palette);
+        Rock(parent, "Right", new Vector3(w * 0.5f + r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), palette);
+        Rock(parent, "Below", new Vector3(0, -r * 0.5f, depth), new Vector3(w, r, thickness), palette);
+        Rock(parent, "Above", new Vector3(0, h + r * 0.5f, depth), new Vector3(w, r, thickness), palette);
     }
 
-    /// <summary>
-    /// Stones set into the front of the rock, a shade lighter or darker, on some cells picked by their place
-    /// (the same room always looks the same), so that large blocks do not read as flat panels.
-    /// </summary>
-    public static void Stones(Transform parent, Room room, RoomPalette palette, float front)
-    {
-        var light = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 1.22f));
-        var dark = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 0.84f));
-        for (int r = 0; r < room.Height; r++)
-            for (int c = 0; c < room.Width; c++)
-            {
-                if (!room.IsSolid(c, r)) continue;
-                uint h = Mix((uint)(c * 73856093) ^ (uint)(r * 19349663) ^ 0x9e3779b9u);
-                if (h % 8 > 3) continue;
-                float w = 0.4f + (h >> 4) % 4 * 0.1f, hgt = 0.25f + (h >> 8) % 3 * 0.08f;
-                float x = c + 0.5f - room.Width * 0.5f + ((int)((h >> 12) % 5) - 2) * 0.05f;
-                float y = r + 0.5f + ((int)((h >> 16) % 5) - 2) * 0.05f;
-                Part(parent, "Stone", Primitives.Cube, new Vector3(x, y, front - 0.01f), new Vector3(w, hgt, 0.04f), (h >> 20) % 2 == 0 ? light : dark);
-            }
-    }
-
-    static uint Mix(uint h)
-    {
-        h ^= h >> 16; h *= 0x7feb352d;
-        h ^= h >> 15; h *= 0x846ca68b;
-        return h ^ (h >> 16);
-    }
+    /// <summary>A box of the room's rock, its stone courses running on from the blocks beside it.</summary>
+    public static Transform Rock(Transform parent, string name, Vector3 position, Vector3 size, RoomPalette palette)
+        => Part(parent, name, TiledCube.Fixed(position, size, RoomTextures.MasonryTile), position, size, palette.RockMaterial);
 
     /// <summary>
     /// The far backdrop, centred on the height the camera rig starts at: it moves with the rig one to one, so

@@ -27,26 +27,31 @@ public sealed class RoomPalette
     public Color Leaf { get; init; }
     public Color Glow { get; init; }
 
-    public Material RockMaterial => Lit(Rock);
-    public Material GroundMaterial => Lit(Ground);
-    public Material CeilingMaterial => Lit(Ceiling);
-    public Material WallMaterial => Lit(Wall);
-    public Material BackWallMaterial => backWall ??= new Material("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
+    /// <summary>The rock in dressed stone; the trims of floors, ceilings and walls with their moulded edge.</summary>
+    public Material RockMaterial => Lit(Rock, RoomTextures.Masonry);
+    public Material GroundMaterial => Lit(Ground, RoomTextures.Trim);
+    public Material CeilingMaterial => Lit(Ceiling, RoomTextures.Trim);
+    public Material WallMaterial => Lit(Wall, RoomTextures.Trim);
+    public Material BackWallMaterial => backWall ??= new Material("Room Back Wall", BackWall with { a = 0.62f })
+    {
+        transparent = true,
+        mainTexture = RoomTextures.Masonry,
+    };
     Material? backWall;
     public Material SkyMaterial => Flat(Sky);
 
-    static readonly Dictionary<(Color, string), Material> materials = new();
+    static readonly Dictionary<(Color, string, Texture?), Material> materials = new();
 
-    /// <summary>A shared lit material of a colour.</summary>
-    public static Material Lit(Color c) => Shared(c, Material.Lit);
+    /// <summary>A shared lit material of a colour, with a pattern it tints where one is given.</summary>
+    public static Material Lit(Color c, Texture? pattern = null) => Shared(c, Material.Lit, pattern);
 
     /// <summary>A shared unlit material: backdrop shapes and things that give light.</summary>
-    public static Material Flat(Color c) => Shared(c, Material.Unlit);
+    public static Material Flat(Color c) => Shared(c, Material.Unlit, null);
 
-    static Material Shared(Color c, string shader)
+    static Material Shared(Color c, string shader, Texture? pattern)
     {
-        if (!materials.TryGetValue((c, shader), out var m))
-            materials[(c, shader)] = m = new Material($"Room {shader} {c.ToColor32()}", c, shader);
+        if (!materials.TryGetValue((c, shader, pattern), out var m))
+            materials[(c, shader, pattern)] = m = new Material($"Room {shader} {c.ToColor32()} {pattern?.name}", c, shader) { mainTexture = pattern };
         return m;
     }
 
