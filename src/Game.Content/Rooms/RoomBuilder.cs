@@ -39,6 +39,7 @@ public static class RoomBuilder
         var map = root.AddComponent<MapView>();
         map.isTutorial = room.IsTutorial;
         root.AddComponent<RoomTheme>().music = MusicDirector.TrackFor(room.Background);
+        RoomFloors.Add(root, room);
 
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
@@ -187,6 +188,11 @@ public static class RoomBuilder
             float s = baseScale.Y * o.Definition.GetFloat("scale", 1f);
             bool right = data.Get("face") == "right";
             t.localScale = new Vector3(s, s, right ? s : -s);
+        }
+        if (o.Kind == RoomKinds.Hero || o.Kind == RoomKinds.Enemy || o.Kind == RoomKinds.Crate || o.Kind == RoomKinds.Barrel)
+        {
+            var shade = go.AddComponent<GroundShadow>();
+            shade.follow = o.Kind == RoomKinds.Hero ? go.GetComponentInChildren<PlayerController>(true)?.transform : null;
         }
         return go;
     }

@@ -61,17 +61,41 @@ public static class RoomLooks
             float y = -BackdropHeight * 0.5f + bandHeight * (i + 0.5f);
             Part(bg, $"Sky {i + 1}", Primitives.Cube, new Vector3(0, y, 0.5f), new Vector3(BackdropWidth, bandHeight + 0.02f, 0.1f), RoomPalette.Flat(c));
         }
-        var far = RoomPalette.Flat(palette.Far);
-        var near = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.35f));
+        // Two rows of the theme's shapes: the far one pale with haze, barely drifting as the camera climbs; the
+        // nearer one darker, larger and a little lower, drifting more, so the view has depth.
+        var far = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.3f));
+        var farLit = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.55f));
+        var near = RoomPalette.Flat(RoomPalette.Shade(palette.Far, 0.8f));
+        var nearLit = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.25f));
+        if (palette.Kind == "night") NightSky(bg, RoomPalette.Flat(palette.Glow));
+        Shapes(Layer(bg, "Far Row", Vector3.Zero, 1f, FarDrift), palette, far, farLit);
+        Shapes(Layer(bg, "Near Row", new Vector3(2.3f, -1.5f, -0.08f), 1.3f, NearDrift), palette, near, nearLit);
+    }
+
+    /// <summary>How much of the camera's climb each row lags behind (0: fixed in the view, 1: fixed to the rock).</summary>
+    public const float FarDrift = 0.12f;
+    public const float NearDrift = 0.3f;
+
+    static Transform Layer(Transform bg, string name, Vector3 offset, float scale, float drift)
+    {
+        var t = new GameObject(name, bg).transform;
+        t.localPosition = offset;
+        t.localScale = new Vector3(scale, scale, 1f);
+        t.gameObject.AddComponent<ParallaxLayer>().drift = drift;
+        return t;
+    }
+
+    static void Shapes(Transform row, RoomPalette palette, Material body, Material lit)
+    {
         switch (palette.Kind)
         {
-            case "castle": Towers(bg, far, near); break;
-            case "cave": Stalactites(bg, far, near); break;
-            case "forest": Pines(bg, far, near); break;
-            case "temple": Pyramids(bg, far, near); break;
-            case "night": Skyline(bg, far, RoomPalette.Flat(palette.Glow)); break;
-            case "factory": Chimneys(bg, far, near); break;
-            case "snow": Mountains(bg, far, RoomPalette.Flat(new Color(0.93f, 0.96f, 1f))); break;
+            case "castle": Towers(row, body, lit); break;
+            case "cave": Stalactites(row, body, lit); break;
+            case "forest": Pines(row, body, lit); break;
+            case "temple": Pyramids(row, body, lit); break;
+            case "night": Skyline(row, body, RoomPalette.Flat(palette.Glow)); break;
+            case "factory": Chimneys(row, body, lit); break;
+            case "snow": Mountains(row, body, RoomPalette.Flat(new Color(0.93f, 0.96f, 1f))); break;
         }
     }
 
@@ -123,7 +147,7 @@ public static class RoomLooks
         Part(bg, "Sun", Primitives.Sphere, new Vector3(-3f, 6f, 0.35f), new Vector3(4f, 4f, 0.05f), near);
     }
 
-    static void Skyline(Transform bg, Material far, Material glow)
+    static void NightSky(Transform bg, Material glow)
     {
         Part(bg, "Moon", Primitives.Sphere, new Vector3(5f, 9f, 0.35f), new Vector3(3f, 3f, 0.05f), glow);
         for (int i = 0; i < 28; i++)
@@ -133,6 +157,10 @@ public static class RoomLooks
             float s = 0.12f + (i % 3) * 0.06f;
             Part(bg, "Star", Primitives.Sphere, new Vector3(x, y, 0.35f), new Vector3(s, s, 0.02f), glow);
         }
+    }
+
+    static void Skyline(Transform bg, Material far, Material glow)
+    {
         for (int i = 0; i < 16; i++)
         {
             float x = -18f + i * 2.3f;
