@@ -102,8 +102,8 @@ public static class PopupBuilder
         var root = Popup(canvas, "SettingPopup", 700, out var panel);
         var popup = root.AddComponent<SettingPopup>();
         ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
-        popup.toggleSound = WidgetBuilder.CheckBox(panel, SoundToggle, "SOUND", true).At(0.5f, 0.5f, 0, 80, 560, 120);
-        popup.toggleVibrate = WidgetBuilder.CheckBox(panel, VibrateToggle, "VIBRATION", true).At(0.5f, 0.5f, 0, -50, 560, 120);
+        popup.toggleSound = IconSwitch.Build(panel, SoundToggle, "SOUND", PopupIcons.Speaker(), UiPalette.Blue, true).At(0.5f, 0.5f, 0, 130, IconSwitch.Width, IconSwitch.Height);
+        popup.toggleVibrate = IconSwitch.Build(panel, VibrateToggle, "VIBRATION", PopupIcons.Phone(), UiPalette.Orange, true).At(0.5f, 0.5f, 0, -35, IconSwitch.Width, IconSwitch.Height);
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
         var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f);
