@@ -16,6 +16,8 @@ public sealed class GroundShadow : Behaviour
     const float FadeHeight = 3.5f;
     /// <summary>A figure's origin may sit a little below the top of the floor it stands on.</summary>
     const float Reach = 0.5f;
+    /// <summary>How high over its floor a standing figure's origin may be (the hero's stands this high, an enemy's at its feet): up to there the shadow keeps its full size.</summary>
+    const float StandHeight = Lumora.CONFIG.POS_GROUND + 0.1f;
     const float Above = 0.03f;
     /// <summary>
     /// The patch leans this far from flat towards the camera, rising behind the figure, so it still shows on a
@@ -80,7 +82,7 @@ public sealed class GroundShadow : Behaviour
             at = floors.transform.InverseTransformPoint(follow.position);
             if (floors.Below(at.X, at.Y + Reach, out float top))
             {
-                k = 1f - Math.Max(0f, at.Y - top) / FadeHeight;
+                k = 1f - Math.Max(0f, at.Y - top - StandHeight) / FadeHeight;
                 at.Y = top + Above;
             }
         }
