@@ -1,3 +1,4 @@
+using System.Numerics;
 using Engine;
 
 namespace Game.Content;
@@ -20,7 +21,13 @@ public static class IconSwitch
         row.color = UiPalette.Ink with { a = 0.45f };
         UiBuilder.CreateImage("Badge", go.transform, badge, SpriteFactory.Circle(128)).At(0f, 0.5f, 18, 0, 110, 110, 0f, 0.5f);
         UiBuilder.CreateImage("Icon", go.transform, Color.White, icon).At(0f, 0.5f, 26, 0, 94, 94, 0f, 0.5f);
-        WidgetBuilder.Label(go.transform, "Label", label, 50, null, 3f).At(0f, 0.5f, 152, 0, 400, 90, 0f, 0.5f).alignment = TextAnchor.MiddleLeft;
+        // The name takes the room between the badge and the switch, shrinking to fit a narrow row.
+        var title = WidgetBuilder.Label(go.transform, "Label", label, 50, null, 3f).Fill();
+        var nameRect = (RectTransform)title.transform;
+        nameRect.offsetMin = new Vector2(148, 0);
+        nameRect.offsetMax = new Vector2(-210, 0);
+        title.alignment = TextAnchor.MiddleLeft;
+        title.bestFit = true;
         var off = UiBuilder.CreateImage("Switch", go.transform, Color.White, PopupIcons.Switch(false)).At(1f, 0.5f, -22, 0, 176, 92, 1f, 0.5f);
         var on = UiBuilder.CreateImage("On", off.transform, Color.White, PopupIcons.Switch(true)).Fill();
         var toggle = go.AddComponent<Toggle>();

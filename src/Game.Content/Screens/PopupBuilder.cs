@@ -6,7 +6,7 @@ namespace Game.Content;
 
 /// <summary>
 /// Lays out the popups over every screen: the pause panel, the rate popup (five stars and a way to say not now), the settings popup
-/// (sound and vibration), the Christmas announcement, and the settings button that opens its popup from the home
+/// (sound and vibration switches with their icons), the Christmas announcement, and the settings button that opens its popup from the home
 /// screen. Each comes back switched off; showing one switches it on.
 /// </summary>
 public static class PopupBuilder
