@@ -21,10 +21,20 @@ public abstract class GameTest : IDisposable
     }
 
     protected void Boot() => Startup.Boot();
+
+    /// <summary>Boots the game headless straight into a room, as --room does.</summary>
+    protected void BootInRoom(string path)
+    {
+        Startup.Prepare(new CommandLine { Headless = true, Room = path }, headless: true);
+        HeadlessHost.PrepareEngine();
+        Store.Current = store;
+        Boot();
+    }
     protected void Seconds(double s) => host.Run(s);
 
     public virtual void Dispose()
     {
+        LoadLevel.forcedRoomPath = null;
         EngineLoop.ResetAll();
         Store.Current = new MemoryStore();
     }

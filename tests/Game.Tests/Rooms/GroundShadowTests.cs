@@ -1,6 +1,5 @@
 using Engine;
 using Game.Content.Rooms;
-using Lumora.App;
 using Lumora.Controller;
 
 namespace Lumora.Tests.Rooms;
@@ -8,19 +7,10 @@ namespace Lumora.Tests.Rooms;
 /// <summary>The shadows drawn under the figures of a played room.</summary>
 public class GroundShadowTests : GameTest
 {
-    public override void Dispose()
-    {
-        LoadLevel.forcedRoomPath = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void A_standing_enemy_has_its_shadow_on_its_floor_and_a_dead_one_none()
     {
-        Startup.Prepare(new CommandLine { Headless = true, Room = "Levels/Level 56" }, headless: true);
-        HeadlessHost.PrepareEngine();
-        Store.Current = store;
-        Boot();
+        BootInRoom("Levels/Level 56");
         Seconds(0.3);
 
         var enemies = Object.FindObjectsOfType<EnemyController>();

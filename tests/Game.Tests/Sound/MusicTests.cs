@@ -1,7 +1,6 @@
 using CoreSound;
 using Engine;
 using Game.Content;
-using Lumora.App;
 using Lumora.UI;
 
 namespace Lumora.Tests.Sound;
@@ -26,19 +25,10 @@ public class MusicTests : GameTest
         SoundAssetTests.AssertJoinsWithoutClick(clip.samples);
     }
 
-    public override void Dispose()
-    {
-        LoadLevel.forcedRoomPath = null;
-        base.Dispose();
-    }
-
     [Fact]
     public void Home_plays_its_track_play_the_rooms_own_the_sound_switch_silences_it_and_voice_lines_duck_it()
     {
-        Startup.Prepare(new CommandLine { Headless = true, Room = "Levels/Level 56" }, headless: true);
-        HeadlessHost.PrepareEngine();
-        Store.Current = store;
-        Boot();
+        BootInRoom("Levels/Level 56");
         Seconds(0.5);
         var music = AudioController.Instance!.music!;
         Assert.Equal("Home", music.clip?.name);
