@@ -22,6 +22,13 @@ public abstract class GameTest : IDisposable
 
     protected void Boot() => Startup.Boot();
 
+    /// <summary>Boots the game headless straight into a room, as --room does.</summary>
+    protected void BootInRoom(string path)
+    {
+        StartAgain(new CommandLine { Headless = true, Room = path });
+        Boot();
+    }
+
     /// <summary>Starts the test's run afresh with other options (a room named on the command line), on the same store.</summary>
     protected void StartAgain(CommandLine options)
     {

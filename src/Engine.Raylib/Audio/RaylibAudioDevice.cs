@@ -1,3 +1,4 @@
+using System.Runtime.CompilerServices;
 using System.Runtime.InteropServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
@@ -7,7 +8,8 @@ namespace Engine.Raylib;
 /// <summary>
 /// The sound card through raylib. Each clip is converted once into a raylib sound; every play takes an alias of
 /// it (its own playback state over the shared samples), so a clip can overlap itself. Looping sources stream
-/// the clip as a looping music stream, which loops without a gap.
+/// the clip as a looping music stream, which loops without a gap. The device's finished mix goes through a
+/// <see cref="MixLimiter"/>, so many sounds at once never clip.
 /// </summary>
 public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
 {
@@ -43,6 +45,17 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     readonly Stack<int> freeVoices = new();
     long playCounter;
     bool disposed;
+
+    /// <summary>raylib mixes two interleaved channels of 32-bit floats, at the card's rate: 48 kHz on most, and the release only needs to be about right.</summary>
+    const int MixChannels = 2;
+    const int MixRate = 48000;
+    // The mix processor is called on the audio thread through a plain function pointer, so it reaches its state statically.
+    static readonly MixLimiter limiter = new(MixRate);
+
+    public RaylibAudioDevice() => RL.AttachAudioMixedProcessor(&LimitMix);
+
+    [UnmanagedCallersOnly(CallConvs = [typeof(CallConvCdecl)])]
+    static void LimitMix(void* buffer, uint frames) => limiter.Process(new Span<float>(buffer, (int)frames * MixChannels), MixChannels);
 
     public bool IsReal => true;
 
@@ -249,6 +262,7 @@ public sealed unsafe class RaylibAudioDevice : IAudioDevice, IDisposable
     public void Dispose()
     {
         if (disposed) return;
+        RL.DetachAudioMixedProcessor(&LimitMix);
         foreach (var v in voices) if (v != null) Silence(v);
         voices.Clear();
         freeVoices.Clear();

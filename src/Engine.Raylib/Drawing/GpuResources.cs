@@ -172,7 +172,7 @@ internal sealed unsafe class GpuResources : IDisposable
                     // which is where the drawing code puts the bottom too.
                     uint id = Rlgl.LoadTexture(p, texture.width, texture.height, PixelFormat.UncompressedR8G8B8A8, 1);
                     e.texture = new RlTexture { Id = id, Width = texture.width, Height = texture.height, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8 };
-                    RL.SetTextureWrap(e.texture, TextureWrap.Clamp);
+                    RL.SetTextureWrap(e.texture, texture.wrapMode == TextureWrapMode.Repeat ? TextureWrap.Repeat : TextureWrap.Clamp);
                     e.filter = (FilterMode)(-1);
                 }
             }

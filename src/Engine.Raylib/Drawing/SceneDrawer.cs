@@ -189,11 +189,31 @@ internal sealed unsafe class SceneDrawer : IDisposable
             for (int i = 0; i < transparentCount; i++) { sortKeys[i] = -transparent[i].distance; sortOrder[i] = i; }
             Array.Sort(sortKeys, sortOrder, 0, transparentCount);
             Rlgl.DisableDepthMask();
-            for (int i = 0; i < transparentCount; i++)
+            for (int i = 0; i < transparentCount;)
             {
-                ref var d = ref transparent[sortOrder[i]];
-                DrawMesh(d.mesh, d.material, d.model);
-                d.renderer = null!; d.material = null!; d.mesh = null!;
+                // Neighbours in the drawing order that share a material (the shadows of a room) blend the same
+                // whichever goes first, so they are drawn together as one mesh.
+                int end = i + 1;
+                var first = transparent[sortOrder[i]];
+                if (MeshBatcher.Batchable(first.mesh))
+                    while (end < transparentCount && ReferenceEquals(transparent[sortOrder[end]].material, first.material)
+                           && MeshBatcher.Batchable(transparent[sortOrder[end]].mesh)) end++;
+                if (end - i == 1) DrawMesh(first.mesh, first.material, first.model);
+                else
+                {
+                    for (int k = i; k < end; k++)
+                    {
+                        ref var d = ref transparent[sortOrder[k]];
+                        batcher.Add(d.mesh, d.material, d.model, viewProj, targetSize);
+                    }
+                    DrawStatistics.meshDrawCalls += batcher.Flush(shaders, gpu);
+                }
+                for (int k = i; k < end; k++)
+                {
+                    ref var d = ref transparent[sortOrder[k]];
+                    d.renderer = null!; d.material = null!; d.mesh = null!;
+                }
+                i = end;
             }
             Rlgl.EnableDepthMask();
         }

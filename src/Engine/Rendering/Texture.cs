@@ -2,6 +2,9 @@ namespace Engine;
 
 public enum FilterMode { Point, Bilinear }
 
+/// <summary>What a texture shows outside 0..1: its edge pixels, or itself again (patterns laid over large faces).</summary>
+public enum TextureWrapMode { Clamp, Repeat }
+
 /// <summary>Base of things a material or sprite can show.</summary>
 public abstract class Texture
 {
@@ -9,6 +12,7 @@ public abstract class Texture
     public int width { get; protected set; }
     public int height { get; protected set; }
     public FilterMode filterMode = FilterMode.Bilinear;
+    public TextureWrapMode wrapMode = TextureWrapMode.Clamp;
 }
 
 /// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>
@@ -18,18 +22,27 @@ public sealed class Texture2D : Texture
     Action<Color32[]>? paint;
     public int version { get; private set; }
 
-    /// <summary>The pixels; a texture made with a painter is painted on the first read.</summary>
+    bool painting;
+
+    /// <summary>
+    /// The pixels; a texture made with a painter is painted on the first read. Runs on two threads may share a
+    /// texture of read-only content: the second to read waits for the first's painting to finish.
+    /// </summary>
     public Color32[] pixels
     {
         get
         {
             if (paint != null)
-            {
-                // Cleared first, so a painter that reads its own texture finds it and paints once.
-                var p = paint;
-                paint = null;
-                p(_pixels);
-            }
+                lock (_pixels)
+                {
+                    // A painter that reads its own texture finds it as it is and does not paint again.
+                    if (paint != null && !painting)
+                    {
+                        painting = true;
+                        try { paint(_pixels); }
+                        finally { paint = null; painting = false; }
+                    }
+                }
             return _pixels;
         }
         set { paint = null; _pixels = value; }

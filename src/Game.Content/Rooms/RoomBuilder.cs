@@ -36,11 +36,12 @@ public static class RoomBuilder
         var root = GameObject.CreateTemplate(room.Name);
         var map = root.AddComponent<MapView>();
         map.isTutorial = room.IsTutorial;
+        root.AddComponent<RoomTheme>().music = MusicDirector.TrackFor(room.Background);
+        RoomFloors.Add(root, room);
 
         var geometry = Child(root.transform, "Geometry");
         var blocks = RoomGeometry.Blocks(room);
         for (int i = 0; i < blocks.Count; i++) BuildBlock(room, blocks[i], geometry, i + 1, palette);
-        RoomLooks.Stones(Child(root.transform, "Stones"), room, palette, PlayDepth - CellDepth * 0.5f);
 
         var surfacesRoot = Child(root.transform, "Surfaces");
         var counts = new Dictionary<string, int>();
@@ -58,7 +59,8 @@ public static class RoomBuilder
         // The back wall lets the far view show through dimly, so the open room reads as a cut-away into the rock.
         var back = Child(root.transform, "BackWall");
         back.localPosition = new Vector3(0, room.Height * 0.5f, BackWallDepth);
-        AddLook(back, Vector3.Zero, new Vector3(room.Width, room.Height, 0.3f), palette.BackWallMaterial);
+        var backSize = new Vector3(room.Width, room.Height, 0.3f);
+        RoomLooks.Part(back, "Look", TiledCube.Fixed(back.localPosition, backSize, RoomTextures.MasonryTile), Vector3.Zero, backSize, palette.BackWallMaterial);
         RoomLooks.Surround(Child(root.transform, "Surround"), room, palette, PlayDepth, CellDepth);
 
         // The backdrop moves with the camera rig one to one, so it is centred where the rig starts.
@@ -95,7 +97,7 @@ public static class RoomBuilder
         t.gameObject.layer = GameLayers.Default;
         t.localPosition = centre;
         t.gameObject.AddComponent<BoxCollider>().size = size;
-        AddLook(t, Vector3.Zero, size, palette.RockMaterial);
+        RoomLooks.Part(t, "Look", TiledCube.Fixed(centre, size, RoomTextures.MasonryTile), Vector3.Zero, size, palette.RockMaterial);
     }
 
     /// <summary>The point in the middle of a surface's face on the play plane, in room space: where its object and reference point stand.</summary>
@@ -140,12 +142,10 @@ public static class RoomBuilder
             ENV_TYPE.CELING => palette.CeilingMaterial,
             _ => palette.WallMaterial,
         };
-        AddLook(t, trimCentre, trimSize, material);
+        // A child that draws the box, kept apart from the surface so the surface's scale stays one.
+        var strip = TiledCube.Strip(t.localPosition + trimCentre, trimSize, s.Normal, RoomTextures.TrimTile);
+        RoomLooks.Part(t, "Look", strip, trimCentre, trimSize, material);
     }
-
-    /// <summary>A child cube that draws a box; kept apart from the parent so the parent's scale stays one.</summary>
-    static void AddLook(Transform parent, Vector3 centre, Vector3 size, Material material)
-        => RoomLooks.Part(parent, "Look", Primitives.Cube, centre, size, material);
 
     static void BuildObject(Room room, RoomObject o, Transform parent, RoomPalette palette, MapView map)
     {
@@ -174,6 +174,8 @@ public static class RoomBuilder
         data.values = values;
 
         o.Kind.Build(new RoomObjectBuild(room, o, go, data, prefab != null, baseScale, palette, map));
+        // Figures and loose objects get a soft shadow on the floor under them; it is only drawn.
+        if (o.Kind.CastsShadow) go.AddComponent<GroundShadow>().follow = o.Kind.ShadowFollows(go);
     }
 
     /// <summary>The parameters as written, with the ones the room implies added (see each kind's <see cref="RoomKind.ImpliedParameters"/>).</summary>

@@ -55,6 +55,12 @@ public abstract class RoomKind
     /// <summary>The resource path of the object's prefab; null when the kind has none.</summary>
     public virtual string? PrefabPath(RoomObject o, bool christmas) => null;
 
+    /// <summary>Whether a placed object of the kind has a soft shadow drawn on the floor under it.</summary>
+    public virtual bool CastsShadow => false;
+
+    /// <summary>What the shadow follows (null: the placed object itself).</summary>
+    public virtual Transform? ShadowFollows(GameObject made) => null;
+
     /// <summary>Parameters the room implies when the file leaves them out; a null value implies nothing.</summary>
     public virtual IEnumerable<(string name, string? value)> ImpliedParameters(Room room, RoomObject o) => [];
 

@@ -35,41 +35,16 @@ public static class RoomLooks
     /// <summary>Rock beyond the edges of the grid, in the room's colour, so no view ever looks past the room into nothing.</summary>
     public static void Surround(Transform parent, Room room, RoomPalette palette, float depth, float thickness)
     {
-        var material = palette.RockMaterial;
         float w = room.Width, h = room.Height, r = SurroundReach;
-        Part(parent, "Left", Primitives.Cube, new Vector3(-w * 0.5f - r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
-        Part(parent, "Right", Primitives.Cube, new Vector3(w * 0.5f + r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), material);
-        Part(parent, "Below", Primitives.Cube, new Vector3(0, -r * 0.5f, depth), new Vector3(w, r, thickness), material);
-        Part(parent, "Above", Primitives.Cube, new Vector3(0, h + r * 0.5f, depth), new Vector3(w, r, thickness), material);
+        Rock(parent, "Left", new Vector3(-w * 0.5f - r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), palette);
+        Rock(parent, "Right", new Vector3(w * 0.5f + r * 0.5f, h * 0.5f, depth), new Vector3(r, h + 2 * r, thickness), palette);
+        Rock(parent, "Below", new Vector3(0, -r * 0.5f, depth), new Vector3(w, r, thickness), palette);
+        Rock(parent, "Above", new Vector3(0, h + r * 0.5f, depth), new Vector3(w, r, thickness), palette);
     }
 
-    /// <summary>
-    /// Stones set into the front of the rock, a shade lighter or darker, on some cells picked by their place
-    /// (the same room always looks the same), so that large blocks do not read as flat panels.
-    /// </summary>
-    public static void Stones(Transform parent, Room room, RoomPalette palette, float front)
-    {
-        var light = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 1.22f));
-        var dark = RoomPalette.Lit(RoomPalette.Shade(palette.Rock, 0.84f));
-        for (int r = 0; r < room.Height; r++)
-            for (int c = 0; c < room.Width; c++)
-            {
-                if (!room.IsSolid(c, r)) continue;
-                uint h = Mix((uint)(c * 73856093) ^ (uint)(r * 19349663) ^ 0x9e3779b9u);
-                if (h % 8 > 3) continue;
-                float w = 0.4f + (h >> 4) % 4 * 0.1f, hgt = 0.25f + (h >> 8) % 3 * 0.08f;
-                float x = c + 0.5f - room.Width * 0.5f + ((int)((h >> 12) % 5) - 2) * 0.05f;
-                float y = r + 0.5f + ((int)((h >> 16) % 5) - 2) * 0.05f;
-                Part(parent, "Stone", Primitives.Cube, new Vector3(x, y, front - 0.01f), new Vector3(w, hgt, 0.04f), (h >> 20) % 2 == 0 ? light : dark);
-            }
-    }
-
-    static uint Mix(uint h)
-    {
-        h ^= h >> 16; h *= 0x7feb352d;
-        h ^= h >> 15; h *= 0x846ca68b;
-        return h ^ (h >> 16);
-    }
+    /// <summary>A box of the room's rock, its stone courses running on from the blocks beside it.</summary>
+    public static Transform Rock(Transform parent, string name, Vector3 position, Vector3 size, RoomPalette palette)
+        => Part(parent, name, TiledCube.Fixed(position, size, RoomTextures.MasonryTile), position, size, palette.RockMaterial);
 
     /// <summary>
     /// The far backdrop, centred on the height the camera rig starts at: it moves with the rig one to one, so
@@ -86,17 +61,41 @@ public static class RoomLooks
             float y = -BackdropHeight * 0.5f + bandHeight * (i + 0.5f);
             Part(bg, $"Sky {i + 1}", Primitives.Cube, new Vector3(0, y, 0.5f), new Vector3(BackdropWidth, bandHeight + 0.02f, 0.1f), RoomPalette.Flat(c));
         }
-        var far = RoomPalette.Flat(palette.Far);
-        var near = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.35f));
+        // Two rows of the theme's shapes: the far one pale with haze, barely drifting as the camera climbs; the
+        // nearer one darker, larger and a little lower, drifting more, so the view has depth.
+        var far = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.3f));
+        var farLit = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.55f));
+        var near = RoomPalette.Flat(RoomPalette.Shade(palette.Far, 0.8f));
+        var nearLit = RoomPalette.Flat(Color.Lerp(palette.Far, palette.Horizon, 0.25f));
+        if (palette.Kind == "night") NightSky(bg, RoomPalette.Flat(palette.Glow));
+        Shapes(Layer(bg, "Far Row", Vector3.Zero, 1f, FarDrift), palette, far, farLit);
+        Shapes(Layer(bg, "Near Row", new Vector3(2.3f, -1.5f, -0.08f), 1.3f, NearDrift), palette, near, nearLit);
+    }
+
+    /// <summary>How much of the camera's climb each row lags behind (0: fixed in the view, 1: fixed to the rock).</summary>
+    public const float FarDrift = 0.12f;
+    public const float NearDrift = 0.3f;
+
+    static Transform Layer(Transform bg, string name, Vector3 offset, float scale, float drift)
+    {
+        var t = new GameObject(name, bg).transform;
+        t.localPosition = offset;
+        t.localScale = new Vector3(scale, scale, 1f);
+        t.gameObject.AddComponent<ParallaxLayer>().drift = drift;
+        return t;
+    }
+
+    static void Shapes(Transform row, RoomPalette palette, Material body, Material lit)
+    {
         switch (palette.Kind)
         {
-            case "castle": Towers(bg, far, near); break;
-            case "cave": Stalactites(bg, far, near); break;
-            case "forest": Pines(bg, far, near); break;
-            case "temple": Pyramids(bg, far, near); break;
-            case "night": Skyline(bg, far, RoomPalette.Flat(palette.Glow)); break;
-            case "factory": Chimneys(bg, far, near); break;
-            case "snow": Mountains(bg, far, RoomPalette.Flat(new Color(0.93f, 0.96f, 1f))); break;
+            case "castle": Towers(row, body, lit); break;
+            case "cave": Stalactites(row, body, lit); break;
+            case "forest": Pines(row, body, lit); break;
+            case "temple": Pyramids(row, body, lit); break;
+            case "night": Skyline(row, body, RoomPalette.Flat(palette.Glow)); break;
+            case "factory": Chimneys(row, body, lit); break;
+            case "snow": Mountains(row, body, RoomPalette.Flat(new Color(0.93f, 0.96f, 1f))); break;
         }
     }
 
@@ -148,7 +147,7 @@ public static class RoomLooks
         Part(bg, "Sun", Primitives.Sphere, new Vector3(-3f, 6f, 0.35f), new Vector3(4f, 4f, 0.05f), near);
     }
 
-    static void Skyline(Transform bg, Material far, Material glow)
+    static void NightSky(Transform bg, Material glow)
     {
         Part(bg, "Moon", Primitives.Sphere, new Vector3(5f, 9f, 0.35f), new Vector3(3f, 3f, 0.05f), glow);
         for (int i = 0; i < 28; i++)
@@ -158,6 +157,10 @@ public static class RoomLooks
             float s = 0.12f + (i % 3) * 0.06f;
             Part(bg, "Star", Primitives.Sphere, new Vector3(x, y, 0.35f), new Vector3(s, s, 0.02f), glow);
         }
+    }
+
+    static void Skyline(Transform bg, Material far, Material glow)
+    {
         for (int i = 0; i < 16; i++)
         {
             float x = -18f + i * 2.3f;

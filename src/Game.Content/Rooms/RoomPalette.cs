@@ -28,26 +28,28 @@ public sealed class RoomPalette
     public Color Leaf { get; init; }
     public Color Glow { get; init; }
 
-    public Material RockMaterial => Lit(Rock);
-    public Material GroundMaterial => Lit(Ground);
-    public Material CeilingMaterial => Lit(Ceiling);
-    public Material WallMaterial => Lit(Wall);
+    /// <summary>The rock in dressed stone; the trims of floors, ceilings and walls with their moulded edge.</summary>
+    public Material RockMaterial => Lit(Rock, RoomTextures.Masonry);
+    public Material GroundMaterial => Lit(Ground, RoomTextures.Trim);
+    public Material CeilingMaterial => Lit(Ceiling, RoomTextures.Trim);
+    public Material WallMaterial => Lit(Wall, RoomTextures.Trim);
     public Material BackWallMaterial => backWall ?? LazyInitializer.EnsureInitialized(ref backWall, MakeBackWall);
-    Material MakeBackWall() => new("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true };
+    Material MakeBackWall() => new("Room Back Wall", BackWall with { a = 0.62f }) { transparent = true, mainTexture = RoomTextures.Masonry };
     Material? backWall;
     public Material SkyMaterial => Flat(Sky);
 
     // Play never changes a room material (a fade works on copies), so every run shares them, from any thread.
-    static readonly ConcurrentDictionary<(Color, string), Material> materials = new();
+    static readonly ConcurrentDictionary<(Color, string, Texture?), Material> materials = new();
 
-    /// <summary>A shared lit material of a colour.</summary>
-    public static Material Lit(Color c) => Shared(c, Material.Lit);
+    /// <summary>A shared lit material of a colour, with a pattern it tints where one is given.</summary>
+    public static Material Lit(Color c, Texture? pattern = null) => Shared(c, Material.Lit, pattern);
 
     /// <summary>A shared unlit material: backdrop shapes and things that give light.</summary>
-    public static Material Flat(Color c) => Shared(c, Material.Unlit);
+    public static Material Flat(Color c) => Shared(c, Material.Unlit, null);
 
-    static Material Shared(Color c, string shader) =>
-        materials.GetOrAdd((c, shader), static key => new Material($"Room {key.Item2} {key.Item1.ToColor32()}", key.Item1, key.Item2));
+    static Material Shared(Color c, string shader, Texture? pattern) =>
+        materials.GetOrAdd((c, shader, pattern), static key =>
+            new Material($"Room {key.Item2} {key.Item1.ToColor32()} {key.Item3?.name}", key.Item1, key.Item2) { mainTexture = key.Item3 });
 
     /// <summary>A colour made lighter or darker by a factor, staying opaque.</summary>
     public static Color Shade(Color c, float factor) => new(Math.Min(1f, c.r * factor), Math.Min(1f, c.g * factor), Math.Min(1f, c.b * factor));

@@ -33,6 +33,7 @@ public static class GamePlayScene
         var light = AddLight();
 
         SoundManagerBuilder.Build();
+        MusicDirector.Build();
         FlowObjects.Build(rig.transform, cam, light);
 
         var pools = new GameObject("ControlPool").AddComponent<ControlPool>();

@@ -5,7 +5,7 @@ using Lumora.UI;
 
 namespace Game.Content;
 
-/// <summary>Build scene 0: the title, the loading bar and a tip, over a night-sky gradient.</summary>
+/// <summary>Build scene 0: the title over the key art, the loading bar and a tip, over a night-sky gradient.</summary>
 public static class LoadingScene
 {
     public static readonly string[] Tips =
@@ -33,19 +33,22 @@ public static class LoadingScene
         UiBuilder.CreateImage("Background", root, Color.White,
             SpriteFactory.VerticalGradient(new Color(0.07f, 0.05f, 0.2f), new Color(0.28f, 0.16f, 0.48f))).Fill();
 
-        // A soft glow behind the title.
-        UiBuilder.CreateImage("Glow", root, new Color(0.62f, 0.45f, 1f, 0.45f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.64f, 0, 0, 1300, 1100);
+        // The key art fills the middle of the screen, the title over the sky above it.
+        UiBuilder.CreateImage("KeyArt", root, Color.White, LoadingKeyArt.Picture()).At(0.5f, 0.5f, 0, -20, 1080, 960);
 
-        var title = UiBuilder.CreateText("Title", root, "LUMORA", 190, new Color(1f, 0.93f, 0.55f)).At(0.5f, 0.64f, 0, 0, 1000, 240);
+        // A soft glow behind the title.
+        UiBuilder.CreateImage("Glow", root, new Color(0.62f, 0.45f, 1f, 0.45f), SpriteFactory.SoftGlow(256)).At(0.5f, 0.8f, 0, 0, 1300, 700);
+
+        var title = UiBuilder.CreateText("Title", root, "LUMORA", 190, new Color(1f, 0.93f, 0.55f)).At(0.5f, 0.8f, 0, 0, 1000, 240);
         title.outlineWidth = 6f;
         title.outlineColor = new Color(0.25f, 0.08f, 0.35f, 1f);
-        UiBuilder.CreateText("Subtitle", root, "swing  \u2022  strike  \u2022  survive", 54, new Color(0.85f, 0.82f, 1f, 0.9f)).At(0.5f, 0.64f, 0, -170, 1000, 80);
+        UiBuilder.CreateText("Subtitle", root, "swing  \u2022  strike  \u2022  survive", 54, new Color(0.85f, 0.82f, 1f, 0.9f)).At(0.5f, 0.8f, 0, -150, 1000, 80);
 
         // Web strands hanging from the top edge.
         for (int i = 0; i < 3; i++)
         {
             float x = -330 + i * 330;
-            float len = 260 + (i == 1 ? 140 : 0);
+            float len = 130 + (i == 1 ? 70 : 0);
             UiBuilder.CreateImage($"Strand{i}", root, new Color(1, 1, 1, 0.35f)).At(0.5f, 1f, x, 0, 4, len, 0.5f, 1f);
             UiBuilder.CreateImage($"Knot{i}", root, new Color(1, 1, 1, 0.6f), SpriteFactory.Circle(64)).At(0.5f, 1f, x, -len, 26, 26);
         }

@@ -12,6 +12,7 @@ public static class ContentInstaller
         SceneManager.Register(SceneNames.Loading, 0, LoadingScene.Build);
         SceneManager.Register(SceneNames.GamePlay, 1, GamePlayScene.Build);
         Resources.AddProvider(new SoundResourceProvider());
+        Resources.AddProvider(SoundResourceProvider.Music());
         Resources.AddProvider(new RemoteConfigAsset());
         Resources.AddProvider(new Characters.CharacterResources());
         Resources.AddProvider(new Icons.SkinIconResources());

@@ -3,22 +3,32 @@ using Engine;
 namespace Game.Content;
 
 /// <summary>
-/// Loads "Sounds/&lt;name&gt;" from &lt;name&gt;.wav in the sound folder of the assets. Only plain file names are
-/// looked up: a name that would reach outside the folder is simply not a sound.
+/// Loads "Sounds/&lt;name&gt;" from &lt;name&gt;.wav in the sound folder of the assets (or "Music/&lt;name&gt;" from the
+/// music folder, with <see cref="Music"/>). Only plain file names are looked up: a name that would reach outside
+/// the folder is simply not a sound.
 /// </summary>
 public sealed class SoundResourceProvider : IResourceProvider
 {
     readonly string? folder;
+    readonly string prefix;
 
-    /// <param name="folder">Folder of the WAV files; by default the "Sounds" folder under the assets path.</param>
-    public SoundResourceProvider(string? folder = null) => this.folder = folder;
+    /// <param name="folder">Folder of the WAV files; by default the folder under the assets path named like the prefix.</param>
+    /// <param name="prefix">The resource paths this provider answers, such as "Sounds/".</param>
+    public SoundResourceProvider(string? folder = null, string prefix = Lumora.ResourcePaths.SoundPrefix)
+    {
+        this.folder = folder;
+        this.prefix = prefix;
+    }
 
-    public string Folder => folder ?? Path.Combine(Application.assetsPath, "Sounds");
+    /// <summary>The music tracks, "Music/&lt;name&gt;" from the assets' "Music" folder.</summary>
+    public static SoundResourceProvider Music(string? folder = null) => new(folder, Lumora.ResourcePaths.MusicPrefix);
+
+    public string Folder => folder ?? Path.Combine(Application.assetsPath, prefix.TrimEnd('/'));
 
     public object? Load(string path)
     {
-        if (!path.StartsWith(Lumora.ResourcePaths.SoundPrefix, StringComparison.Ordinal)) return null;
-        string name = path.Substring(Lumora.ResourcePaths.SoundPrefix.Length);
+        if (!path.StartsWith(prefix, StringComparison.Ordinal)) return null;
+        string name = path.Substring(prefix.Length);
         if (!IsPlainName(name)) return null;
         string file = Path.Combine(Folder, name + ".wav");
         if (!File.Exists(file)) return null;

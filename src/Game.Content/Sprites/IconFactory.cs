@@ -65,19 +65,6 @@ public static class IconFactory
             return p.ToSprite($"badge:{size}");
         });
 
-    /// <summary>A white check mark with an ink edge, for toggles (tint it for a coloured mark).</summary>
-    public static Sprite CheckMark(int size = 64) =>
-        SpriteFactory.Cached($"check:{size}", () =>
-        {
-            var p = new SpritePainter(size, size);
-            float u = size / 64f;
-            var a = new Vector2(14, 33) * u; var b = new Vector2(27, 19) * u; var e = new Vector2(51, 46) * u;
-            var mark = Union(Stroke(a, b, 12 * u), Stroke(b, e, 12 * u));
-            p.Fill(Grow(mark, 3 * u), SpriteFactory.Grey(0.25f));
-            p.Fill(mark, Color.White);
-            return p.ToSprite($"check:{size}");
-        });
-
     /// <summary>A padlock, for skins still locked.</summary>
     public static Sprite Lock(int size = 64) =>
         SpriteFactory.Cached($"lock:{size}", () =>

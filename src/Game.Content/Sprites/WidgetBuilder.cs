@@ -4,8 +4,8 @@ using Engine;
 namespace Game.Content;
 
 /// <summary>
-/// Builds the toolkit's widgets in the game's look: buttons, progress bars, tabs, check boxes, a vertical list
-/// and a number box. Each comes back with its parts wired (target graphics, check marks, masks, caret colours);
+/// Builds the toolkit's widgets in the game's look: buttons, progress bars, tabs, a vertical list
+/// and a number box. Each comes back with its parts wired (target graphics, masks, caret colours);
 /// place it with <see cref="UiBuilder.At{T}"/> or <see cref="UiBuilder.Fill{T}"/>.
 /// </summary>
 public static class WidgetBuilder
@@ -68,25 +68,6 @@ public static class WidgetBuilder
         text.rectTransform.offsetMin = new Vector2(14f, 8f);
         text.rectTransform.offsetMax = new Vector2(-14f, -4f);
         toggle.group = group;
-        return toggle;
-    }
-
-    /// <summary>A check box with a label to its right.</summary>
-    public static Toggle CheckBox(Transform parent, string name, string label, bool isOn)
-    {
-        var go = GameObject.CreateUI(name, parent);
-        go.layer = GameLayers.UI;
-        // The whole row takes the press, not just the box.
-        var hit = go.AddComponent<Image>();
-        hit.color = new Color(1, 1, 1, 0);
-        var box = UiBuilder.CreateImage("Box", go.transform, UiPalette.PanelLight, SpriteFactory.RoundedPanel(18, 0.8f, 4))
-            .At(0f, 0.5f, 0, 0, 84, 84, 0f, 0.5f);
-        var mark = UiBuilder.CreateImage("Check", box.transform, UiPalette.Green, IconFactory.CheckMark()).At(0.5f, 0.5f, 4, 6, 84, 84);
-        Label(go.transform, "Label", label, 48, null, 3f).At(0f, 0.5f, 110, 0, 600, 84, 0f, 0.5f).alignment = TextAnchor.MiddleLeft;
-        var toggle = go.AddComponent<Toggle>();
-        toggle.targetGraphic = box;
-        toggle.graphic = mark;
-        toggle.isOn = isOn;
         return toggle;
     }
 

@@ -5,7 +5,7 @@ namespace Game.Content;
 
 /// <summary>
 /// A debug scene with every widget and generated sprite on one screen: buttons in each state, filled bars of
-/// every kind, tabs and a check box, a scrolling list, a number box, faded panels, the icons and text set at the
+/// every kind, tabs and the settings' switches, a scrolling list, a number box, faded panels, the icons and text set at the
 /// nine alignments. It is how the toolkit's look is checked by eye (run the game with --gallery).
 /// </summary>
 public static class WidgetGallery
@@ -77,8 +77,8 @@ public static class WidgetGallery
             var tab = WidgetBuilder.Tab(row.transform, names[i].Item1, names[i].Item1, names[i].Item2, group).At(0f, 0.5f, i * 230, 0, 220, 100, 0f, 0.5f);
             tab.isOn = i == 1;
         }
-        WidgetBuilder.CheckBox(root, "Sound", "SOUND", true).At(0.5f, 1f, -20, -680, 360, 90);
-        WidgetBuilder.CheckBox(root, "Vibration", "VIBRATE", false).At(0.5f, 1f, 340, -680, 360, 90);
+        IconSwitch.Build(root, "Sound", "SOUND", PopupIcons.Speaker(), UiPalette.Blue, true).At(0.5f, 1f, -245, -680, 470, 120);
+        IconSwitch.Build(root, "Vibration", "VIBRATE", PopupIcons.Phone(), UiPalette.Orange, false).At(0.5f, 1f, 245, -680, 470, 120);
     }
 
     static void Icons(Transform root)

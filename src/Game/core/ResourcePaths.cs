@@ -99,6 +99,8 @@ public static class ResourcePaths
     public const string RemoteConfig = "RemoteConfig/RemoteConfigData";
     /// <summary>Followed by the sound's name: "Sounds/Attack".</summary>
     public const string SoundPrefix = "Sounds/";
+    /// <summary>Followed by the track's name: "Music/Home", "Music/Castle".</summary>
+    public const string MusicPrefix = "Music/";
 
     // State machines and the clips they play, followed by their names ("Animators/Player", "Clips/Enemy/Enemy_Die").
     public const string AnimatorPrefix = "Animators/";

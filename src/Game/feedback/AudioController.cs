@@ -43,14 +43,15 @@ public class AudioController : Behaviour
         soundStatus = Data.GetSoundStatus() == 1;
         foreach (var source in audios)
             if (source.Exists()) source.mute = !soundStatus;
+        UpdateMusicStatus();
     }
 
     public void UpdateVibrateStatus() => vibrateStatus = Data.GetVibrateStatus() == 1;
 
-    /// <summary>Music follows the player's music setting: switched off it is silent, on again it plays on.</summary>
+    /// <summary>Music is heard only with the sound on and the player's music setting on; off, it plays on silently.</summary>
     public void UpdateMusicStatus()
     {
-        if (music.Exists()) music!.mute = !PlayerSettings.Current.music;
+        if (music.Exists()) music!.mute = !soundStatus || !PlayerSettings.Current.music;
     }
 
     /// <summary>Plays the clip at resource path <paramref name="soundName"/> on the next source of the ring.</summary>
@@ -73,7 +74,7 @@ public class AudioController : Behaviour
         var clip = Resources.Load<AudioClip>(musicName);
         if (clip == null) return;
         music!.clip = clip;
-        music.mute = !PlayerSettings.Current.music;
+        UpdateMusicStatus();
         music.Play();
     }
 

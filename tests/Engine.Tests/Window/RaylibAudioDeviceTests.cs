@@ -93,4 +93,22 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         // A source's sound is never taken over by a one-shot.
         Assert.Equal(1, device.HeldBySources(clip));
     }
+
+    [AudioFact]
+    public void Many_loud_effects_at_once_never_push_the_mix_past_full_scale()
+    {
+        // Sixteen effects at their loudest, in step with each other: their plain sum is many times full scale.
+        var loud = new AudioClip("Loud", Enumerable.Range(0, 22050).Select(i => (short)(MathF.Sin(i * 0.05f) * 30000)).ToArray(), 1, 22050);
+        var sources = Enumerable.Range(0, 16).Select(_ => Source(loud)).ToArray();
+        MixProbe.Attach();
+        try
+        {
+            foreach (var s in sources) s.Play();
+            var until = DateTime.UtcNow.AddSeconds(0.3);
+            while (DateTime.UtcNow < until && MixProbe.Frames < 4096) Thread.Sleep(10);
+        }
+        finally { MixProbe.Detach(); }
+        Assert.True(MixProbe.Frames > 0, "the device mixed nothing");
+        Assert.InRange(MixProbe.Peak, 0.2f, 1f);
+    }
 }

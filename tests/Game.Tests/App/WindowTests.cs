@@ -20,9 +20,9 @@ public class WindowTests
             Assert.True(exit == 0, stderr);
             var png = PngPicture.Load(shot);
             Assert.Equal((540, 960), (png.Width, png.Height));
-            // Not blank: many distinct colours, and the title's gold is there.
+            // Not blank: many distinct colours, and the title's gold is there, over the key art.
             Assert.True(png.DistinctColours() > 200);
-            Assert.True(png.Count(0, 480, 540, 720, c => c.R > 200 && c.G > 180 && c.B < 160) > 2000, "the gold title is missing");
+            Assert.True(png.Count(0, 700, 540, 840, c => c.R > 200 && c.G > 180 && c.B < 160) > 2000, "the gold title is missing");
             // The night-sky background is dark at the bottom.
             var bottom = png.At(270, 10);
             Assert.True(bottom.R < 60 && bottom.G < 50 && bottom.B < 90, $"bottom is {bottom.R},{bottom.G},{bottom.B}");

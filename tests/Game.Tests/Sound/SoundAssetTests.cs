@@ -15,16 +15,33 @@ public class SoundAssetTests
 
     static readonly string[] Loops = ["Electric", "Clock"];
 
-    static string RepositorySounds()
+    /// <summary>A folder of the repository's assets, such as "Sounds".</summary>
+    internal static string RepositoryAssets(string folder)
     {
         for (var dir = new DirectoryInfo(AppContext.BaseDirectory); dir != null; dir = dir.Parent)
-            if (File.Exists(Path.Combine(dir.FullName, "Lumora.slnx"))) return Path.Combine(dir.FullName, "assets", "Sounds");
+            if (File.Exists(Path.Combine(dir.FullName, "Lumora.slnx"))) return Path.Combine(dir.FullName, "assets", folder);
         throw new DirectoryNotFoundException("repository root not found above " + AppContext.BaseDirectory);
     }
 
     static AudioClip Load(string name) =>
-        new SoundResourceProvider(RepositorySounds()).Load("Sounds/" + name) as AudioClip
+        new SoundResourceProvider(RepositoryAssets("Sounds")).Load("Sounds/" + name) as AudioClip
         ?? throw new FileNotFoundException("no sound " + name);
+
+    /// <summary>A loop's last sample leads into its first without a click.</summary>
+    internal static void AssertJoinsWithoutClick(short[] s)
+    {
+        int n = s.Length, seam = Math.Abs(s[0] - s[^1]);
+        // A click is a step far larger than the steps around it; compare with the 64 steps either side of the seam.
+        var near = new List<int>();
+        for (int i = 0; i < 64; i++)
+        {
+            near.Add(Math.Abs(s[i + 1] - s[i]));
+            near.Add(Math.Abs(s[n - 1 - i] - s[n - 2 - i]));
+        }
+        near.Sort();
+        int usual = near[near.Count * 9 / 10];
+        Assert.True(seam <= 2 * usual + 50, $"step across the seam {seam}, usual step there {usual}");
+    }
 
     [Theory]
     [MemberData(nameof(Names))]
@@ -46,21 +63,7 @@ public class SoundAssetTests
     }
 
     [Fact]
-    public void The_electric_loop_joins_its_end_to_its_start_without_a_click()
-    {
-        var s = Load("Electric").samples;
-        int n = s.Length, seam = Math.Abs(s[0] - s[^1]);
-        // A click is a step far larger than the steps around it; compare with the 64 steps either side of the seam.
-        var near = new List<int>();
-        for (int i = 0; i < 64; i++)
-        {
-            near.Add(Math.Abs(s[i + 1] - s[i]));
-            near.Add(Math.Abs(s[n - 1 - i] - s[n - 2 - i]));
-        }
-        near.Sort();
-        int usual = near[near.Count * 9 / 10];
-        Assert.True(seam <= 2 * usual + 50, $"step across the seam {seam}, usual step there {usual}");
-    }
+    public void The_electric_loop_joins_its_end_to_its_start_without_a_click() => AssertJoinsWithoutClick(Load("Electric").samples);
 
     [Fact]
     public void A_damaged_file_is_reported_with_its_path_and_loads_as_nothing()

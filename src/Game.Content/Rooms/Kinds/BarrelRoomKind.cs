@@ -14,6 +14,8 @@ public sealed class BarrelRoomKind : RoomKind
 
     public override string? PrefabPath(RoomObject o, bool christmas) => ResourcePaths.Barrel;
 
+    public override bool CastsShadow => true;
+
     public override void Draw(RgbaImage img, Room room, RoomObject o)
     {
         const int Cell = RoomPreview.Cell;

@@ -17,6 +17,8 @@ public sealed class CrateRoomKind : RoomKind
 
     public override string? PrefabPath(RoomObject o, bool christmas) => ResourcePaths.Crate;
 
+    public override bool CastsShadow => true;
+
     public override void SetUp(Transform placed, RoomObjectData data)
     {
         if (data.GetBool("hint") && placed.GetComponent<BoxView>() is { } crate && crate.tutorial == null) BreakablePrefabs.Hint(crate);

@@ -20,6 +20,8 @@ public abstract class FigureRoomKind : RoomKind
 
     public bool FacesRight(Room room, RoomObject o) => (o.Definition.Get(SharedParams.Face.Name) ?? DefaultFace(room, o)) == "right";
 
+    public override bool CastsShadow => true;
+
     public override IEnumerable<(string name, string? value)> ImpliedParameters(Room room, RoomObject o)
     {
         yield return (SharedParams.Face.Name, DefaultFace(room, o));

@@ -39,6 +39,9 @@ public sealed class HeroRoomKind : FigureRoomKind
 
     public override string? PrefabPath(RoomObject o, bool christmas) => christmas ? ResourcePaths.XmasHero : ResourcePaths.Hero;
 
+    // The hero's model moves inside its placed object.
+    public override Transform? ShadowFollows(GameObject made) => made.GetComponentInChildren<PlayerController>(true)?.transform;
+
     public override void Build(RoomObjectBuild b)
     {
         base.Build(b);
