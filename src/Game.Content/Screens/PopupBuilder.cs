@@ -108,15 +108,15 @@ public static class PopupBuilder
 
     static SettingPopup Setting(Transform canvas)
     {
-        var root = Popup(canvas, "SettingPopup", 1660, out var panel);
+        var root = Popup(canvas, "SettingPopup", 1540, out var panel);
         var popup = root.AddComponent<SettingPopup>();
         ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
-        popup.toggleSound = IconSwitch.Build(panel, SoundToggle, "SOUND", PopupIcons.Speaker(), UiPalette.Blue, true).At(0.5f, 1f, 0, -190, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
-        popup.toggleVibrate = IconSwitch.Build(panel, VibrateToggle, "VIBRATION", PopupIcons.Phone(), UiPalette.Orange, true).At(0.5f, 1f, 0, -340, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
+        popup.toggleSound = IconSwitch.Build(panel, SoundToggle, "SOUND", PopupIcons.Speaker(), UiPalette.Blue, true).At(0.5f, 1f, 0, -170, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
+        popup.toggleVibrate = IconSwitch.Build(panel, VibrateToggle, "VIBRATION", PopupIcons.Phone(), UiPalette.Orange, true).At(0.5f, 1f, 0, -315, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
         DesktopRows(panel, root.AddComponent<DesktopSettingsView>());
-        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 60, 360, 150, 0.5f, 0f).GoesBack();
+        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 45, 360, 140, 0.5f, 0f).GoesBack();
         ok.onClick.AddListener(popup.Hide);
         return popup;
     }
@@ -124,26 +124,26 @@ public static class PopupBuilder
     // Music, full screen, the volume in steps and the six keys, under the switches of sound and vibration.
     static void DesktopRows(Transform panel, DesktopSettingsView view)
     {
-        view.toggleMusic = IconSwitch.Build(panel, MusicToggle, "MUSIC", PopupIcons.Note(), UiPalette.Pink, true).At(0.5f, 1f, 0, -490, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
+        view.toggleMusic = IconSwitch.Build(panel, MusicToggle, "MUSIC", PopupIcons.Note(), UiPalette.Pink, true).At(0.5f, 1f, 0, -460, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
         view.toggleFullScreen = IconSwitch.Build(panel, FullScreenToggle, "FULL SCREEN", PopupIcons.FullScreen(), UiPalette.Purple, false)
-            .At(0.5f, 1f, 0, -640, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
+            .At(0.5f, 1f, 0, -605, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
         view.toggleMusic.onValueChanged.AddListener(_ => view.OnClickToggleMusic());
         view.toggleFullScreen.onValueChanged.AddListener(_ => view.OnClickToggleFullScreen());
 
-        WidgetBuilder.Label(panel, "VolumeTitle", "VOLUME", 48, UiPalette.Cream, 3f).At(0.5f, 1f, -250, -800, 300, 110, 0.5f, 1f);
-        WidgetBuilder.Button(panel, VolumeDown, "-", UiPalette.Purple, 70).At(0.5f, 1f, -20, -800, 130, 110, 0.5f, 1f)
+        WidgetBuilder.Label(panel, "VolumeTitle", "VOLUME", 48, UiPalette.Cream, 3f).At(0.5f, 1f, -250, -755, 300, 110, 0.5f, 1f);
+        WidgetBuilder.Button(panel, VolumeDown, "-", UiPalette.Purple, 70).At(0.5f, 1f, -20, -755, 130, 110, 0.5f, 1f)
             .onClick.AddListener(() => view.ChangeVolume(-1));
-        view.volumeLabel = WidgetBuilder.Label(panel, "Volume", "100%", 48, UiPalette.Cream, 3f).At(0.5f, 1f, 140, -800, 180, 110, 0.5f, 1f);
-        WidgetBuilder.Button(panel, VolumeUp, "+", UiPalette.Purple, 70).At(0.5f, 1f, 300, -800, 130, 110, 0.5f, 1f)
+        view.volumeLabel = WidgetBuilder.Label(panel, "Volume", "100%", 48, UiPalette.Cream, 3f).At(0.5f, 1f, 140, -755, 180, 110, 0.5f, 1f);
+        WidgetBuilder.Button(panel, VolumeUp, "+", UiPalette.Purple, 70).At(0.5f, 1f, 300, -755, 130, 110, 0.5f, 1f)
             .onClick.AddListener(() => view.ChangeVolume(+1));
 
-        WidgetBuilder.Label(panel, "KeysTitle", "KEYS (PRESS ONE TO CHANGE IT)", 40, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -940, 840, 80, 0.5f, 1f);
+        WidgetBuilder.Label(panel, "KeysTitle", "KEYS (PRESS ONE TO CHANGE IT)", 40, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -880, 840, 80, 0.5f, 1f);
         var actions = Enum.GetValues<KeyAction>();
         view.keyButtons = new Button[actions.Length];
         for (int i = 0; i < actions.Length; i++)
         {
             int action = i;
-            float x = i % 2 == 0 ? -215 : 215, y = -1030 - (i / 2) * 135;
+            float x = i % 2 == 0 ? -215 : 215, y = -960 - (i / 2) * 128;
             var b = WidgetBuilder.Button(panel, KeyButtonPrefix + actions[i], actions[i].ToString(), UiPalette.Blue, 40).At(0.5f, 1f, x, y, 410, 120, 0.5f, 1f);
             b.onClick.AddListener(() => view.BeginBinding(action));
             view.keyButtons[i] = b;
