@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Engine.Raylib;
 
-/// <summary>A corner of a UI triangle: a point in the element's local rectangle and its texture coordinate.</summary>
-internal readonly record struct UIVertex(Vector2 position, Vector2 uv);
-
 /// <summary>
 /// The triangles an <see cref="Image"/> covers in its local rectangle: one quad when simple, nine when sliced,
 /// a part of the rectangle when filled (a strip for horizontal and vertical fills, a fan for radial ones).

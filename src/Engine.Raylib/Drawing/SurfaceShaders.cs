@@ -187,15 +187,3 @@ internal sealed unsafe class SurfaceShaders : IDisposable
             if (p.shader.Id != 0 && p.shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(p.shader);
     }
 }
-
-internal static class ColorUtil
-{
-    public static Raylib_cs.Color ToRaylib(float r, float g, float b, float a) => new(
-        (byte)Math.Clamp((int)MathF.Round(r * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(g * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(b * 255f), 0, 255),
-        (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255));
-
-    public static Raylib_cs.Color ToRaylib(Engine.Color c) => ToRaylib(c.r, c.g, c.b, c.a);
-    public static Raylib_cs.Color ToRaylib(Engine.Color c, float alpha) => ToRaylib(c.r, c.g, c.b, c.a * alpha);
-}

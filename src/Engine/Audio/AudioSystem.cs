@@ -1,32 +1,5 @@
 namespace Engine;
 
-/// <summary>What actually makes sound. The silent device does nothing; the window host offers a real one.</summary>
-public interface IAudioDevice
-{
-    bool IsReal { get; }
-    void Start(AudioSource source);
-    void Stop(AudioSource source);
-    void Pause(AudioSource source);
-    void Resume(AudioSource source);
-    /// <summary>Volume and mute of a playing source changed (called every frame for playing sources).</summary>
-    void Update(AudioSource source, float effectiveVolume);
-    void PlayOneShot(AudioClip clip, float volume);
-    /// <summary>Master volume, 0..1.</summary>
-    float MasterVolume { get; set; }
-}
-
-public sealed class SilentAudioDevice : IAudioDevice
-{
-    public bool IsReal => false;
-    public float MasterVolume { get; set; } = 1f;
-    public void Start(AudioSource source) { }
-    public void Stop(AudioSource source) { }
-    public void Pause(AudioSource source) { }
-    public void Resume(AudioSource source) { }
-    public void Update(AudioSource source, float effectiveVolume) { }
-    public void PlayOneShot(AudioClip clip, float volume) { }
-}
-
 /// <summary>Keeps time for every playing source and tells the device when to start and stop.</summary>
 public sealed class AudioSystem : IEngineModule
 {

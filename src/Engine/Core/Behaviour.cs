@@ -53,7 +53,6 @@ public abstract class Behaviour : Component
     protected virtual void OnApplicationPause(bool paused) { }
     protected virtual void OnApplicationQuit() { }
 
-
     // The engine calls the lifecycle through these, so overrides everywhere stay plain 'protected override'.
     internal void InvokeAwake() => Awake();
     internal void InvokeOnEnable() => OnEnable();
@@ -91,42 +90,5 @@ public abstract class Behaviour : Component
     {
         yield return new WaitForSeconds(delay);
         action();
-    }
-}
-
-/// <summary>Which lifecycle methods a behaviour type overrides, found once per type.</summary>
-internal sealed class BehaviourHooks
-{
-    public bool update, fixedUpdate, lateUpdate, collision, trigger, focus;
-
-    static readonly Dictionary<Type, BehaviourHooks> cache = new();
-
-    public static BehaviourHooks For(Type t)
-    {
-        lock (cache)
-        {
-            if (cache.TryGetValue(t, out var h)) return h;
-            h = new BehaviourHooks
-            {
-                update = Overrides(t, "Update"),
-                fixedUpdate = Overrides(t, "FixedUpdate"),
-                lateUpdate = Overrides(t, "LateUpdate"),
-                collision = Overrides(t, "OnCollisionEnter") || Overrides(t, "OnCollisionStay") || Overrides(t, "OnCollisionExit"),
-                trigger = Overrides(t, "OnTriggerEnter") || Overrides(t, "OnTriggerStay") || Overrides(t, "OnTriggerExit"),
-                focus = Overrides(t, "OnApplicationFocus") || Overrides(t, "OnApplicationPause") || Overrides(t, "OnApplicationQuit"),
-            };
-            cache[t] = h;
-            return h;
-        }
-    }
-
-    static bool Overrides(Type t, string method)
-    {
-        for (var cur = t; cur != null && cur != typeof(Behaviour); cur = cur.BaseType)
-        {
-            var m = cur.GetMethod(method, BindingFlags.Instance | BindingFlags.Public | BindingFlags.NonPublic | BindingFlags.DeclaredOnly);
-            if (m != null && m.GetBaseDefinition().DeclaringType == typeof(Behaviour)) return true;
-        }
-        return false;
     }
 }

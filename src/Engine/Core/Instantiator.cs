@@ -124,9 +124,3 @@ public static class Instantiator
         }
     }
 }
-
-/// <summary>A field value that knows how to copy itself when its owner is instantiated (event lists and the like).</summary>
-public interface ICopyRemappable
-{
-    object CopyRemapped(Func<Object?, Object?> remap);
-}

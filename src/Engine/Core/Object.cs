@@ -65,17 +65,3 @@ public abstract class Object
     /// <summary>Every component of type T on objects active in the scene, in creation order.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => World.FindAll<T>();
 }
-
-public static class ObjectExtensions
-{
-    /// <summary>Null-safe: whether the object is there and not destroyed.</summary>
-    public static bool Exists(this Object? obj) => obj is not null && !obj.IsDestroyed;
-}
-
-/// <summary>Marks a non-public field to be copied by <see cref="Object.Instantiate{T}(T, Transform?)"/>.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class SerializedAttribute : Attribute;
-
-/// <summary>Marks a public field that a copy must not take over from its template.</summary>
-[AttributeUsage(AttributeTargets.Field)]
-public sealed class NotCopiedAttribute : Attribute;

@@ -2,62 +2,6 @@ using System.Collections;
 
 namespace Engine;
 
-/// <summary>Handle of a running routine; pass it to <see cref="Behaviour.StopCoroutine"/>.</summary>
-public sealed class Coroutine
-{
-    internal readonly Behaviour owner;
-    internal readonly Stack<IEnumerator> stack = new(2);
-    internal WaitKind wait;
-    internal double waitUntil;       // game or real time at which a timed wait ends
-    internal int waitFrame;          // frame in which the wait began
-    internal Coroutine? waitingFor;
-    internal Coroutine? parent;      // a routine waiting on this one
-    internal int index = -1;
-
-    public bool IsRunning { get; internal set; } = true;
-
-    internal Coroutine(Behaviour owner, IEnumerator routine)
-    {
-        this.owner = owner;
-        stack.Push(routine);
-    }
-}
-
-internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }
-
-/// <summary>Base of the things a routine can wait for.</summary>
-public abstract class YieldInstruction;
-
-/// <summary>Waits the given seconds of game time (stretched by slow motion, stopped at time scale 0).</summary>
-public sealed class WaitForSeconds(float seconds) : YieldInstruction
-{
-    public readonly float seconds = seconds;
-}
-
-/// <summary>Waits the given seconds of unscaled time.</summary>
-public sealed class WaitForSecondsRealtime(float seconds) : YieldInstruction
-{
-    public readonly float seconds = seconds;
-}
-
-/// <summary>Waits until the end of the current frame, after rendering.</summary>
-public sealed class WaitForEndOfFrame : YieldInstruction
-{
-    public static readonly WaitForEndOfFrame Instance = new();
-}
-
-/// <summary>Waits for the next fixed step (after its physics).</summary>
-public sealed class WaitForFixedUpdate : YieldInstruction
-{
-    public static readonly WaitForFixedUpdate Instance = new();
-}
-
-/// <summary>Waits until the condition holds, checked once a frame.</summary>
-public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
-{
-    public readonly Func<bool> condition = condition;
-}
-
 /// <summary>Resumable routines: started by behaviours, advanced at fixed points of the frame.</summary>
 internal static class Routines
 {
@@ -70,7 +14,6 @@ internal static class Routines
 
     static readonly RuntimeLocal<State> state = new(() => new State());
     static State S => state.Value;
-
 
     public static int Count => S.running.Count - S.holes;
 

@@ -1,7 +1,5 @@
 namespace Engine;
 
-public enum LogLevel { Info, Warning, Error }
-
 /// <summary>
 /// The engine log. Lines go to the run's sinks and to standard error. A line written outside any run (a
 /// background thread of the save, of the network check) goes to standard error only.

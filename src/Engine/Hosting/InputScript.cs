@@ -3,14 +3,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>One line of an input script.</summary>
-public sealed record ScriptStep(double time, string verb, string[] args, int line)
-{
-    public Vector2 Point => new(float.Parse(args[0], CultureInfo.InvariantCulture), float.Parse(args[1], CultureInfo.InvariantCulture));
-}
-
-public sealed class InputScriptException(string message) : Exception(message);
-
 /// <summary>
 /// A plain-text script of timed input, one step a line: "&lt;seconds&gt; down|move|up &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; dump",
 /// "&lt;seconds&gt; key &lt;name&gt; down|up", "&lt;seconds&gt; stick &lt;x&gt; &lt;y&gt;" (the gamepad's left stick, -1..1),

@@ -2,31 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Keys the game and the hosts care about; the window host maps the keyboard onto them.</summary>
-public enum Key
-{
-    None, Escape, Enter, Space, Backspace, Tab, Delete, Left, Right, Up, Down,
-    F1, F2, F3, F4, F5, F6, F7, F8, F9, F10, F11, F12,
-    A, B, C, D, E, F, G, H, I, J, K, L, M, N, O, P, Q, R, S, T, U, V, W, X, Y, Z,
-    Alpha0, Alpha1, Alpha2, Alpha3, Alpha4, Alpha5, Alpha6, Alpha7, Alpha8, Alpha9, Minus, Period,
-    /// <summary>Gamepad buttons, named by their place: the four face buttons (A below, B right, X left, Y above), the D-pad, start and back, the shoulder buttons and the triggers pulled past half way.</summary>
-    PadA, PadB, PadX, PadY, PadUp, PadDown, PadLeft, PadRight, PadStart, PadBack,
-    PadLeftBumper, PadRightBumper, PadLeftTrigger, PadRightTrigger,
-}
-
-/// <summary>What a host read from its devices for one frame.</summary>
-public struct InputSample
-{
-    /// <summary>Pointer in picture pixels, origin bottom left, y up.</summary>
-    public Vector2 pointer;
-    public bool pointerHeld;
-    public bool pointerOverPicture;
-    /// <summary>Mouse wheel turned this frame, in notches: y above 0 away from the player (up), x above 0 to the right.</summary>
-    public Vector2 scroll;
-    /// <summary>A gamepad's left stick, each axis -1..1, y above 0 pushed away from the player (up).</summary>
-    public Vector2 stick;
-}
-
 /// <summary>
 /// Polled input for the current frame. The pointer (mouse or first touch) is in pixels of the picture with the
 /// origin at the bottom left and y upwards.
@@ -44,7 +19,6 @@ public static class Input
 
     static readonly RuntimeLocal<State> state = new(() => new State());
     static State S => state.Value;
-
 
     public static Vector3 mousePosition => new(S.pointer.X, S.pointer.Y, 0f);
     public static Vector2 pointerPosition => S.pointer;

@@ -1,8 +1,5 @@
 namespace Engine;
 
-/// <summary>What the player does with the keyboard in play, each bound to two keys of their choosing.</summary>
-public enum KeyAction { AimLeft, AimRight, AimUp, AimDown, Shoot, Pause }
-
 /// <summary>
 /// The keys of each <see cref="KeyAction"/>: a first key the player may change and a second one. The gamepad's
 /// buttons (D-pad, A, the right trigger, start) always work besides.

@@ -40,6 +40,3 @@ public readonly record struct Color(float r, float g, float b, float a = 1f)
         (byte)Math.Clamp((int)MathF.Round(b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255));
 }
-
-/// <summary>8-bit RGBA pixel.</summary>
-public readonly record struct Color32(byte r, byte g, byte b, byte a);

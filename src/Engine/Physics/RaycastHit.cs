@@ -2,15 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>Whether a query reports trigger colliders.</summary>
-public enum QueryTriggerInteraction
-{
-    /// <summary>Follow <see cref="Physics.queriesHitTriggers"/>.</summary>
-    UseGlobal,
-    Ignore,
-    Collide,
-}
-
 /// <summary>What a ray or shape cast hit.</summary>
 public struct RaycastHit
 {

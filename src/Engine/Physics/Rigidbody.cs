@@ -4,37 +4,6 @@ using Jitter2.LinearMath;
 
 namespace Engine;
 
-/// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> reads its vector.</summary>
-public enum ForceMode
-{
-    /// <summary>A force in newtons, spread over the next step and scaled by the mass.</summary>
-    Force,
-    /// <summary>A change of momentum, applied at once and scaled by the mass.</summary>
-    Impulse,
-    /// <summary>An acceleration, spread over the next step, independent of the mass.</summary>
-    Acceleration,
-    /// <summary>A change of velocity, applied at once, independent of the mass.</summary>
-    VelocityChange,
-}
-
-/// <summary>Axes along which a body may not move or about which it may not turn (world axes).</summary>
-[Flags]
-public enum RigidbodyConstraints
-{
-    None = 0,
-    FreezePositionX = 2, FreezePositionY = 4, FreezePositionZ = 8,
-    FreezeRotationX = 16, FreezeRotationY = 32, FreezeRotationZ = 64,
-    FreezePosition = FreezePositionX | FreezePositionY | FreezePositionZ,
-    FreezeRotation = FreezeRotationX | FreezeRotationY | FreezeRotationZ,
-    FreezeAll = FreezePosition | FreezeRotation,
-}
-
-/// <summary>
-/// How hard the world tries not to let a body pass through others. Discrete bodies still switch to continuous
-/// detection on their own in the steps where they move more than about half their smallest size.
-/// </summary>
-public enum CollisionDetectionMode { Discrete, Continuous, ContinuousDynamic, ContinuousSpeculative }
-
 /// <summary>
 /// A body the physics world moves: dynamic (gravity, forces, contacts) or kinematic (moved by code, pushes
 /// dynamic bodies, is never pushed). Colliders on this object and below it, up to the next rigid body, are its shape.

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-public enum CameraClearFlags { Skybox, SolidColor, Depth, Nothing }
-
 /// <summary>A perspective (or orthographic) view of the world into the picture or a render texture.</summary>
 public sealed class Camera : Behaviour
 {
@@ -124,10 +122,4 @@ public sealed class Camera : Behaviour
             P(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43),
         ];
     }
-}
-
-/// <summary>A half line.</summary>
-public readonly record struct Ray(Vector3 origin, Vector3 direction)
-{
-    public Vector3 GetPoint(float distance) => origin + direction * distance;
 }

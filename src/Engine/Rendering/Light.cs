@@ -1,7 +1,5 @@
 namespace Engine;
 
-public enum LightShadows { None, Hard, Soft }
-
 /// <summary>The scene's directional light; it shines along the object's forward axis.</summary>
 public sealed class Light : Behaviour
 {

@@ -2,39 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>A value picked evenly between two bounds each time it is used; a plain number converts to a fixed one.</summary>
-public readonly record struct MinMax(float min, float max)
-{
-    public static implicit operator MinMax(float value) => new(value, value);
-    public float Lerp(float t) => min + (max - min) * t;
-}
-
-/// <summary>Colour from the start to the end of a particle's life.</summary>
-public readonly record struct ColorGradient(Color start, Color end)
-{
-    public Color Evaluate(float t) => Color.Lerp(start, end, t);
-}
-
-/// <summary><see cref="count"/> particles at once, <see cref="time"/> seconds into each cycle.</summary>
-public readonly record struct ParticleBurst(float time, int count);
-
-public enum ParticleShape { Cone, Sphere }
-public enum ParticleSimulationSpace { Local, World }
-public enum ParticleSystemStopBehavior { StopEmittingAndClear, StopEmitting }
-
-/// <summary>One live particle. Positions are in world space, or the system's own space when it simulates locally.</summary>
-public struct Particle
-{
-    public Vector3 position;
-    public Vector3 velocity;
-    public float age;
-    public float lifetime;
-    public float size;
-    public Color color;
-
-    public readonly float normalizedAge => lifetime > 0f ? Math.Clamp(age / lifetime, 0f, 1f) : 1f;
-}
-
 /// <summary>
 /// Emits particles (a steady rate plus bursts in each cycle of <see cref="duration"/> seconds) that fly off in a
 /// cone or sphere, fall with gravity, change colour and size over their life, and die. Simulated in game time

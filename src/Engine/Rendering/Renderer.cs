@@ -1,7 +1,5 @@
 namespace Engine;
 
-public enum ShadowCastingMode { Off, On }
-
 /// <summary>Base of things drawn in the 3D world.</summary>
 public abstract class Renderer : Component
 {
@@ -28,10 +26,4 @@ public abstract class Renderer : Component
     internal override void OnActivated() { if (!RenderWorld.renderers.Contains(this)) RenderWorld.renderers.Add(this); }
     internal override void OnDeactivated() => RenderWorld.renderers.Remove(this);
     internal override void OnRemoved() => RenderWorld.renderers.Remove(this);
-}
-
-/// <summary>Draws a mesh with its materials at the object's transform.</summary>
-public sealed class MeshRenderer : Renderer
-{
-    public Mesh? mesh;
 }

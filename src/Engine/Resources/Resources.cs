@@ -1,12 +1,5 @@
 namespace Engine;
 
-/// <summary>Finds assets by path; the content layer registers providers that build or read them.</summary>
-public interface IResourceProvider
-{
-    /// <summary>The asset at <paramref name="path"/>, or null when this provider has none.</summary>
-    object? Load(string path);
-}
-
 /// <summary>
 /// The asset registry. Loading a path twice gives the same asset; a missing path gives null.
 /// </summary>
@@ -20,7 +13,6 @@ public static class Resources
 
     static readonly RuntimeLocal<State> state = new(() => new State());
     static State S => state.Value;
-
 
     public static void AddProvider(IResourceProvider provider) => S.providers.Add(provider);
 

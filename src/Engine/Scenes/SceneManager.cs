@@ -1,30 +1,5 @@
 namespace Engine;
 
-/// <summary>A registered scene: a name, a build index and the code that builds its objects.</summary>
-public sealed class Scene
-{
-    public string name { get; }
-    public int buildIndex { get; }
-    internal readonly Action<Scene> builder;
-
-    internal Scene(string name, int buildIndex, Action<Scene> builder)
-    {
-        this.name = name;
-        this.buildIndex = buildIndex;
-        this.builder = builder;
-    }
-
-    /// <summary>Root objects of the scene (survivors of earlier loads included), in order.</summary>
-    public GameObject[] GetRootGameObjects()
-    {
-        var list = new GameObject[World.roots.Count];
-        for (int i = 0; i < list.Length; i++) list[i] = World.roots[i].gameObject;
-        return list;
-    }
-
-    public override string ToString() => $"{name} (#{buildIndex})";
-}
-
 /// <summary>
 /// Scenes by name and build index. A load requested during a frame happens at the end of that frame:
 /// every object not marked to survive is destroyed, the new scene is built and its objects wake at once.
@@ -42,7 +17,6 @@ public static class SceneManager
 
     static readonly RuntimeLocal<State> state = new(() => new State());
     static State S => state.Value;
-
 
     /// <summary>Raised after a scene has been built.</summary>
     public static event Action<Scene>? sceneLoaded { add => S.sceneLoaded += value; remove => S.sceneLoaded -= value; }

@@ -601,9 +601,3 @@ public sealed class SqliteStore : IKeyValueStore
         connection?.Dispose();
     }
 }
-
-/// <summary>The file opened but is not a usable save; it gets set aside.</summary>
-sealed class DamagedSaveException(string reason) : Exception(reason);
-
-/// <summary>The file opened, but SQLite may only read it.</summary>
-sealed class ReadOnlySaveException(string message) : Exception(message);

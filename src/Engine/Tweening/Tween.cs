@@ -2,27 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-/// <summary>How a looping tween starts its next cycle.</summary>
-public enum LoopType
-{
-    /// <summary>Every cycle runs from the start value to the end value.</summary>
-    Restart,
-    /// <summary>Cycles alternate forwards and backwards.</summary>
-    Yoyo,
-}
-
-/// <summary>How a rotation tween reaches its Euler target.</summary>
-public enum RotateMode
-{
-    /// <summary>The shortest way from the start rotation to the target rotation (at most half a turn).</summary>
-    Shortest,
-    /// <summary>
-    /// The Euler angles run numerically from the start's angles (each 0 to 360) to the target's, so a target
-    /// of 360 makes a whole turn and -720 two turns backwards.
-    /// </summary>
-    FullTurns,
-}
-
 /// <summary>
 /// Handle of a tween. Setters return the handle so calls chain:
 /// <c>transform.TweenMove(to, 0.3f).SetEase(Ease.OutBack).OnComplete(done)</c>.

@@ -2,12 +2,6 @@ using System.Numerics;
 
 namespace Engine;
 
-internal enum TweenKind
-{
-    Move, LocalMove, MoveAxis, LocalMoveAxis, Scale, Rotate, LocalRotate,
-    GraphicFade, GraphicColor, GroupFade, Float, Int, Call,
-}
-
 /// <summary>
 /// The state of one running tween. Instances are pooled by <see cref="TweenModule"/>; a <see cref="Tween"/>
 /// handle remembers the <see cref="version"/> it was made for, so a handle kept after its tween ended can never

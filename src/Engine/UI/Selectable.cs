@@ -1,23 +1,5 @@
 namespace Engine;
 
-/// <summary>The tints a selectable puts on its target graphic in each state.</summary>
-public struct ColorBlock
-{
-    public Color normalColor;
-    public Color pressedColor;
-    public Color disabledColor;
-    /// <summary>Scales the tint's colour (not its alpha), for tints brighter than white.</summary>
-    public float colorMultiplier;
-
-    public static ColorBlock defaultColorBlock => new()
-    {
-        normalColor = Color.White,
-        pressedColor = new Color(0.78f, 0.78f, 0.78f, 1f),
-        disabledColor = new Color(0.78f, 0.78f, 0.78f, 0.5f),
-        colorMultiplier = 1f,
-    };
-}
-
 /// <summary>
 /// Base of the elements a player presses (buttons, toggles, input fields): whether it responds, and the tint of
 /// its target graphic: pressed while the pointer that pressed it is held over it, disabled while it or a canvas
@@ -105,17 +87,5 @@ public abstract class Selectable : Behaviour, IPointerDownHandler, IPointerUpHan
         var c = s switch { State.Pressed => colors.pressedColor, State.Disabled => colors.disabledColor, _ => colors.normalColor };
         float m = colors.colorMultiplier;
         return new Color(c.r * m, c.g * m, c.b * m, c.a);
-    }
-}
-
-/// <summary>Runs its <see cref="onClick"/> listeners when a press on it is released on it, while it is interactable.</summary>
-public sealed class Button : Selectable, IPointerClickHandler
-{
-    public UIEvent onClick = new();
-
-    public void OnPointerClick(PointerEventData e)
-    {
-        if (!isActiveAndEnabled || !IsInteractable()) return;
-        onClick.Invoke();
     }
 }

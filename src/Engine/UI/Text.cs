@@ -1,10 +1,5 @@
 namespace Engine;
 
-public enum TextAnchor { UpperLeft, UpperCenter, UpperRight, MiddleLeft, MiddleCenter, MiddleRight, LowerLeft, LowerCenter, LowerRight }
-public enum FontStyle { Normal, Bold }
-public enum HorizontalWrapMode { Wrap, Overflow }
-public enum VerticalWrapMode { Truncate, Overflow }
-
 /// <summary>
 /// A line or block of text in the UI font. <see cref="fontSize"/> is the em size in canvas units; lines are
 /// <see cref="FontMetrics.lineHeightEm"/> x size x <see cref="lineSpacing"/> apart. <see cref="Layout"/> gives the

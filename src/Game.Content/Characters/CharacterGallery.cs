@@ -6,9 +6,6 @@ using Lumora.Controller;
 
 namespace Game.Content.Characters;
 
-/// <summary>One figure of the gallery: a skin held in a state at a normalised time.</summary>
-public readonly record struct GalleryPose(int skin, string state, float time);
-
 /// <summary>
 /// A scene that shows hero models instead of the game, for looking at skins and poses: each figure stands in
 /// its own cell, faces right, and has the surface its state holds on to (floor, wall or ceiling) drawn at

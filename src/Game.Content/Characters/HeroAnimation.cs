@@ -2,9 +2,6 @@ using Engine;
 
 namespace Game.Content.Characters;
 
-/// <summary>Where the hero is when it idles or aims; the number is the one its idle, aim and swing names carry.</summary>
-public enum HeroPlace { Ground = 1, Wall = 2, Celing = 3, Air = 4 }
-
 /// <summary>
 /// The hero's animation vocabulary and its state machine. States play clips of the same name (except
 /// "Aim_Ground_Idle", the pose a freshly loaded model starts in, which plays the ground idle). Triggers:

@@ -2,67 +2,6 @@ using Engine;
 
 namespace Game.Content.Characters;
 
-/// <summary>What covers the face.</summary>
-public enum MaskStyle
-{
-    /// <summary>Bare face with eyes and hair.</summary>
-    Bare,
-    /// <summary>Bare face with a band across the eyes.</summary>
-    Domino,
-    /// <summary>The whole head in the suit with two big lenses.</summary>
-    Full,
-    /// <summary>A hard helmet in the accent colour with a glowing visor strip.</summary>
-    Helmet,
-    /// <summary>A wrapped head with a slit of skin at the eyes and knot tails at the back.</summary>
-    Wrap,
-}
-
-/// <summary>What sits on the head.</summary>
-public enum HeadWear { None, Hair, Hood, Crest, Ears, Horns, Antennae, Crown, SantaHat, Antlers, Beanie, Halo, Spikes }
-
-/// <summary>The sign on the front of the chest.</summary>
-public enum Emblem { None, Disc, Diamond, Star, Bolt, Chevron, Snowflake }
-
-/// <summary>How the suit's two colours are laid out.</summary>
-public enum SuitPattern
-{
-    /// <summary>Suit colour everywhere but gloves and boots.</summary>
-    Plain,
-    /// <summary>Arms and legs in the accent colour.</summary>
-    Split,
-    /// <summary>Accent stripes down the sides of body, arms and legs (reads well in profile).</summary>
-    SideStripes,
-    /// <summary>Accent rings around arms and legs.</summary>
-    Bands,
-}
-
-/// <summary>What hangs from the shoulders.</summary>
-public enum CapeStyle { None, Short, Long, Tattered }
-
-/// <summary>Small pieces added to the body; combine freely.</summary>
-[Flags]
-public enum Accessory
-{
-    None = 0,
-    Belt = 1 << 0,
-    ShoulderPads = 1 << 1,
-    Gauntlets = 1 << 2,
-    Scarf = 1 << 3,
-    Backpack = 1 << 4,
-    KneePads = 1 << 5,
-    Wings = 1 << 6,
-    Aura = 1 << 7,
-    ShoulderSpikes = 1 << 8,
-    FurTrim = 1 << 9,
-    Bell = 1 << 10,
-    GiftPack = 1 << 11,
-    Collar = 1 << 12,
-    Beard = 1 << 13,
-    RedNose = 1 << 14,
-    /// <summary>Three round buttons down the front.</summary>
-    Buttons = 1 << 15,
-}
-
 /// <summary>
 /// How one character looks: colours, pattern, mask, headwear, cape and accessories. <see cref="RigDresser"/>
 /// turns it into meshes on the bones of a <see cref="CharacterRig"/>.

@@ -5,13 +5,6 @@ using static Game.Content.Characters.RigBones;
 namespace Game.Content.Characters;
 
 /// <summary>
-/// One body of a character's ragdoll: the bone that carries it, the body it hangs from, how far the joint
-/// between them may bend (swing, degrees off the bone's rest direction) and twist (degrees about the bone),
-/// and its share of the character's mass.
-/// </summary>
-public sealed record RagdollPart(string bone, string? parentBone, float swing, float lowTwist, float highTwist, float massShare);
-
-/// <summary>
 /// The ragdoll every character built on the rig can turn into: eleven bones carry a rigid body and a capsule
 /// that wraps the bone's meshes; the spine, neck, hands and feet ride on the body below them. Bodies are added
 /// kinematic with their capsules disabled, so the animator keeps posing the bones; each joins the body above

@@ -3,9 +3,6 @@ using Lumora.Controller;
 
 namespace Game.Content.Enemies;
 
-/// <summary>What an enemy carries, which decides its model, its controller and its attack clip.</summary>
-public enum EnemyWeapon { None, Sword, Knife, Axe, Bomb, Crate, Barriel, Shield }
-
 /// <summary>One enemy prefab: its resource path, its kind for the controller and what it carries.</summary>
 public sealed record EnemyKind(string path, ENEMY_TYPE type, EnemyWeapon weapon)
 {

@@ -5,9 +5,6 @@ using Lumora.Controller;
 
 namespace Game.Content.Icons;
 
-/// <summary>How a hero is framed in a shot: its upper body for an icon, the whole figure for a picture.</summary>
-public enum SkinShot { Bust, FullBody }
-
 /// <summary>
 /// Photographs a hero model for its sprites: the skin's model stands in a friendly pose, turned a little towards
 /// the camera, lit from the front left, on a clear background. The shot is drawn at twice the asked size and

@@ -3,25 +3,6 @@ using Utils;
 
 namespace Lumora;
 
-public enum POOL_TYPE { DYNAMIC = 0, EXPLOSION = 1, AXE = 2, FX_BLOOD = 3, FX_WEB = 4, FX_HIT = 5, CASH = 6, FX_GET_MONEY = 7, FX_HIT_XMAS = 8, FX_CANDY = 9, CRATE = 10, BARRIEL = 11 }
-
-/// <summary>One row of the pool table: a kind, the copies made up front, the template.</summary>
-public class ItemPool
-{
-    public POOL_TYPE type;
-    public int number;
-    public GameObject? go;
-
-    public ItemPool() { }
-
-    public ItemPool(POOL_TYPE type, int number, GameObject go)
-    {
-        this.type = type;
-        this.number = number;
-        this.go = go;
-    }
-}
-
 /// <summary>The game's pools by kind: filled when the scene starts, handing out copies by <see cref="POOL_TYPE"/>.</summary>
 public class ControlPool : Singleton<ControlPool>
 {

@@ -1,7 +1,5 @@
 namespace Lumora;
 
-public enum SKIN_TYPE { NORMAL = 0, RARE = 1, EPIC = 2 }
-
 /// <summary>One hero skin of the tuning lists.</summary>
 public class SkinData
 {

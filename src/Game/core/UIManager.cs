@@ -9,8 +9,6 @@ using Lumora.View;
 
 namespace Lumora;
 
-public enum SCREEN_CODE { HOME = 0, GAME = 1, LOSE = 2, WIN = 3, UNLOCK_AVA = 4, SHOP = 5, RATE = 6 }
-
 /// <summary>
 /// Owns every screen and popup of the gameplay scene and switches between them; the rest of the game only reports
 /// what happened (a start, a win, a death, a kill). It keeps the current screen as a <see cref="SCREEN_CODE"/>,

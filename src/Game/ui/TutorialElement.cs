@@ -30,36 +30,3 @@ public class TutorialElement : Behaviour
     /// <summary>The demonstration is over: the controller starts it again from a fresh copy.</summary>
     protected static void Loop() => TutorialController.Instance?.Reset();
 }
-
-/// <summary>A one-second press aiming straight ahead, then the release; every 6 seconds.</summary>
-public class Tutorial1 : TutorialElement
-{
-    public const float PressAfter = 1f, HoldFor = 1f, RestartAfter = 4f;
-
-    public override void Init() => IE_Event(PressAfter, () =>
-    {
-        controller?.OnInputDown();
-        IE_Event(HoldFor, () =>
-        {
-            controller?.OnInputUp();
-            IE_Event(RestartAfter, Loop);
-        });
-    });
-}
-
-/// <summary>A short press whose aim sweeps from straight up to the upper right, then the release; every 6.6 seconds.</summary>
-public class Tutorial3 : TutorialElement
-{
-    public const float PressAfter = 2f, HoldFor = 0.6f, RestartAfter = 4f;
-
-    public override void Init() => IE_Event(PressAfter, () =>
-    {
-        controller?.OnInputDown();
-        controller?.OnChangeRotTut3();
-        IE_Event(HoldFor, () =>
-        {
-            controller?.OnInputUp();
-            IE_Event(RestartAfter, Loop);
-        });
-    });
-}

@@ -2,8 +2,6 @@ using System.Numerics;
 
 namespace Lumora.App.Solving;
 
-public enum AttemptEnd { Won, Died, Playing, Stuck }
-
 /// <summary>
 /// How one attempt at a room ended: won, the hero dead, or still playing after its last flight (where it stands,
 /// which enemies live and where, the candy left and the Christmas hero's score), and the input script that replays it.

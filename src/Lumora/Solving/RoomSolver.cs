@@ -2,9 +2,6 @@ using System.Numerics;
 
 namespace Lumora.App.Solving;
 
-/// <summary>What the solver found for one room.</summary>
-public sealed record SolveReport(string Room, bool Won, int Flights, int Attempts, double Seconds, double? IdleDeathSeconds, string? Script);
-
 /// <summary>
 /// Searches flight sequences for a room, best first. Each step tries sixteen fixed aims plus an aim at every live
 /// enemy and candy (and a little either side of it) from where the hero stands; attempts that end in the same place

@@ -1,7 +1,5 @@
 namespace Platform;
 
-public enum AnalyticsDependencyStatus { Available, Unavailable }
-
 /// <summary>An analytics service: events by name, with or without parameters. Completions arrive on the main thread.</summary>
 public interface IAnalyticsService
 {

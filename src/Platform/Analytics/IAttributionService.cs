@@ -1,8 +1,5 @@
 namespace Platform;
 
-/// <summary>The mediation platform named in an ad-revenue report.</summary>
-public enum AdRevenueMediation { HouseMediation, HouseAppOpen, Custom }
-
 /// <summary>The attribution service: named events with a map of values, and ad-revenue reports.</summary>
 public interface IAttributionService
 {

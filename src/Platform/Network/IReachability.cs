@@ -1,7 +1,5 @@
 namespace Platform;
 
-public enum NetworkReachability { NotReachable, ReachableViaCarrierDataNetwork, ReachableViaLocalAreaNetwork }
-
 /// <summary>Whether the machine has a network. Cheap to read every frame.</summary>
 public interface IReachability
 {

@@ -4,8 +4,6 @@ using Engine;
 
 namespace Platform;
 
-public enum DesktopOs { Linux, MacOS, Windows }
-
 /// <summary>
 /// Opens addresses with the operating system's opener: xdg-open on Linux and open on macOS, each given the address
 /// as a single argument, never through a shell; on Windows the shell's URI handler is given the bare address.

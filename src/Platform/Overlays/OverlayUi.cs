@@ -4,28 +4,6 @@ using Engine;
 
 namespace Platform;
 
-/// <summary>Drawing order of the services' own screens: above every game canvas, the consent form above the ads.</summary>
-public static class OverlayOrder
-{
-    public const int AdView = 29000;
-    public const int FullscreenAd = 30000;
-    public const int ConsentForm = 31000;
-}
-
-/// <summary>
-/// The look the services' overlays borrow from the game: the content sets a maker of nine-sliced rounded sprites at
-/// start-up, so the consent form and the house ads have the same rounded panels and buttons as the game's screens.
-/// Without one (tests) the overlays are drawn square.
-/// </summary>
-public static class OverlayStyle
-{
-    /// <summary>A rounded sprite of the given corner radius, in canvas units, tinted by the image colour.</summary>
-    public static Func<int, Sprite>? RoundedSprite { get => maker.Value.Value; set => maker.Value.Value = value; }
-    static readonly RuntimeLocal<StrongBox<Func<int, Sprite>?>> maker = new(() => new());
-
-    internal static Sprite? Rounded(int radius) => RoundedSprite?.Invoke(radius);
-}
-
 /// <summary>Small builders for the overlays the services draw with the engine's UI model.</summary>
 internal static class OverlayUi
 {
@@ -79,12 +57,4 @@ internal static class OverlayUi
 
     /// <summary>Places an element at a point of its parent (anchor and pivot alike), offset and sized in canvas units.</summary>
     public static void Place(Component c, Vector2 anchor, Vector2 offset, Vector2 size) => Rect(c).Place(anchor, anchor, offset, size);
-}
-
-/// <summary>A clickable element of an overlay; clicks when the press is released on it.</summary>
-public sealed class OverlayButton : Behaviour, IPointerClickHandler
-{
-    public Action? onClick;
-
-    public void OnPointerClick(PointerEventData e) => onClick?.Invoke();
 }

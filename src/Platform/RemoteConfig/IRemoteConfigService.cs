@@ -1,17 +1,5 @@
 namespace Platform;
 
-public enum RemoteConfigFetchStatus { NoFetchYet, Success, Failure, Pending }
-public enum RemoteConfigFailureReason { None, Error }
-/// <summary>Where a value came from: nothing known (the empty value), the in-app defaults, or an activated fetch.</summary>
-public enum RemoteConfigValueSource { Static, Default, Remote }
-
-/// <summary>What the last fetch did. <see cref="FetchTime"/> is the UTC time of the last successful fetch.</summary>
-public sealed record RemoteConfigInfo(
-    RemoteConfigFetchStatus LastFetchStatus,
-    RemoteConfigFailureReason LastFetchFailureReason,
-    DateTime FetchTime,
-    string? LastError);
-
 /// <summary>
 /// Remote values over in-app defaults. <see cref="Fetch"/> brings new values in the background but leaves them
 /// waiting; <see cref="Activate"/> puts the last fetched values in force. A failed or malformed fetch changes

@@ -4,15 +4,6 @@ using Engine;
 
 namespace Platform;
 
-/// <summary>Where the consent form is treated as required; the desktop cannot know where the player is.</summary>
-public enum ConsentGeography
-{
-    /// <summary>Inside the European Economic Area (or the UK): the form is required.</summary>
-    Eea,
-    /// <summary>Outside it: no form is required.</summary>
-    NotEea,
-}
-
 /// <summary>
 /// Every setting of the desktop services, with defaults. <see cref="Load"/> reads "settings.json" from the data
 /// folder; a bad value is reported by name and its default kept, so one typo never stops the game. The ad SDK key

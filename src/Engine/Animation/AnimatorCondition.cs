@@ -1,0 +1,3 @@
+namespace Engine;
+
+public readonly record struct AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold);

@@ -1,0 +1,11 @@
+using System.Numerics;
+
+namespace Engine;
+
+public enum AnimatorUpdateMode
+{
+    /// <summary>Game time: follows the time scale (slow motion, a paused game).</summary>
+    Normal,
+    /// <summary>Real time, whatever the time scale.</summary>
+    UnscaledTime,
+}

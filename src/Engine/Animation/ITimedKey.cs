@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A key with a time, so key lists are searched without boxing.</summary>
+public interface ITimedKey
+{
+    float time { get; }
+}

@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A local position or scale at a time of a clip.</summary>
+public readonly record struct VectorKey(float time, Vector3 value) : ITimedKey;

@@ -1,0 +1,24 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Handle of a running routine; pass it to <see cref="Behaviour.StopCoroutine"/>.</summary>
+public sealed class Coroutine
+{
+    internal readonly Behaviour owner;
+    internal readonly Stack<IEnumerator> stack = new(2);
+    internal WaitKind wait;
+    internal double waitUntil;       // game or real time at which a timed wait ends
+    internal int waitFrame;          // frame in which the wait began
+    internal Coroutine? waitingFor;
+    internal Coroutine? parent;      // a routine waiting on this one
+    internal int index = -1;
+
+    public bool IsRunning { get; internal set; } = true;
+
+    internal Coroutine(Behaviour owner, IEnumerator routine)
+    {
+        this.owner = owner;
+        stack.Push(routine);
+    }
+}

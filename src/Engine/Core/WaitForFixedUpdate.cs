@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Waits for the next fixed step (after its physics).</summary>
+public sealed class WaitForFixedUpdate : YieldInstruction
+{
+    public static readonly WaitForFixedUpdate Instance = new();
+}

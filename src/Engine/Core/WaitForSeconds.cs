@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Waits the given seconds of game time (stretched by slow motion, stopped at time scale 0).</summary>
+public sealed class WaitForSeconds(float seconds) : YieldInstruction
+{
+    public readonly float seconds = seconds;
+}

@@ -1,0 +1,5 @@
+using System.Collections;
+
+namespace Engine;
+
+internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }

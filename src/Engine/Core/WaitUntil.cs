@@ -1,0 +1,9 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Waits until the condition holds, checked once a frame.</summary>
+public sealed class WaitUntil(Func<bool> condition) : YieldInstruction
+{
+    public readonly Func<bool> condition = condition;
+}

@@ -1,0 +1,6 @@
+using System.Collections;
+
+namespace Engine;
+
+/// <summary>Base of the things a routine can wait for.</summary>
+public abstract class YieldInstruction;

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>A half line.</summary>
+public readonly record struct Ray(Vector3 origin, Vector3 direction)
+{
+    public Vector3 GetPoint(float distance) => origin + direction * distance;
+}

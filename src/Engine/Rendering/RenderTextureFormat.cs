@@ -1,0 +1,3 @@
+namespace Engine;
+
+public enum RenderTextureFormat { Default, DefaultHDR, ARGB32, ARGB64, ARGBHalf, ARGBFloat, RGB565 }

@@ -1,0 +1,71 @@
+namespace Engine;
+
+/// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>
+public sealed class Texture2D : Texture
+{
+    Color32[] _pixels;
+    Action<Color32[]>? paint;
+    public int version { get; private set; }
+
+    bool painting;
+
+    /// <summary>
+    /// The pixels; a texture made with a painter is painted on the first read. Runs on two threads may share a
+    /// texture of read-only content: the second to read waits for the first's painting to finish.
+    /// </summary>
+    public Color32[] pixels
+    {
+        get
+        {
+            if (paint != null)
+                lock (_pixels)
+                {
+                    // A painter that reads its own texture finds it as it is and does not paint again.
+                    if (paint != null && !painting)
+                    {
+                        painting = true;
+                        try { paint(_pixels); }
+                        finally { paint = null; painting = false; }
+                    }
+                }
+            return _pixels;
+        }
+        set { paint = null; _pixels = value; }
+    }
+
+    public Texture2D(int width, int height)
+    {
+        this.width = Math.Max(1, width);
+        this.height = Math.Max(1, height);
+        _pixels = new Color32[this.width * this.height];
+    }
+
+    /// <summary>
+    /// A texture whose pixels <paramref name="paint"/> fills when they are first read (by the drawing side when it
+    /// is first shown): pictures made at start-up for screens that may never open cost nothing until they do.
+    /// </summary>
+    public Texture2D(int width, int height, Action<Color32[]> paint) : this(width, height)
+    {
+        this.paint = paint;
+    }
+
+    /// <summary>Changes the size; the pixels become transparent black.</summary>
+    public void Resize(int newWidth, int newHeight)
+    {
+        width = Math.Max(1, newWidth);
+        height = Math.Max(1, newHeight);
+        pixels = new Color32[width * height];
+        version++;
+    }
+
+    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+
+    public void SetPixel(int x, int y, Color32 c)
+    {
+        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        pixels[y * width + x] = c;
+    }
+
+    /// <summary>Marks the pixels changed so the drawing side uploads them again.</summary>
+    public void Apply() => version++;
+}

@@ -1,0 +1,7 @@
+using Microsoft.Data.Sqlite;
+using SQLitePCL;
+
+namespace Engine;
+
+/// <summary>The file opened, but SQLite may only read it.</summary>
+sealed class ReadOnlySaveException(string message) : Exception(message);

@@ -1,0 +1,9 @@
+using System.Numerics;
+
+namespace Engine;
+
+internal enum TweenKind
+{
+    Move, LocalMove, MoveAxis, LocalMoveAxis, Scale, Rotate, LocalRotate,
+    GraphicFade, GraphicColor, GroupFade, Float, Int, Call,
+}

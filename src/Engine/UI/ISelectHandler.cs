@@ -1,0 +1,6 @@
+using System.Numerics;
+
+namespace Engine;
+
+/// <summary>Became the selected element (a press on it): input fields start editing.</summary>
+public interface ISelectHandler { void OnSelect(); }

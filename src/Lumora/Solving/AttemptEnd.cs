@@ -1,0 +1,5 @@
+using System.Numerics;
+
+namespace Lumora.App.Solving;
+
+public enum AttemptEnd { Won, Died, Playing, Stuck }

@@ -1,0 +1,3 @@
+namespace Platform;
+
+public sealed record ConsentRequestParameters(bool TagForUnderAgeOfConsent, ConsentDebugSettings? DebugSettings = null);

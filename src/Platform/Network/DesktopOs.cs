@@ -1,0 +1,7 @@
+using System.ComponentModel;
+using System.Diagnostics;
+using Engine;
+
+namespace Platform;
+
+public enum DesktopOs { Linux, MacOS, Windows }

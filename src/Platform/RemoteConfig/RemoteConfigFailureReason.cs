@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum RemoteConfigFailureReason { None, Error }

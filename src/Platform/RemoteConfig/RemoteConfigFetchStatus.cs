@@ -1,0 +1,3 @@
+namespace Platform;
+
+public enum RemoteConfigFetchStatus { NoFetchYet, Success, Failure, Pending }
