@@ -1,6 +1,6 @@
 using Engine;
-using Lumora;
 using Game.Content.Rooms;
+using Lumora;
 
 namespace Game.Content.LevelObjects;
 

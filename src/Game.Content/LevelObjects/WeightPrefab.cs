@@ -1,7 +1,7 @@
 using System.Numerics;
 using Engine;
-using Lumora;
 using Game.Content.Characters;
+using Lumora;
 using Lumora.View;
 using static Game.Content.LevelObjects.LevelObjectLooks;
 

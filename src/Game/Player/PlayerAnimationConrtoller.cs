@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Numerics;
-using Engine;
 using CoreSound;
+using Engine;
 using Lumora.View;
 
 namespace Lumora.Controller;

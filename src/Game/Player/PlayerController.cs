@@ -98,7 +98,7 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>The facing along the hero's local z scale: +1 looks right, -1 left.</summary>
     public float Facing => transform.localScale.Z < 0f ? -1f : 1f;
 
-protected override void Awake() => PrepareMasks();
+    protected override void Awake() => PrepareMasks();
 
     void PrepareMasks()
     {

@@ -97,8 +97,12 @@ public class DesktopSettingsView : Behaviour
 
     static string Name(KeyAction action) => action switch
     {
-        KeyAction.AimLeft => "LEFT", KeyAction.AimRight => "RIGHT", KeyAction.AimUp => "UP", KeyAction.AimDown => "DOWN",
-        KeyAction.Shoot => "SHOOT", _ => "PAUSE",
+        KeyAction.AimLeft => "LEFT",
+        KeyAction.AimRight => "RIGHT",
+        KeyAction.AimUp => "UP",
+        KeyAction.AimDown => "DOWN",
+        KeyAction.Shoot => "SHOOT",
+        _ => "PAUSE",
     };
 
     static string KeyName(Key key) => key.ToString().Replace("Alpha", "").ToUpperInvariant();

@@ -1,6 +1,6 @@
 using System.Numerics;
-using Engine.Tests.Window;
 using Engine.Raylib;
+using Engine.Tests.Window;
 using Lumora.Testing;
 
 namespace Engine.Tests.UI;

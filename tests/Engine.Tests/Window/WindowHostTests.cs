@@ -1,6 +1,6 @@
-using Lumora.Testing;
 using System.Numerics;
 using Engine.Raylib;
+using Lumora.Testing;
 
 namespace Engine.Tests.Window;
 

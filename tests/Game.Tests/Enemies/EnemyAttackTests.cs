@@ -1,5 +1,5 @@
-using CoreSound;
 using System.Numerics;
+using CoreSound;
 using Engine;
 using Game.Content;
 using Game.Content.Enemies;

@@ -1,5 +1,5 @@
-using Lumora.Controller;
 using Game.Content;
+using Lumora.Controller;
 using Lumora.View;
 
 namespace Lumora.Tests.Flow;

@@ -1,5 +1,5 @@
-using Lumora;
 using Engine;
+using Lumora;
 
 namespace Game.Content.Rooms.Kinds;
 

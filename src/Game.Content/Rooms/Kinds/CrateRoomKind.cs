@@ -1,6 +1,6 @@
-using Lumora;
 using Engine;
 using Game.Content.LevelObjects;
+using Lumora;
 using Lumora.View;
 
 namespace Game.Content.Rooms.Kinds;

@@ -1,6 +1,6 @@
-using Lumora;
 using Engine;
 using Game.Content.LevelObjects;
+using Lumora;
 
 namespace Game.Content.Rooms.Kinds;
 

@@ -1,7 +1,7 @@
-using Lumora;
 using System.Numerics;
 using Engine;
 using Game.Content.LevelObjects;
+using Lumora;
 
 namespace Game.Content.Rooms.Kinds;
 

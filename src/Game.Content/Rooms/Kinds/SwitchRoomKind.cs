@@ -1,5 +1,5 @@
-using Lumora;
 using Engine;
+using Lumora;
 using Lumora.View;
 
 namespace Game.Content.Rooms.Kinds;

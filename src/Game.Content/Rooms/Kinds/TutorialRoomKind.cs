@@ -1,5 +1,5 @@
-using Lumora;
 using Game.Content.Tutorial;
+using Lumora;
 
 namespace Game.Content.Rooms.Kinds;
 
