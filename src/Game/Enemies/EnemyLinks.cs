@@ -64,9 +64,6 @@ public static class EnemyLinks
         return state.hero;
     }
 
-    /// <summary>Back to the defaults within the run (a test that swapped links and wants the hero's own back).</summary>
-    public static void Reset() => run.Value.Value = new RunState();
-
     static bool DefaultIsStartGame(PlayerController hero) => hero.isStartGame;
     static void DefaultHeroOnHit(PlayerController hero, Vector3 pos, bool isExplosion) { }
     static void DefaultHeroCall(PlayerController hero) { }

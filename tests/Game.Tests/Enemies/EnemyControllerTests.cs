@@ -189,7 +189,7 @@ public class EnemyControllerTests : EnemyTest
     [Fact]
     public void Nothing_happens_before_the_hero_starts_the_level_and_no_hero_is_made_up()
     {
-        EnemyLinks.Reset(); // the hero's own start flag, not the fixture's
+        EnemyLinks.IsStartGame = hero => hero.isStartGame; // the hero's own start flag, not the fixture's
         Floor();
         var e = Spawn(EnemyKind.Sword.path);
         host.Run(0.5);
