@@ -29,7 +29,6 @@ public class ComboBannerLookTests : FlowScene
     [InlineData("xmas")]
     public void A_banner_still_up_goes_the_moment_a_result_panel_opens(string end)
     {
-        PlayerController.isGameOver = false;
         var combo = FlowObjects.BuildCombo();
         ui.ShowGameScreen();
         combo.OnCombo();
