@@ -1,5 +1,3 @@
-using System.Collections;
-
 namespace Engine;
 
 internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }

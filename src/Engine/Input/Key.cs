@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Engine;
 
 /// <summary>Keys the game and the hosts care about; the window host maps the keyboard onto them.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-
 namespace Engine;
 
 /// <summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-
 namespace Engine;
 
 /// <summary>How <see cref="Rigidbody.AddForce(Vector3, ForceMode)"/> reads its vector.</summary>

@@ -1,7 +1,3 @@
-using System.Numerics;
-using Jitter2.Dynamics;
-using Jitter2.LinearMath;
-
 namespace Engine;
 
 /// <summary>Axes along which a body may not move or about which it may not turn (world axes).</summary>

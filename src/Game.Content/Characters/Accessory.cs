@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>Small pieces added to the body; combine freely.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>What hangs from the shoulders.</summary>

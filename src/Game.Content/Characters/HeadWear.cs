@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>What sits on the head.</summary>

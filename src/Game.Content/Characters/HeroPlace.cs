@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>Where the hero is when it idles or aims; the number is the one its idle, aim and swing names carry.</summary>

@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>What covers the face.</summary>

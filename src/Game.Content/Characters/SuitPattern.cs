@@ -1,5 +1,3 @@
-using Engine;
-
 namespace Game.Content.Characters;
 
 /// <summary>How the suit's two colours are laid out.</summary>

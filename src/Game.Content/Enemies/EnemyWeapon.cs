@@ -1,6 +1,3 @@
-using Lumora;
-using Lumora.Controller;
-
 namespace Game.Content.Enemies;
 
 /// <summary>What an enemy carries, which decides its model, its controller and its attack clip.</summary>

@@ -1,8 +1,3 @@
-using System.Numerics;
-using Engine;
-using Game.Content.Characters;
-using Lumora.Controller;
-
 namespace Game.Content.Icons;
 
 /// <summary>How a hero is framed in a shot: its upper body for an icon, the whole figure for a picture.</summary>

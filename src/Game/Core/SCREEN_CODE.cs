@@ -1,12 +1,3 @@
-using System.Collections;
-using CoreSound;
-using CorvaneSDK;
-using Engine;
-using Lumora.Controller;
-using Lumora.Popup;
-using Lumora.UI;
-using Lumora.View;
-
 namespace Lumora;
 
 public enum SCREEN_CODE { HOME = 0, GAME = 1, LOSE = 2, WIN = 3, UNLOCK_AVA = 4, SHOP = 5, RATE = 6 }

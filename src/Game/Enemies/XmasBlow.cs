@@ -1,6 +1,3 @@
-using System.Globalization;
-using Engine;
-
 namespace Lumora.Controller;
 
 /// <summary>What a blow does to a Christmas enemy.</summary>

@@ -1,5 +1,3 @@
-using System.Numerics;
-
 namespace Lumora.App.Solving;
 
 public enum AttemptEnd { Won, Died, Playing, Stuck }

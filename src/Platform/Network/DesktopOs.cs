@@ -1,7 +1,3 @@
-using System.ComponentModel;
-using System.Diagnostics;
-using Engine;
-
 namespace Platform;
 
 public enum DesktopOs { Linux, MacOS, Windows }

@@ -1,7 +1,3 @@
-using System.Globalization;
-using System.Text.Json;
-using Engine;
-
 namespace Platform;
 
 /// <summary>Where the consent form is treated as required; the desktop cannot know where the player is.</summary>
