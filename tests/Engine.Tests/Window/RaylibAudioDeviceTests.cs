@@ -104,8 +104,9 @@ public sealed class RaylibAudioDeviceTests : IDisposable
         try
         {
             foreach (var s in sources) s.Play();
-            var until = DateTime.UtcNow.AddSeconds(0.3);
-            while (DateTime.UtcNow < until && MixProbe.Frames < 4096) Thread.Sleep(10);
+            // The audio thread mixes when it is scheduled: on a busy machine the sounds may start some frames late.
+            var until = DateTime.UtcNow.AddSeconds(5);
+            while (DateTime.UtcNow < until && (MixProbe.Frames < 4096 || MixProbe.Peak == 0f)) Thread.Sleep(10);
         }
         finally { MixProbe.Detach(); }
         Assert.True(MixProbe.Frames > 0, "the device mixed nothing");
