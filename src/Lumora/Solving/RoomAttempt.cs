@@ -25,7 +25,9 @@ public static class RoomAttempt
     const double WinWatch = 3.5;
 
     /// <summary>Plays the flights; with none, watches the idle hero for <paramref name="idleSeconds"/> after start.</summary>
-    public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0)
+    /// <param name="without">A kind of room object ("crate", "barrel") taken out of the room before start, to ask
+    /// whether the room can be won without it.</param>
+    public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0, string? without = null)
     {
         var options = new CommandLine { Headless = true, Room = room };
         using var run = Runtime.Start();
@@ -38,6 +40,7 @@ public static class RoomAttempt
         try
         {
             Startup.Boot();
+            if (without != null) Remove(without);
             host.RunUntil(() => host.Clock + host.frameTime >= StartAt, 600);
             Write(script, host, "start");
             ScriptCommands.Run(new ScriptStep(StartAt, "start", [], 0));
@@ -75,6 +78,12 @@ public static class RoomAttempt
             EngineLoop.Quit();
             Store.Current.Dispose();
         }
+    }
+
+    static void Remove(string kind)
+    {
+        foreach (var placed in Object.FindObjectsOfType<Game.Content.Rooms.RoomObjectData>())
+            if (placed.kind == kind) Object.DestroyImmediate(placed.gameObject);
     }
 
     static void Shoot(HeadlessHost host, StringBuilder script, Flight flight)
