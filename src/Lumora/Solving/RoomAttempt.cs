@@ -25,8 +25,8 @@ public static class RoomAttempt
     const double WinWatch = 3.5;
 
     /// <summary>Plays the flights; with none, watches the idle hero for <paramref name="idleSeconds"/> after start.</summary>
-    /// <param name="without">A kind of room object ("crate", "barrel") taken out of the room before start, to ask
-    /// whether the room can be won without it.</param>
+    /// <param name="without">A kind of room object ("crate", "barrel") turned into plain rock before start, to ask
+    /// whether the room can be won without using it: it still stands in the way, but nothing can pull, kick or burst it.</param>
     public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0, string? without = null)
     {
         var options = new CommandLine { Headless = true, Room = room };
@@ -40,8 +40,9 @@ public static class RoomAttempt
         try
         {
             Startup.Boot();
-            if (without != null) Remove(without);
             host.RunUntil(() => host.Clock + host.frameTime >= StartAt, 600);
+            // The room is built by now and play has not begun.
+            if (without != null) TurnToRock(without);
             Write(script, host, "start");
             ScriptCommands.Run(new ScriptStep(StartAt, "start", [], 0));
             host.Step();
@@ -80,10 +81,19 @@ public static class RoomAttempt
         }
     }
 
-    static void Remove(string kind)
+    static void TurnToRock(string kind)
     {
         foreach (var placed in Object.FindObjectsOfType<Game.Content.Rooms.RoomObjectData>())
-            if (placed.kind == kind) Object.DestroyImmediate(placed.gameObject);
+        {
+            if (placed.kind != kind) continue;
+            var cell = placed.transform.position;
+            Object.DestroyImmediate(placed.gameObject);
+            // Like the room's own rock: untagged on "Default", one cell on the play plane and as deep as the blocks.
+            var rock = new GameObject($"Rock for a {kind}");
+            rock.layer = Game.Content.GameLayers.Default;
+            rock.transform.position = cell;
+            rock.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 2f);
+        }
     }
 
     static void Shoot(HeadlessHost host, StringBuilder script, Flight flight)

@@ -21,7 +21,7 @@ public static class RoomSolver
     /// <param name="confirm">Replays a found win's script from a fresh start (another process) and says whether it still
     /// wins; a win that does not is searched past, so only what replays is ever reported.</param>
     /// <param name="progress">Told after each attempt: attempts made, the number of flights being tried, the fewest enemies left by any attempt.</param>
-    /// <param name="without">A kind of room object left out of every attempt (see <see cref="RoomAttempt.Play"/>); a win
+    /// <param name="without">A kind of room object turned into rock in every attempt (see <see cref="RoomAttempt.Play"/>); a win
     /// found so cannot be replayed from the script alone, so <paramref name="confirm"/> should then accept it as it is.</param>
     public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, int beam = DefaultBeam, double idleWatch = 8,
         Action<int, int, int>? progress = null, string? without = null)

@@ -3,8 +3,9 @@ using Lumora.App.Solving;
 namespace Lumora.Tests.Rooms;
 
 /// <summary>
-/// A room built around one object is won only through it: with that object taken out, the solver finds no win
-/// within a budget well past what it needs to win the room as shipped.
+/// A room built around one object is won only through it: with that object turned into plain rock (still in the way,
+/// but nothing pulls, kicks or bursts it) the solver finds no win. The budget only bounds the run: a room that can be
+/// won past its object (as these two once were, over a wall or straight at the enemies) is won within it.
 /// </summary>
 public class RoomObjectNeedTests
 {
@@ -13,10 +14,10 @@ public class RoomObjectNeedTests
     [Theory]
     [InlineData("Levels/Level 7", "crate")]
     [InlineData("Levels/Level 16", "barrel")]
-    public void The_room_is_not_won_without_its_object(string room, string kind)
+    public void The_room_is_not_won_without_using_its_object(string room, string kind)
     {
-        // A win without the object exists only in this process: it is taken as found, not replayed.
+        // Such a win exists only in this process: it is taken as found, not replayed.
         var report = RoomSolver.Solve(room, _ => true, Attempts, without: kind);
-        Assert.False(report.Won, $"{room} is won without its {kind}:\n{report.Script}");
+        Assert.False(report.Won, $"{room} is won without using its {kind}:\n{report.Script}");
     }
 }
