@@ -25,7 +25,9 @@ public static class RoomAttempt
     const double WinWatch = 3.5;
 
     /// <summary>Plays the flights; with none, watches the idle hero for <paramref name="idleSeconds"/> after start.</summary>
-    public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0)
+    /// <param name="without">A kind of room object ("crate", "barrel") turned into plain rock before start, to ask
+    /// whether the room can be won without using it: it still stands in the way, but nothing can pull, kick or burst it.</param>
+    public static AttemptResult Play(string room, IReadOnlyList<Flight> flights, double idleSeconds = 0, string? without = null)
     {
         var options = new CommandLine { Headless = true, Room = room };
         using var run = Runtime.Start();
@@ -39,6 +41,8 @@ public static class RoomAttempt
         {
             Startup.Boot();
             host.RunUntil(() => host.Clock + host.frameTime >= StartAt, 600);
+            // The room is built by now and play has not begun.
+            if (without != null) TurnToRock(without);
             Write(script, host, "start");
             ScriptCommands.Run(new ScriptStep(StartAt, "start", [], 0));
             host.Step();
@@ -74,6 +78,21 @@ public static class RoomAttempt
         {
             EngineLoop.Quit();
             Store.Current.Dispose();
+        }
+    }
+
+    static void TurnToRock(string kind)
+    {
+        foreach (var placed in Object.FindObjectsOfType<Game.Content.Rooms.RoomObjectData>())
+        {
+            if (placed.kind != kind) continue;
+            var cell = placed.transform.position;
+            Object.DestroyImmediate(placed.gameObject);
+            // Like the room's own rock: untagged on "Default", one cell on the play plane and as deep as the blocks.
+            var rock = new GameObject($"Rock for a {kind}");
+            rock.layer = Game.Content.GameLayers.Default;
+            rock.transform.position = cell;
+            rock.AddComponent<BoxCollider>().size = new Vector3(1f, 1f, 2f);
         }
     }
 

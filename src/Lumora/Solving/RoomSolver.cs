@@ -18,11 +18,13 @@ public static class RoomSolver
     /// <param name="confirm">Replays a found win's script from a fresh start (another process) and says whether it still
     /// wins; a win that does not is searched past, so only what replays is ever reported.</param>
     /// <param name="progress">Told after each attempt: attempts made, the number of flights being tried, the fewest enemies left by any attempt.</param>
+    /// <param name="without">A kind of room object turned into rock in every attempt (see <see cref="RoomAttempt.Play"/>); a win
+    /// found so cannot be replayed from the script alone, so <paramref name="confirm"/> should then accept it as it is.</param>
     public static SolveReport Solve(string room, Func<string, bool> confirm, int maxAttempts = 4000, int beam = DefaultBeam, double idleWatch = 8,
-        Action<int, int, int>? progress = null)
+        Action<int, int, int>? progress = null, string? without = null)
     {
         var clock = System.Diagnostics.Stopwatch.StartNew();
-        var idle = RoomAttempt.Play(room, [], idleWatch);
+        var idle = RoomAttempt.Play(room, [], idleWatch, without);
         int attempts = 1, fewestLeft = idle.Alive;
         var frontier = new List<(List<Flight> flights, AttemptResult state)> { ([], idle with { End = AttemptEnd.Playing }) };
         var seen = new HashSet<(int, int, string, int, int)>();
@@ -35,7 +37,7 @@ public static class RoomSolver
                 {
                     if (attempts >= maxAttempts) return new SolveReport(room, false, 0, attempts, clock.Elapsed.TotalSeconds, idle.DiedAfterStart, null);
                     var flights = new List<Flight>(prefix) { aim };
-                    var result = RoomAttempt.Play(room, flights);
+                    var result = RoomAttempt.Play(room, flights, without: without);
                     attempts++;
                     if (result.End == AttemptEnd.Playing) fewestLeft = Math.Min(fewestLeft, result.Alive);
                     progress?.Invoke(attempts, depth, fewestLeft);

@@ -88,14 +88,14 @@ public class ShippedRoomObjectTests : GameTest
     }
 
     [Fact]
-    public void In_level_16_the_burst_barrel_kills_the_thrower_beside_it_only()
+    public void In_level_16_the_burst_barrel_kills_the_two_sword_fighters_in_its_den_only()
     {
         Play("Levels/Level 16", 1);
         var map = Object.FindObjectOfType<MapView>()!;
         Object.FindObjectOfType<EnemyBarriel>()!.OnHit();
         Seconds(1);
-        Assert.False(map.listEnemy.Single(e => e.type == ENEMY_TYPE.DYNAMIC).isAlive);
-        Assert.Equal(3, map.CountEnemyAlive());
+        Assert.All(map.listEnemy.Where(e => e.type == ENEMY_TYPE.SWORD), e => Assert.False(e.isAlive));
+        Assert.Equal(2, map.CountEnemyAlive());
     }
 
     [Fact]
