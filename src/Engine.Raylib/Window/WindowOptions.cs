@@ -9,6 +9,8 @@ public sealed class WindowOptions
     public string Title { get; set; } = "Lumora";
     /// <summary>When set, the picture is saved here as PNG after <see cref="ScreenshotAfterSeconds"/> and the host quits.</summary>
     public string? ScreenshotPath { get; set; }
+    /// <summary>The screenshot shows the whole window (side panels included) instead of the picture alone.</summary>
+    public bool ScreenshotOfWindow { get; set; }
     /// <summary>Real seconds from the first frame until the screenshot.</summary>
     public double ScreenshotAfterSeconds { get; set; } = 1.0;
     public bool VSync { get; set; } = true;

@@ -19,6 +19,10 @@ internal sealed unsafe class WindowSession : IDisposable
     UIDrawer? ui;
     IAudioDevice? device;
     RenderTexture2D picture;
+    // A window wider than the picture shows the room blurred and darkened beside it, from this small copy.
+    RenderTexture2D sidePanels;
+    const int SidePanelShrink = 16;
+    static readonly Raylib_cs.Color SidePanelTint = new(96, 96, 112, 255);
     PictureLayout layout;
     Vector2 screenToRender = Vector2.One;
     int appliedFrameRate;
@@ -241,6 +245,10 @@ internal sealed unsafe class WindowSession : IDisposable
             if (picture.Id != 0) RL.UnloadRenderTexture(picture);
             picture = RL.LoadRenderTexture(layout.Width, layout.Height);
             RL.SetTextureFilter(picture.Texture, TextureFilter.Point);
+            if (sidePanels.Id != 0) RL.UnloadRenderTexture(sidePanels);
+            // Shrunk and stretched back with bilinear filtering, the copy comes out softly blurred.
+            sidePanels = RL.LoadRenderTexture(Math.Max(2, layout.Width / SidePanelShrink), Math.Max(2, layout.Height / SidePanelShrink));
+            RL.SetTextureFilter(sidePanels.Texture, TextureFilter.Bilinear);
         }
         Screen.SetPictureSize(layout.Width, layout.Height);
     }
@@ -257,9 +265,11 @@ internal sealed unsafe class WindowSession : IDisposable
         RL.EndTextureMode();
         RL.EndBlendMode();
 
+        var src = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        if (layout.X > 0) ShrinkForSidePanels(src);
         RL.BeginDrawing();
         RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        var src = new Rectangle(0, 0, picture.Texture.Width, -picture.Texture.Height);
+        if (layout.X > 0) DrawSidePanels();
         var dst = new Rectangle(layout.X / screenToRender.X, layout.Y / screenToRender.Y,
             layout.Width / screenToRender.X, layout.Height / screenToRender.Y);
         Rlgl.DrawRenderBatchActive();
@@ -273,14 +283,32 @@ internal sealed unsafe class WindowSession : IDisposable
             Log.Info($"first frame drawn {SecondsSinceProcessStart() * 1000.0:0} ms after the process started");
     }
 
-    /// <summary>Saves exactly the picture's pixels, top row first, as an opaque PNG.</summary>
+    void ShrinkForSidePanels(Rectangle src)
+    {
+        RL.BeginTextureMode(sidePanels);
+        RL.DrawTexturePro(picture.Texture, src, new Rectangle(0, 0, sidePanels.Texture.Width, sidePanels.Texture.Height), Vector2.Zero, 0f,
+            new Raylib_cs.Color(255, 255, 255, 255));
+        RL.EndTextureMode();
+    }
+
+    // The middle of the blurred copy, cut to the window's shape, covers the whole window; the picture goes on top.
+    void DrawSidePanels()
+    {
+        float w = sidePanels.Texture.Width, h = sidePanels.Texture.Height;
+        float ww = RL.GetScreenWidth(), wh = RL.GetScreenHeight();
+        float cut = Math.Min(h, w * wh / Math.Max(1f, ww));
+        var src = new Rectangle(0, (h - cut) * 0.5f, w, -cut);
+        RL.DrawTexturePro(sidePanels.Texture, src, new Rectangle(0, 0, ww, wh), Vector2.Zero, 0f, SidePanelTint);
+    }
+
+    /// <summary>Saves exactly the picture's pixels (or the whole window's), top row first, as an opaque PNG.</summary>
     bool SaveScreenshot(string path)
     {
-        var image = RL.LoadImageFromTexture(picture.Texture);
+        var image = options.ScreenshotOfWindow ? RL.LoadImageFromScreen() : RL.LoadImageFromTexture(picture.Texture);
         try
         {
             // Render textures are stored bottom row first.
-            RL.ImageFlipVertical(ref image);
+            if (!options.ScreenshotOfWindow) RL.ImageFlipVertical(ref image);
             RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8);
             int size = 0;
             using var type = ".png".ToAnsiBuffer();
@@ -325,6 +353,8 @@ internal sealed unsafe class WindowSession : IDisposable
         gpu?.Dispose();
         if (picture.Id != 0) RL.UnloadRenderTexture(picture);
         picture = default;
+        if (sidePanels.Id != 0) RL.UnloadRenderTexture(sidePanels);
+        sidePanels = default;
         if (previousClock != null) Time.realtimeClock = previousClock;
         if (windowOpen) RL.CloseWindow();
         windowOpen = false;

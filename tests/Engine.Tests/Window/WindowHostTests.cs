@@ -156,6 +156,38 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(Near(png.At(304 - 34, 540 - 10), BarColour) && Near(png.At(304 - 10, 540 - 58), BarColour), "the corner panel is larger than a tenth of the picture");
     }
 
+    [WindowFact]
+    public void Beside_the_picture_a_wide_window_shows_the_room_blurred_and_darkened_not_black_bars()
+    {
+        var shot = Path.Combine(folder, "panels.png");
+        Action boot = () =>
+        {
+            UIModule.Install();
+            SceneManager.Register("Wide", 0, _ =>
+            {
+                var canvasGo = GameObject.CreateUI("Canvas", null);
+                canvasGo.AddComponent<Canvas>();
+                var panel = GameObject.CreateUI("Panel", canvasGo.transform);
+                ((RectTransform)panel.transform).Stretch();
+                panel.AddComponent<Image>().color = BarColour;
+            });
+            EngineLoop.Boot(0);
+        };
+
+        int code = WindowHost.Run(new WindowOptions { Width = 960, Height = 540, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3, ScreenshotOfWindow = true }, boot);
+
+        Assert.Equal(0, code);
+        var png = PngPicture.Load(shot);
+        Assert.Equal((960, 540), (png.Width, png.Height));
+        Assert.True(Near(png.At(480, 270), BarColour), "the picture is not in the middle");
+        foreach (var x in new[] { 40, 900 })
+        {
+            var side = png.At(x, 270);
+            Assert.True(side.G > 60 && side.G > side.R + 30 && side.G > side.B + 30, $"the side at {x} is not the room's green: {side.R},{side.G},{side.B}");
+            Assert.True(side.G < BarColour.g * 255 - 20, $"the side at {x} is not darkened: {side.G}");
+        }
+    }
+
     /// <summary>Moves its object right at 4 units per second of game time.</summary>
     sealed class Slide : Behaviour
     {
