@@ -18,5 +18,5 @@ if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
     return 2;
 }
 // Each benchmark is one run of the engine.
-using var runtime = Engine.Runtime.Start();
+using var runtime = Engine.Core.Runtime.Start();
 return run(args[1..]);

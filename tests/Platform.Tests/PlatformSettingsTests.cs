@@ -45,7 +45,7 @@ public sealed class PlatformSettingsTests : EngineFixture
         var defaults = new PlatformSettings();
         Assert.Equal((defaults.AdFill, defaults.AdLatencyMin, defaults.AdLatencyMax, defaults.ConsentGeography, defaults.StoreUrl), (s.AdFill, s.AdLatencyMin, s.AdLatencyMax, s.ConsentGeography, s.StoreUrl));
         Assert.Null(s.RemoteConfigUrl);
-        Assert.True(log.Contains(Engine.LogLevel.Warning, message));
+        Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Warning, message));
     }
 
     [Fact]

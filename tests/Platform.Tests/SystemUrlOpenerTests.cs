@@ -77,18 +77,18 @@ public sealed class SystemUrlOpenerTests : IDisposable
     public void Desktop_services_in_a_headless_run_only_log_what_they_would_open()
     {
         // A run of its own: the desktop services go with it.
-        using var run = Engine.Runtime.Start();
-        using var log = Engine.Log.StartCapture();
+        using var run = Engine.Core.Runtime.Start();
+        using var log = Engine.Diagnostics.Log.StartCapture();
         var folder = Path.Combine(Path.GetTempPath(), "lumora-opener-tests", Guid.NewGuid().ToString("N"));
         Directory.CreateDirectory(folder);
-        Engine.Application.Configure(folder, folder, headless: true);
+        Engine.Core.Application.Configure(folder, folder, headless: true);
         try
         {
             Services.InstallDesktop(new PlatformSettings { DataFolder = folder, StoreId = "com.lumora.game" });
             Assert.True(Services.UrlOpener.OpenStorePage());
             Assert.True(Services.UrlOpener.OpenUrl("https://example.com/page"));
-            Assert.True(log.Contains(Engine.LogLevel.Info, "would open https://play.google.com/store/apps/details?id=com.lumora.game"));
-            Assert.True(log.Contains(Engine.LogLevel.Info, "would open https://example.com/page"));
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Info, "would open https://play.google.com/store/apps/details?id=com.lumora.game"));
+            Assert.True(log.Contains(Engine.Diagnostics.LogLevel.Info, "would open https://example.com/page"));
             // Refused addresses stay refused.
             Assert.False(Services.UrlOpener.OpenUrl("file:///etc/passwd"));
         }

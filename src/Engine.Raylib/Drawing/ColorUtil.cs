@@ -13,6 +13,6 @@ internal static class ColorUtil
         (byte)Math.Clamp((int)MathF.Round(b * 255f), 0, 255),
         (byte)Math.Clamp((int)MathF.Round(a * 255f), 0, 255));
 
-    public static Raylib_cs.Color ToRaylib(Engine.Color c) => ToRaylib(c.r, c.g, c.b, c.a);
-    public static Raylib_cs.Color ToRaylib(Engine.Color c, float alpha) => ToRaylib(c.r, c.g, c.b, c.a * alpha);
+    public static Raylib_cs.Color ToRaylib(Engine.Mathematics.Color c) => ToRaylib(c.r, c.g, c.b, c.a);
+    public static Raylib_cs.Color ToRaylib(Engine.Mathematics.Color c, float alpha) => ToRaylib(c.r, c.g, c.b, c.a * alpha);
 }

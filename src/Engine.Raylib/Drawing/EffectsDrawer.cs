@@ -17,7 +17,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
     Vector3[] points = new Vector3[64];
     Vector3[] sides = new Vector3[64];
     float[] widths = new float[64];
-    Engine.Color[] colors = new Engine.Color[64];
+    Engine.Mathematics.Color[] colors = new Engine.Mathematics.Color[64];
     Raylib_cs.Texture2D disc;
 
     public EffectsDrawer(GpuResources gpu, FontLibrary fonts)
@@ -58,10 +58,10 @@ internal sealed unsafe class EffectsDrawer : IDisposable
         Array.Resize(ref colors, size);
     }
 
-    (uint texture, Engine.Color tint) Look(Renderer r)
+    (uint texture, Engine.Mathematics.Color tint) Look(Renderer r)
     {
         var mat = r.sharedMaterial;
-        if (mat == null) return (Rlgl.GetTextureIdDefault(), Engine.Color.White);
+        if (mat == null) return (Rlgl.GetTextureIdDefault(), Engine.Mathematics.Color.White);
         return (gpu.Texture(mat.mainTexture).Id, mat.color);
     }
 
@@ -85,7 +85,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
     }
 
     /// <summary>Round dots along the gathered points, one every <paramref name="spacing"/>, from the first point on.</summary>
-    void Dots(int n, float spacing, in CameraView view, Engine.Color tint)
+    void Dots(int n, float spacing, in CameraView view, Engine.Mathematics.Color tint)
     {
         Rlgl.SetTexture(Disc().Id);
         float carry = 0f;
@@ -99,7 +99,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
             for (; d <= length; d += spacing)
             {
                 float t = d / length;
-                var c = ColorUtil.ToRaylib(Engine.Color.Lerp(colors[i], colors[i + 1], t) * tint);
+                var c = ColorUtil.ToRaylib(Engine.Mathematics.Color.Lerp(colors[i], colors[i + 1], t) * tint);
                 Billboard(a + segment * t, Mathf.Lerp(widths[i], widths[i + 1], t) * 0.5f, c, view);
             }
             carry = d - length;
@@ -135,7 +135,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
         Ribbon(total, view, tex, tint);
     }
 
-    void Ribbon(int n, in CameraView view, uint texture, Engine.Color tint)
+    void Ribbon(int n, in CameraView view, uint texture, Engine.Mathematics.Color tint)
     {
         bool ortho = view.camera.orthographic;
         for (int i = 0; i < n; i++)
@@ -175,7 +175,7 @@ internal sealed unsafe class EffectsDrawer : IDisposable
         if (list.Length == 0) return;
         var mat = ps.sharedMaterial;
         uint texture = mat?.mainTexture != null ? gpu.Texture(mat.mainTexture).Id : Disc().Id;
-        var tint = mat?.color ?? Engine.Color.White;
+        var tint = mat?.color ?? Engine.Mathematics.Color.White;
         Rlgl.SetTexture(texture);
         for (int i = 0; i < list.Length; i++)
         {

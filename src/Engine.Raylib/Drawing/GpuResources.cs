@@ -45,10 +45,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     const int UnusedFramesBeforeRelease = 1200;
 
-    readonly Dictionary<Engine.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Engine.Texture2D, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
-    readonly Dictionary<Engine.RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
-    readonly HashSet<Engine.Mesh> badMeshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Engine.Rendering.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Engine.Rendering.Texture2D, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    readonly Dictionary<Engine.Rendering.RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
+    readonly HashSet<Engine.Rendering.Mesh> badMeshes = new(ReferenceEqualityComparer.Instance);
     readonly List<object> releaseBuffer = new();
     int frame;
 
@@ -59,7 +59,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The uploaded mesh, or null if it is empty or malformed (reported once).</summary>
-    public MeshEntry? Mesh(Engine.Mesh mesh)
+    public MeshEntry? Mesh(Engine.Rendering.Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var e))
         {
@@ -76,7 +76,7 @@ internal sealed unsafe class GpuResources : IDisposable
         return e.valid ? e : null;
     }
 
-    bool Upload(Engine.Mesh source, MeshEntry e)
+    bool Upload(Engine.Rendering.Mesh source, MeshEntry e)
     {
         var v = source.vertices; var t = source.triangles;
         if (v.Length == 0 || t.Length < 3) return false;
@@ -134,12 +134,12 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The GPU texture for an engine texture; an unknown kind gives raylib's plain white texture.</summary>
-    public RlTexture Texture(Engine.Texture? texture)
+    public RlTexture Texture(Engine.Rendering.Texture? texture)
     {
         switch (texture)
         {
-            case Engine.Texture2D t2: return Texture(t2);
-            case Engine.RenderTexture rt: return Target(rt).Texture;
+            case Engine.Rendering.Texture2D t2: return Texture(t2);
+            case Engine.Rendering.RenderTexture rt: return Target(rt).Texture;
             default: return WhiteTexture;
         }
     }
@@ -149,7 +149,7 @@ internal sealed unsafe class GpuResources : IDisposable
         Id = Rlgl.GetTextureIdDefault(), Width = 1, Height = 1, Mipmaps = 1, Format = PixelFormat.UncompressedR8G8B8A8,
     };
 
-    public RlTexture Texture(Engine.Texture2D texture)
+    public RlTexture Texture(Engine.Rendering.Texture2D texture)
     {
         if (!textures.TryGetValue(texture, out var e))
         {
@@ -187,7 +187,7 @@ internal sealed unsafe class GpuResources : IDisposable
     }
 
     /// <summary>The raylib render target behind an engine render texture.</summary>
-    public RenderTexture2D Target(Engine.RenderTexture texture)
+    public RenderTexture2D Target(Engine.Rendering.RenderTexture texture)
     {
         if (!targets.TryGetValue(texture, out var e))
         {
@@ -211,15 +211,15 @@ internal sealed unsafe class GpuResources : IDisposable
         {
             switch (key)
             {
-                case Engine.Mesh m:
+                case Engine.Rendering.Mesh m:
                     if (meshes[m].valid) RL.UnloadMesh(meshes[m].mesh);
                     meshes.Remove(m);
                     break;
-                case Engine.Texture2D t:
+                case Engine.Rendering.Texture2D t:
                     if (textures[t].texture.Id != 0) RL.UnloadTexture(textures[t].texture);
                     textures.Remove(t);
                     break;
-                case Engine.RenderTexture r:
+                case Engine.Rendering.RenderTexture r:
                     RL.UnloadRenderTexture(targets[r].target);
                     targets.Remove(r);
                     break;

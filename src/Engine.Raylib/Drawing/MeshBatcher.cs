@@ -12,12 +12,12 @@ namespace Engine.Raylib;
 /// </summary>
 internal sealed unsafe class MeshBatcher : IDisposable
 {
-    readonly record struct Key(string shader, Engine.Texture? texture, Engine.Color color, float grayFactor, float hitFlash);
+    readonly record struct Key(string shader, Engine.Rendering.Texture? texture, Engine.Mathematics.Color color, float grayFactor, float hitFlash);
 
     sealed class Batch
     {
         public readonly BatchGeometry geometry = new();
-        public Engine.Material material = null!;
+        public Engine.Rendering.Material material = null!;
         public RlMesh gpu;
         public int vertexCapacity, indexCapacity;
     }
@@ -29,9 +29,9 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Whether a mesh can join a batch (raylib's 16-bit indices bound its size).</summary>
     public static bool Batchable(GpuResources.MeshEntry entry) => entry.positions.Length <= BatchGeometry.MaxVertices;
 
-    public void Add(GpuResources.MeshEntry entry, Engine.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
+    public void Add(GpuResources.MeshEntry entry, Engine.Rendering.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
-        bool fades = material.shader == Engine.Material.GrayFade;
+        bool fades = material.shader == Engine.Rendering.Material.GrayFade;
         var key = new Key(material.shader, material.mainTexture, material.color,
             fades ? material.GetFloat("_GrayFactor") : 0f, fades ? material.GetFloat("_HitFlash") : 0f);
         if (!open.TryGetValue(key, out int index) || !batches[index].geometry.Fits(entry.positions.Length))

@@ -21,7 +21,7 @@ internal sealed unsafe class OffscreenRenderer(GpuResources gpu, SceneDrawer sce
         return true;
     }
 
-    public bool ReadPixels(RenderTexture source, Engine.Texture2D into)
+    public bool ReadPixels(RenderTexture source, Engine.Rendering.Texture2D into)
     {
         var target = gpu.Target(source);
         if (target.Texture.Width != into.width || target.Texture.Height != into.height) return false;

@@ -25,7 +25,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
     struct DrawItem
     {
         public MeshRenderer renderer;
-        public Engine.Material material;
+        public Engine.Rendering.Material material;
         public GpuResources.MeshEntry mesh;
         public Matrix4x4 model;
         public float distance;
@@ -233,7 +233,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawMesh(GpuResources.MeshEntry entry, Engine.Material mat, Matrix4x4 model)
+    void DrawMesh(GpuResources.MeshEntry entry, Engine.Rendering.Material mat, Matrix4x4 model)
     {
         var texture = gpu.Texture(mat.mainTexture);
         var material = shaders.Prepare(mat, texture, 1f);

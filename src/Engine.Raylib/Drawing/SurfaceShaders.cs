@@ -157,13 +157,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     }
 
     /// <summary>The raylib material set up for one engine material (shader, colour, texture, gray factor).</summary>
-    public RlMaterial Prepare(Engine.Material source, Raylib_cs.Texture2D texture, float alpha)
+    public RlMaterial Prepare(Engine.Rendering.Material source, Raylib_cs.Texture2D texture, float alpha)
     {
         var p = source.shader switch
         {
-            Engine.Material.Unlit => unlit,
-            Engine.Material.GrayFade => grayFade,
-            Engine.Material.RimLit => rimLit,
+            Engine.Rendering.Material.Unlit => unlit,
+            Engine.Rendering.Material.GrayFade => grayFade,
+            Engine.Rendering.Material.RimLit => rimLit,
             _ => lit,
         };
         if (p == grayFade && p.grayFactor >= 0)

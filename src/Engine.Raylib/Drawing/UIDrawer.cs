@@ -52,7 +52,7 @@ internal sealed unsafe class UIDrawer
                 if (!Clip(g)) continue;
                 switch (g)
                 {
-                    case Image img: DrawImage(img); break;
+                    case Engine.UI.Image img: DrawImage(img); break;
                     case Text txt: DrawText(txt); break;
                 }
             }
@@ -100,7 +100,7 @@ internal sealed unsafe class UIDrawer
         sx = x; sy = y; sw = w; sh = h;
     }
 
-    void DrawImage(Image img)
+    void DrawImage(Engine.UI.Image img)
     {
         var c = img.DrawColor();
         if (c.a <= 0f) return;

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A named animation: per-bone keys of local rotation (and position and scale, for the root or any bone) and

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A clip or controller file that cannot be read; the message starts with "file:line:".</summary>
 public sealed class AnimationDataException(string file, int line, string problem)

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// At <see cref="time"/> seconds into the clip, call the public method <see cref="functionName"/> on the

@@ -1,6 +1,6 @@
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Delivers animation events: calls the public method of the event's name on every behaviour of the

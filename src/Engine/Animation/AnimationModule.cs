@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Evaluates every enabled animator in step 4 of the frame, after the tweens and before LateUpdate, and

@@ -2,7 +2,7 @@ using System.Globalization;
 using System.Numerics;
 using System.Text;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// The text form of clips and controllers, one per file, so that content keys them as data. Words are

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// Runs an <see cref="AnimatorController"/> on a model: one layer of states, parameters, transitions with

@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Animation;
 
 public readonly record struct AnimatorCondition(string parameter, AnimatorConditionMode mode, float threshold);

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// The state machine that animators of one kind of model share: parameters, states with their transitions,

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A named value that transitions test; the animator starts with the default and Rebind goes back to it.</summary>
 public sealed class AnimatorParameter

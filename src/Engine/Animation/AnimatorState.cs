@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A state of the machine: a clip played at a speed, looping or held on its last pose, and its ways out.</summary>
 public sealed class AnimatorState

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>What an animator is playing on a layer.</summary>
 public readonly struct AnimatorStateInfo

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A way from a state (or from any state) to a destination, taken when every condition holds and, with an exit

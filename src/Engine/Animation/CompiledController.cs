@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>
 /// A controller resolved into indices for the per-frame path: states and parameters by number, conditions

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Animation;
 
 /// <summary>A key with a time, so key lists are searched without boxing.</summary>
 public interface ITimedKey

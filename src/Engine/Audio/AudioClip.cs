@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Sound samples in memory: 16-bit PCM, interleaved when stereo.</summary>
 public sealed class AudioClip

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Plays a clip. Playback time runs in real time whether or not a sound device is there, so a source stops at

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>Keeps time for every playing source and tells the device when to start and stop.</summary>
 public sealed class AudioSystem : IEngineModule

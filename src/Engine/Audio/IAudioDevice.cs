@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>What actually makes sound. The silent device does nothing; the window host offers a real one.</summary>
 public interface IAudioDevice

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Audio;
 
 /// <summary>
 /// Keeps the finished mix of every playing sound below full scale. The device adds sounds up as they come, so a

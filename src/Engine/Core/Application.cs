@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>The run's facts and requests: data folder, focus, frame-rate target, pausing, quitting.</summary>
 public static class Application

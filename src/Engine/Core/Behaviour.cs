@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A scripted component. The engine calls the lifecycle methods in the frame order of <see cref="EngineLoop"/>;

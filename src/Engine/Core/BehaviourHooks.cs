@@ -1,7 +1,7 @@
 using System.Collections;
 using System.Reflection;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Which lifecycle methods a behaviour type overrides, found once per type.</summary>
 internal sealed class BehaviourHooks

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Ordered list of behaviours that tolerates removal and addition while it is being walked:

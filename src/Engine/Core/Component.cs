@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Something attached to a <see cref="GameObject"/>.</summary>
 public abstract class Component : Object

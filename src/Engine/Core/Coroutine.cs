@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Handle of a running routine; pass it to <see cref="Behaviour.StopCoroutine"/>.</summary>
 public sealed class Coroutine

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A node of the scene graph: name, tag, layer, active flag, components and a transform.</summary>
 public sealed class GameObject : Object

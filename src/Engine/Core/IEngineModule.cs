@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>A part of the engine that hooks into fixed points of the frame (physics, tweens, animation, audio, UI).</summary>
 public interface IEngineModule

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Layer names (up to 32) and the layer collision matrix that content sets up.</summary>
 public static class Layers

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// Base of everything that lives in the scene graph. Destruction is deferred to the end of the frame;

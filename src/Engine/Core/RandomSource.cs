@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The run's one random source: everything that draws at random in play draws from it, so a run repeats exactly from

@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Resumable routines: started by behaviours, advanced at fixed points of the frame.</summary>
 internal static class Routines

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// One run of the engine and of the game on it. Every object, scene, clock, input, physics world, service and

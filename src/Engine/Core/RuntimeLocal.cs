@@ -1,6 +1,6 @@
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// A value that each run has its own copy of, made the first time the run asks for it: the way a static field of

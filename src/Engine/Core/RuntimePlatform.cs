@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Core;
 
 public enum RuntimePlatform { LinuxPlayer, WindowsPlayer, OSXPlayer, Headless }

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Size of the picture the game draws into, in pixels.</summary>
 public static class Screen

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Marks a non-public field to be copied by <see cref="Object.Instantiate{T}(T, Transform?)"/>.</summary>
 [AttributeUsage(AttributeTargets.Field)]

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Frame clock. Game time follows <see cref="timeScale"/>; unscaled time follows the host's clock.</summary>
 public static class Time

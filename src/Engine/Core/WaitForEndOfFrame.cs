@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Waits until the end of the current frame, after rendering.</summary>
 public sealed class WaitForEndOfFrame : YieldInstruction

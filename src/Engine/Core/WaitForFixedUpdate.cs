@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Waits for the next fixed step (after its physics).</summary>
 public sealed class WaitForFixedUpdate : YieldInstruction

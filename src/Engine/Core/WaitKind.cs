@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Core;
 
 internal enum WaitKind { None, NextFrame, GameSeconds, RealSeconds, EndOfFrame, FixedStep, Routine, Condition }

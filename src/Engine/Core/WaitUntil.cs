@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Waits until the condition holds, checked once a frame.</summary>
 public sealed class WaitUntil(Func<bool> condition) : YieldInstruction

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>
 /// The live scene graph: every object, the roots, the behaviour lists the frame loop walks, activation,

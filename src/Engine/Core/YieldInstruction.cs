@@ -1,6 +1,6 @@
 using System.Collections;
 
-namespace Engine;
+namespace Engine.Core;
 
 /// <summary>Base of the things a routine can wait for.</summary>
 public abstract class YieldInstruction;

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 /// <summary>
 /// The engine log. Lines go to the run's sinks and to standard error. A line written outside any run (a

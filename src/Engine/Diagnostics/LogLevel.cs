@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Diagnostics;
 
 public enum LogLevel { Info, Warning, Error }

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Writes what the player does as an input script (see <see cref="InputScript"/>): presses, drags and releases of

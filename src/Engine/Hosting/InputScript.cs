@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// A plain-text script of timed input, one step a line: "&lt;seconds&gt; down|move|up &lt;x&gt; &lt;y&gt;", "&lt;seconds&gt; dump",

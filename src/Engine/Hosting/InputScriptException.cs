@@ -1,6 +1,6 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 public sealed class InputScriptException(string message) : Exception(message);

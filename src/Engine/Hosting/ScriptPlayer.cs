@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// Plays an input script onto a pointer sample: each call applies the steps that are due by a moment of the

@@ -1,7 +1,7 @@
 using System.Globalization;
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>One line of an input script.</summary>
 public sealed record ScriptStep(double time, string verb, string[] args, int line)

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Engine;
+namespace Engine.Hosting;
 
 /// <summary>
 /// The JSON state a headless run prints: scene, frame and time, then the sections the game registers

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Imaging;
 
 /// <summary>
 /// A 5 x 7 bitmap font for labels in tool pictures (room previews): letters of both cases, digits and a

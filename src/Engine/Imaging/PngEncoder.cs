@@ -1,7 +1,7 @@
 using System.Buffers.Binary;
 using System.IO.Compression;
 
-namespace Engine;
+namespace Engine.Imaging;
 
 /// <summary>
 /// Writes 8-bit RGBA pictures as PNG files without a window or GPU: one IDAT chunk, every scanline

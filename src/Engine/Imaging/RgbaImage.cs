@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Imaging;
 
 /// <summary>
 /// An 8-bit RGBA picture in memory, rows from the top, with the few drawing operations that tools need

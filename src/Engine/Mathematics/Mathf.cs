@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>Float helpers in the shape game code expects (degrees for angles).</summary>
 public static class Mathf

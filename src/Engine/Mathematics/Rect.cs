@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>Axis-aligned rectangle; y grows upwards.</summary>
 public readonly record struct Rect(float x, float y, float width, float height)

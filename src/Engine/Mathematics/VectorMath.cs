@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Mathematics;
 
 /// <summary>Vector and rotation helpers over System.Numerics.</summary>
 public static class VectorMath

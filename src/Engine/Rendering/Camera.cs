@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A perspective (or orthographic) view of the world into the picture or a render texture.</summary>
 public sealed class Camera : Behaviour

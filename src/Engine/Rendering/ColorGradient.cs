@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Colour from the start to the end of a particle's life.</summary>
 public readonly record struct ColorGradient(Color start, Color end)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Moves the time-driven effects on after LateUpdate: particle systems simulate and trails drop and age their

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What a host with a GPU offers for drawing a camera on demand, outside the frame's own drawing.</summary>
 public interface IOffscreenRenderer

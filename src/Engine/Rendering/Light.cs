@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>The scene's directional light; it shines along the object's forward axis.</summary>
 public sealed class Light : Behaviour

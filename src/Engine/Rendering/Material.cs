@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>How a surface is drawn: a shader name, a colour, an optional texture and named float properties.</summary>
 public sealed class Material

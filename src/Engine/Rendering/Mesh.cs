@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Triangle mesh in local space; the primitive builders make the shapes characters are built from.</summary>
 public sealed class Mesh

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A value picked evenly between two bounds each time it is used; a plain number converts to a fixed one.</summary>
 public readonly record struct MinMax(float min, float max)

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// The drawing side's on-demand rendering. The window host sets it once its window (and so the GPU) exists and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>One live particle. Positions are in world space, or the system's own space when it simulates locally.</summary>
 public struct Particle

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Emits particles (a steady rate plus bursts in each cycle of <see cref="duration"/> seconds) that fly off in a

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Unit-sized primitive meshes (shared by every run, never modify them): cube and sphere of size 1, capsule of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A half line.</summary>
 public readonly record struct Ray(Vector3 origin, Vector3 direction)

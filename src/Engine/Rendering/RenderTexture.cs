@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>A texture a camera draws into.</summary>
 public sealed class RenderTexture : Texture

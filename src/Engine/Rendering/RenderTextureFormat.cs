@@ -1,3 +1,3 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 public enum RenderTextureFormat { Default, DefaultHDR, ARGB32, ARGB64, ARGBHalf, ARGBFloat, RGB565 }

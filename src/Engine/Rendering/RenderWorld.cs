@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>What is currently drawable: the active cameras, lights, renderers and canvases, for the drawing side.</summary>
 public static class RenderWorld

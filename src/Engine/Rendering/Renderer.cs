@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Base of things drawn in the 3D world.</summary>
 public abstract class Renderer : Component

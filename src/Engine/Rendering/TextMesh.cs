@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>
 /// Text standing in the world, in the object's xy plane and readable from a camera looking along the object's

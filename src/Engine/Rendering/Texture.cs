@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Rendering;
 
 /// <summary>Base of things a material or sprite can show.</summary>
 public abstract class Texture

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>A registered scene: a name, a build index and the code that builds its objects.</summary>
 public sealed class Scene

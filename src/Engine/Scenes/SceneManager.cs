@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Scenes;
 
 /// <summary>
 /// Scenes by name and build index. A load requested during a frame happens at the end of that frame:

@@ -1,6 +1,6 @@
 using System.Globalization;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>Sets a save file that cannot be used aside, beside itself, so the player's data is never destroyed.</summary>
 static class DamagedSave

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>Where the player's data lives on each desktop system, and the save file inside it.</summary>
 public static class DataFolder

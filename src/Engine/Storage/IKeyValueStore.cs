@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// Persistent integers and strings by key. A read sees the latest write at once; writes reach the disk in the

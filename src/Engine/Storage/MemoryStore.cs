@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// A store that lives in memory only; for tests, for runs that must not touch the save, and for a session whose

@@ -1,7 +1,7 @@
 using System.Text.Json;
 using System.Text.Json.Nodes;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// The player's own settings on this computer: sound volume, music on or off, and the keys. They are kept in

@@ -1,7 +1,7 @@
 using Microsoft.Data.Sqlite;
 using SQLitePCL;
 
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// The player's progress in one SQLite file (WAL, synchronous FULL). Reads come from a copy in memory loaded at

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>The store the game reads and writes; the host installs one at start-up.</summary>
 public static class Store

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>An open group of writes; disposing it hands the group to the disk as one transaction.</summary>
 public readonly struct StoreBatch : IDisposable

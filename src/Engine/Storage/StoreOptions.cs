@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>How a <see cref="SqliteStore"/> waits and retries; tests shorten the waits and inject faults.</summary>
 internal sealed class StoreOptions

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Storage;
 
 /// <summary>
 /// The save could not be used at all: not written (the folder is not writable, the disk is full, the file is

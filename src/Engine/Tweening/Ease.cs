@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a tween's progress maps onto its value. Out-Quad is the default of every tween.</summary>
 public enum Ease

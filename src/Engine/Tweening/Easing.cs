@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>The ease curves. Every curve gives exactly 0 at 0 and exactly 1 at 1; Back and Elastic overshoot in between.</summary>
 public static class Easing

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>How a rotation tween reaches its Euler target.</summary>
 public enum RotateMode

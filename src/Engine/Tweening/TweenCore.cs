@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// The state of one running tween. Instances are pooled by <see cref="TweenModule"/>; a <see cref="Tween"/>

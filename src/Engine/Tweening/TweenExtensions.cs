@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Tweens of transforms and UI elements. Each returns a <see cref="Tween"/> to chain settings on; for a missing

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 internal enum TweenKind
 {

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.Tweening;
 
 /// <summary>
 /// Advances the tweens in step 4 of the frame, after Update and the routines. A scene load kills them all

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Marks a control that goes back: a screen's BACK, a popup's close or its "no thanks". Escape or the pad's B

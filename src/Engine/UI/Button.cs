@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Runs its <see cref="onClick"/> listeners when a press on it is released on it, while it is interactable.</summary>
 public sealed class Button : Selectable, IPointerClickHandler

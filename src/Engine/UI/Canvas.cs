@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Root of a screen-space UI. Its rectangle covers the picture; children are laid out in reference units

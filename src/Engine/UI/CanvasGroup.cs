@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Multiplies the alpha of everything below it, and can make what is below it stop taking pointers

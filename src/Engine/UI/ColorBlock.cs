@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>The tints a selectable puts on its target graphic in each state.</summary>
 public struct ColorBlock

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Sizes its own rectangle to what its layout group, text or image wants, per axis.</summary>
 public sealed class ContentSizeFitter : Behaviour

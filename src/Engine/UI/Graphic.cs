@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Base of UI elements that draw: a colour and whether the element catches pointers.</summary>
 public abstract class Graphic : Behaviour

@@ -1,5 +1,5 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 public interface IBeginDragHandler { void OnBeginDrag(PointerEventData e); }

@@ -1,5 +1,5 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 public interface IPointerDownHandler { void OnPointerDown(PointerEventData e); }

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Shows a sprite (or a plain colour) in its rectangle; filled images show a fraction of it.</summary>
 public sealed class Image : Graphic

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A one-line text box. A press on it selects it and starts editing (<see cref="onSelect"/>); typed characters

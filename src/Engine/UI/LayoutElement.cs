@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Lets an element say what size it wants in a layout group, or stay out of the group's layout.</summary>
 public sealed class LayoutElement : Behaviour

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Arranges the active children of its object. Children are anchored at the group's top left; their pivots and

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Runs the layout of a UI subtree: size fitters and layout groups from the leaves up (a fitted parent sees its

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Children in a row from the left (or a column from the top), <see cref="spacing"/> apart.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup

@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>Rebinds a listener to the copy of its target, cloning compiler-made closures with their captures remapped.</summary>
 internal static class ListenerCopier

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>What a pointer handler receives.</summary>
 public sealed class PointerEventData

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Clips everything under its object, drawing and pointers alike, to its rectangle (the viewport of a scroll

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A transform laid out in its parent's rectangle: anchors (fractions of the parent), a pivot (fraction of its own

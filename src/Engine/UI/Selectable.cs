@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Base of the elements a player presses (buttons, toggles, input fields): whether it responds, and the tint of

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A piece of a texture to show in the UI, with an optional nine-slice border (left, bottom, right, top, in pixels).</summary>
 public sealed class Sprite

@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// A line or block of text in the UI font. <see cref="fontSize"/> is the em size in canvas units; lines are

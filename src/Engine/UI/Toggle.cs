@@ -1,4 +1,4 @@
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// An on/off switch: a click flips <see cref="isOn"/>, <see cref="graphic"/> (the check mark) is shown exactly

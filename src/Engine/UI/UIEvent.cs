@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>A UI event without a value (a click).</summary>
 public sealed class UIEvent : UIEventBase

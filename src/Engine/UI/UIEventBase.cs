@@ -1,7 +1,7 @@
 using System.Reflection;
 using System.Runtime.CompilerServices;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// The listeners of a UI event (a button's click, a toggle's change). Listeners run in the order they were

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Menus without a mouse: a visible focus on one pressable control (a button or a toggle), moved by the arrow

@@ -1,6 +1,6 @@
 using System.Numerics;
 
-namespace Engine;
+namespace Engine.UI;
 
 /// <summary>
 /// Routes the pointer to the UI. A press goes to the topmost element that catches pointers under it: root

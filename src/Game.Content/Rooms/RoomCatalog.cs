@@ -50,7 +50,7 @@ public static class RoomCatalog
     /// <summary>The first thing that stands in the way of loading the room resource from the shipped assets, as one line.</summary>
     public static string DescribeFault(string resourcePath)
     {
-        var faults = CheckResource(Engine.Application.assetsPath, resourcePath);
+        var faults = CheckResource(Engine.Core.Application.assetsPath, resourcePath);
         return faults.Count > 0 ? faults[0].ToString() : "the room could not be built";
     }
 

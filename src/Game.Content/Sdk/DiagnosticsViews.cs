@@ -115,7 +115,7 @@ public static class DiagnosticsViews
         var go = GameObject.CreateUI(name, null);
         go.layer = GameLayers.UI;
         go.SetActive(false);
-        go.AddComponent<Engine.Canvas>().sortingOrder = order;
+        go.AddComponent<Engine.UI.Canvas>().sortingOrder = order;
         return go;
     }
 

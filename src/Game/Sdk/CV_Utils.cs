@@ -15,22 +15,22 @@ public static class CV_Utils
         var line = PREFIX + message;
         switch (level)
         {
-            case LogLevel.Warning: Engine.Log.Warning(line); break;
-            case LogLevel.Info: Engine.Log.Info(line); break;
-            default: Engine.Log.Error(line); break;
+            case LogLevel.Warning: Engine.Diagnostics.Log.Warning(line); break;
+            case LogLevel.Info: Engine.Diagnostics.Log.Info(line); break;
+            default: Engine.Diagnostics.Log.Error(line); break;
         }
     }
 
     /// <summary>A chatty line without the prefix, written only while the game's debug lines are switched on.</summary>
     public static void LogDebug(string message)
     {
-        if (Engine.Log.DebugEnabled) Engine.Log.Info(message);
+        if (Engine.Diagnostics.Log.DebugEnabled) Engine.Diagnostics.Log.Info(message);
     }
 
     /// <summary>A chatty warning without the prefix, written only while the game's debug lines are switched on.</summary>
     public static void LogDebugWarning(string message)
     {
-        if (Engine.Log.DebugEnabled) Engine.Log.Warning(message);
+        if (Engine.Diagnostics.Log.DebugEnabled) Engine.Diagnostics.Log.Warning(message);
     }
 
     public static bool IntToBool(int input) => input == 1;

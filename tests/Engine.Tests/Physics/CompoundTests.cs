@@ -125,7 +125,7 @@ public class CompoundTests : PhysicsTest
         go.AddComponent<Rigidbody>();
         Steps(150);
         Assert.Equal(0f, go.transform.position.Y, 1);
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(0f, 10f, 0f), -Vector3.UnitY, out var hit));
         Assert.Equal(2f, hit.point.Y, 1);
     }
 
@@ -138,7 +138,7 @@ public class CompoundTests : PhysicsTest
         go.AddComponent<MeshCollider>().sharedMesh = flat;
         Steps(1);
         Assert.True(log.Contains(LogLevel.Warning, "mesh collider on 'flat'"));
-        Assert.False(Engine.Physics.Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY));
+        Assert.False(Engine.Simulation.Physics.Raycast(new Vector3(0.5f, 5f, 0.5f), -Vector3.UnitY));
     }
 
     [Fact]
@@ -149,7 +149,7 @@ public class CompoundTests : PhysicsTest
         Steps(1);
         left.transform.localPosition = new Vector3(-3f, 0f, 0f);
         Steps(1);
-        Assert.True(Engine.Physics.Raycast(new Vector3(-3f, 5f, 0f), -Vector3.UnitY, out var hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(-3f, 5f, 0f), -Vector3.UnitY, out var hit));
         Assert.Same(left, hit.collider);
 
         var other = new GameObject("other").AddComponent<Rigidbody>();
@@ -157,7 +157,7 @@ public class CompoundTests : PhysicsTest
         right.transform.SetParent(other.transform, true);
         Steps(1);
         Assert.Same(other, right.attachedRigidbody);
-        Assert.True(Engine.Physics.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(1f, 5f, 0f), -Vector3.UnitY, out hit));
         Assert.Same(other, hit.rigidbody);
     }
 }

@@ -45,13 +45,13 @@ public class FilterTests : PhysicsTest
         var floor = Floor();
         var ghost = Ball(new Vector3(0f, 1f, 0f), name: "ghost");
         var solid = Ball(new Vector3(3f, 1f, 0f), name: "solid");
-        Engine.Physics.IgnoreCollision(ghost.GetComponent<SphereCollider>(), floor);
-        Assert.True(Engine.Physics.GetIgnoreCollision(floor, ghost.GetComponent<SphereCollider>()));
+        Engine.Simulation.Physics.IgnoreCollision(ghost.GetComponent<SphereCollider>(), floor);
+        Assert.True(Engine.Simulation.Physics.GetIgnoreCollision(floor, ghost.GetComponent<SphereCollider>()));
         Steps(60);
         Assert.True(ghost.transform.position.Y < -1f);
         Assert.True(solid.transform.position.Y > 0.4f);
 
-        Engine.Physics.IgnoreCollision(solid.GetComponent<SphereCollider>(), floor);
+        Engine.Simulation.Physics.IgnoreCollision(solid.GetComponent<SphereCollider>(), floor);
         Steps(60);
         Assert.True(solid.transform.position.Y < -1f, "an ignore set while resting drops the body at the next step");
     }

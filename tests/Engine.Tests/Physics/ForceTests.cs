@@ -7,7 +7,7 @@ public class ForceTests : PhysicsTest
 {
     static Rigidbody FloatingBall(float mass)
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var rb = Ball(Vector3.Zero);
         rb.mass = mass;
         return rb;
@@ -66,7 +66,7 @@ public class ForceTests : PhysicsTest
     [Fact]
     public void Velocity_set_before_the_body_exists_is_kept()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var rb = Ball(Vector3.Zero);
         rb.velocity = new Vector3(3f, 0f, 0f);
         rb.AddForce(new Vector3(1f, 0f, 0f), ForceMode.VelocityChange);
@@ -101,7 +101,7 @@ public class ForceTests : PhysicsTest
     [Fact]
     public void Gravity_follows_the_setting_and_useGravity()
     {
-        Engine.Physics.gravity = new Vector3(0f, -10f, 0f);
+        Engine.Simulation.Physics.gravity = new Vector3(0f, -10f, 0f);
         var falling = Ball(new Vector3(0f, 10f, 0f), name: "falling");
         var floating = Ball(new Vector3(5f, 10f, 0f), name: "floating");
         floating.useGravity = false;

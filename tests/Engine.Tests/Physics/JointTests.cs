@@ -40,7 +40,7 @@ public class JointTests : PhysicsTest
     [Fact]
     public void The_twist_limit_stops_a_spin_about_the_axis()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var (rb, joint) = Rod("rod", Vector3.Zero);
         joint.swingLimit = 5f;
         joint.lowTwistLimit = -20f;
@@ -88,7 +88,7 @@ public class JointTests : PhysicsTest
     [InlineData(true, false)]
     public void Joined_bodies_do_not_collide_unless_asked(bool enableCollision, bool staysOverlapping)
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var a = Crate(Vector3.Zero, 1f, "a");
         var b = Crate(new Vector3(0.5f, 0f, 0f), 1f, "b");
         var joint = b.gameObject.AddComponent<CharacterJoint>();
@@ -134,7 +134,7 @@ public class JointLifetimeTests : PhysicsTest
     [Fact]
     public void A_joint_whose_connected_body_goes_away_lets_go_and_comes_back_with_it()
     {
-        Engine.Physics.gravity = new Vector3(0f, -9.81f, 0f);
+        Engine.Simulation.Physics.gravity = new Vector3(0f, -9.81f, 0f);
         var anchor = Crate(new Vector3(0f, 5f, 0f), 0.5f, "anchor");
         anchor.isKinematic = true;
         var weight = Crate(new Vector3(1f, 5f, 0f), 0.5f, "weight");

@@ -49,7 +49,7 @@ public class KinematicTests : PhysicsTest
         k.transform.position = new Vector3(3f, 2f, 1f);
         k.transform.rotation = VectorMath.Euler(0f, 90f, 0f);
         Steps(1);
-        Assert.True(Engine.Physics.Raycast(new Vector3(3f, 10f, 1f), -Vector3.UnitY, out var hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(3f, 10f, 1f), -Vector3.UnitY, out var hit));
         Assert.Equal(2.5f, hit.point.Y, 3);
         Assert.Equal(new Vector3(3f, 2f, 1f), k.transform.position);
     }

@@ -26,7 +26,7 @@ public class RaycastTests : PhysicsTest
     public void The_nearest_hit_within_the_mask(int mask, string? expected, float distance)
     {
         Walls();
-        bool hit = Engine.Physics.Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out var h, 100f, mask);
+        bool hit = Engine.Simulation.Physics.Raycast(Vector3.Zero, new Vector3(3f, 0f, 0f), out var h, 100f, mask);
         Assert.Equal(expected != null, hit);
         if (expected == null) return;
         Assert.Equal(expected, h.collider.name);
@@ -41,8 +41,8 @@ public class RaycastTests : PhysicsTest
     public void Max_distance_cuts_the_ray()
     {
         Walls();
-        Assert.False(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 1.89f));
-        Assert.True(Engine.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 1.9f));
+        Assert.False(Engine.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 1.89f));
+        Assert.True(Engine.Simulation.Physics.Raycast(Vector3.Zero, Vector3.UnitX, 1.9f));
     }
 
     [Fact]
@@ -52,7 +52,7 @@ public class RaycastTests : PhysicsTest
         walls[0].isTrigger = true;
         Assert.Equal("wall0", Hit());
         Assert.Equal("wall1", Hit(QueryTriggerInteraction.Ignore));
-        Engine.Physics.queriesHitTriggers = false;
+        Engine.Simulation.Physics.queriesHitTriggers = false;
         Assert.Equal("wall1", Hit());
         Assert.Equal("wall0", Hit(QueryTriggerInteraction.Collide));
     }
@@ -87,7 +87,7 @@ public class RaycastTests : PhysicsTest
         var head = new GameObject("head", root.transform);
         head.transform.localPosition = new Vector3(0f, 1f, 0f);
         head.AddComponent<SphereCollider>();
-        Assert.True(Engine.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, out var hit));
+        Assert.True(Engine.Simulation.Physics.Raycast(new Vector3(0f, 1f, 0f), Vector3.UnitX, out var hit));
         Assert.Equal("head", hit.collider.name);
         Assert.Same(rb, hit.rigidbody);
         Assert.Same(root.transform, hit.transform);
@@ -98,10 +98,10 @@ public class RaycastTests : PhysicsTest
     public void RaycastAll_gives_every_hit_nearest_first()
     {
         Walls();
-        var hits = Engine.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX, 5f);
+        var hits = Engine.Simulation.Physics.RaycastAll(Vector3.Zero, Vector3.UnitX, 5f);
         Assert.Equal(["wall0", "wall1"], hits.Select(h => h.collider.name));
         var buffer = new RaycastHit[8];
-        Assert.Equal(3, Engine.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, buffer));
+        Assert.Equal(3, Engine.Simulation.Physics.RaycastNonAlloc(Vector3.Zero, Vector3.UnitX, buffer));
         Assert.Equal("wall2", buffer[2].collider.name);
     }
 
@@ -109,15 +109,15 @@ public class RaycastTests : PhysicsTest
     public void Overlap_and_sphere_cast_queries()
     {
         var walls = Walls();
-        Assert.Equal(["wall0", "wall1"], Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f).Select(c => c.name));
-        Assert.Equal(["wall1"], Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, 1 << 9).Select(c => c.name));
-        Assert.Empty(Engine.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.8f));
-        Assert.Equal(["wall2"], Engine.Physics.OverlapBox(new Vector3(6.5f, 0f, 0f), new Vector3(0.45f, 0.1f, 0.1f)).Select(c => c.name));
+        Assert.Equal(["wall0", "wall1"], Engine.Simulation.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f).Select(c => c.name));
+        Assert.Equal(["wall1"], Engine.Simulation.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 1f, 1 << 9).Select(c => c.name));
+        Assert.Empty(Engine.Simulation.Physics.OverlapSphere(new Vector3(3f, 0f, 0f), 0.8f));
+        Assert.Equal(["wall2"], Engine.Simulation.Physics.OverlapBox(new Vector3(6.5f, 0f, 0f), new Vector3(0.45f, 0.1f, 0.1f)).Select(c => c.name));
         // Turned 90 degrees the thin box reaches across both walls.
-        var turned = Engine.Physics.OverlapBox(new Vector3(3f, 0f, 0f), new Vector3(0.1f, 1.05f, 0.1f), VectorMath.Euler(0f, 0f, 90f));
+        var turned = Engine.Simulation.Physics.OverlapBox(new Vector3(3f, 0f, 0f), new Vector3(0.1f, 1.05f, 0.1f), VectorMath.Euler(0f, 0f, 90f));
         Assert.Equal(["wall0", "wall1"], turned.Select(c => c.name));
 
-        Assert.True(Engine.Physics.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitX, out var hit));
+        Assert.True(Engine.Simulation.Physics.SphereCast(new Vector3(0f, 0f, 0f), 0.5f, Vector3.UnitX, out var hit));
         Assert.Equal("wall0", hit.collider.name);
         Assert.Equal(1.4f, hit.distance, 2);
         Assert.True(hit.normal.X < -0.9f, $"normal {hit.normal}");
@@ -125,5 +125,5 @@ public class RaycastTests : PhysicsTest
     }
 
     static string? Hit(QueryTriggerInteraction q = QueryTriggerInteraction.UseGlobal, Vector3? origin = null) =>
-        Engine.Physics.Raycast(origin ?? Vector3.Zero, Vector3.UnitX, out var h, 100f, -1, q) ? h.collider.name : null;
+        Engine.Simulation.Physics.Raycast(origin ?? Vector3.Zero, Vector3.UnitX, out var h, 100f, -1, q) ? h.collider.name : null;
 }

@@ -55,7 +55,7 @@ public class TriggerTests : PhysicsTest
     [Fact]
     public void A_trigger_on_a_rigid_body_reports_to_both_its_object_and_the_body_object()
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var root = new GameObject("hero");
         var rb = root.AddComponent<Rigidbody>();
         var rootLog = root.AddComponent<ContactLog>();

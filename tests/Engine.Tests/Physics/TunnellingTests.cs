@@ -12,7 +12,7 @@ public class TunnellingTests : PhysicsTest
     [InlineData(CollisionDetectionMode.ContinuousSpeculative, 300f)]
     public void A_fast_sphere_does_not_pass_a_thin_wall(CollisionDetectionMode mode, float speed)
     {
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var wall = StaticBox(new Vector3(5f, 0f, 0f), new Vector3(0.1f, 4f, 4f), "wall");
         var wallLog = wall.gameObject.AddComponent<ContactLog>();
         var ball = Ball(Vector3.Zero, 0.2f);
@@ -27,7 +27,7 @@ public class TunnellingTests : PhysicsTest
     public void A_slow_body_moves_without_continuous_detection()
     {
         // Continuous detection costs work; the automatic switch leaves ordinary movement alone.
-        Engine.Physics.gravity = Vector3.Zero;
+        Engine.Simulation.Physics.gravity = Vector3.Zero;
         var ball = Ball(Vector3.Zero, 0.5f);
         ball.velocity = new Vector3(5f, 0f, 0f);
         Steps(2);

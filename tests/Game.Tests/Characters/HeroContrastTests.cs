@@ -27,5 +27,5 @@ public class HeroContrastTests
     // The red skin against the sword fighter's old wine red: the same colour at a glance.
     [InlineData("#a3243b", "#7a2630", 17.5f, 0.3f)]
     public void Perceived_distance_is_delta_e_in_lab(string a, string b, float expected, float tolerance) =>
-        Assert.InRange(HeroContrast.Perceived(Engine.Color.FromHex(a), Engine.Color.FromHex(b)), expected - tolerance, expected + tolerance);
+        Assert.InRange(HeroContrast.Perceived(Engine.Mathematics.Color.FromHex(a), Engine.Mathematics.Color.FromHex(b)), expected - tolerance, expected + tolerance);
 }

@@ -14,12 +14,12 @@ public class ComboBannerLookTests : FlowScene
         combo.OnCombo();
         combo.OnCombo();
         var banner = combo.particles[0];
-        var label = banner.GetComponentsInChildren<Engine.Text>(true).Single();
+        var label = banner.GetComponentsInChildren<Engine.UI.Text>(true).Single();
         host.Step();
         Assert.True(label.color.b > 0.9f && label.color.g > 0.9f, $"{label.color} is not near white");
         Seconds(1.0);
         Assert.Equal(banner.labelColor, label.color);
-        Assert.NotEqual(Engine.Color.White, label.color);
+        Assert.NotEqual(Engine.Mathematics.Color.White, label.color);
     }
 
     [Theory]

@@ -39,7 +39,7 @@ public class ProcessHistoryTests
         Path.ChangeExtension(RoomCatalog.FileFor(Path.Combine(LumoraProcess.RepositoryRoot, "assets"), room), null) + Lumora.App.Solving.SolveCommand.WinExtension;
 
     static (string outcome, string hash, int alive) Play(string room) =>
-        Lumora.App.ReplayCommand.Play(Engine.InputScript.Parse(File.ReadAllText(Win(room))), room, null);
+        Lumora.App.ReplayCommand.Play(Engine.Hosting.InputScript.Parse(File.ReadAllText(Win(room))), room, null);
 
     [Fact]
     public void A_busy_room_after_others_in_one_process_ends_as_in_a_fresh_process()

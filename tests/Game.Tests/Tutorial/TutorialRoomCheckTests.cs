@@ -60,7 +60,7 @@ public class TutorialRoomCheckTests
         var levels = Path.Combine(LumoraProcess.RepositoryRoot, "assets", "Levels");
         var (room, _) = RoomChecker.CheckText(File.ReadAllText(Path.Combine(levels, name + ".room")), name);
         var demo = room!.Objects.Single(o => o.Kind is Game.Content.Rooms.Kinds.TutorialRoomKind).Definition.GetString("demo", "1");
-        var steps = Engine.InputScript.Parse(File.ReadAllText(Path.Combine(levels, name + ".win"))).steps;
+        var steps = Engine.Hosting.InputScript.Parse(File.ReadAllText(Path.Combine(levels, name + ".win"))).steps;
         var from = steps.First(s => s.verb == "down").Point;
         var to = steps.First(s => s.verb == "up").Point;
         bool slide = MathF.Abs(to.Y - from.Y) < MathF.Abs(to.X - from.X);

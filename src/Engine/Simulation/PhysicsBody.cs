@@ -1,0 +1,70 @@
+using System.Numerics;
+using Jitter2.Dynamics;
+
+namespace Engine.Simulation;
+
+/// <summary>
+/// One simulated body: either a <see cref="Rigidbody"/> with the colliders that belong to it, or a single static
+/// collider. The library's body sits at the centre of mass; <see cref="centerOfMass"/> is its offset from the
+/// owner's transform, in the transform's rotated frame.
+/// </summary>
+internal sealed class PhysicsBody
+{
+    public readonly int id;
+    public readonly Rigidbody? rigidbody;
+    public readonly Collider? staticCollider;
+    public readonly Transform transform;
+    public readonly List<Collider> colliders = new(2);
+    public RigidBody? jitter;
+
+    public Vector3 centerOfMass;
+    public int syncedVersion = -1;
+    public int depth;                 // hierarchy depth, so parents write back before children
+    public bool shapesDirty = true;
+    public bool settingsDirty = true;
+    public bool clearContacts;
+    public bool firstDynamicStep = true; // the library applies gravity from a dynamic body's second step on
+    public bool kinematicMove;        // moved by MovePosition/MoveRotation in this step
+    public bool ccdAuto;              // continuous detection switched on because the body is fast
+    public int ccdAutoSteps;          // steps it stays on once the body is slow again
+    public float minExtent = 0.5f;    // smallest half size among its solid shapes
+    public Vector3 freeAxes = Vector3.One;   // 0 on the axes whose position is frozen
+    public Vector3 heldPosition;             // where the library's body is held on those axes
+    public int rebuildCount;          // lets joints notice that the frame they were built in moved
+    public MotionType appliedMotion;
+
+    public PhysicsBody(Rigidbody rb)
+    {
+        id = rb.physicsId;
+        rigidbody = rb;
+        transform = rb.transform;
+    }
+
+    public PhysicsBody(Collider staticCollider)
+    {
+        id = staticCollider.physicsId;
+        this.staticCollider = staticCollider;
+        transform = staticCollider.transform;
+    }
+
+    public bool IsStatic => rigidbody == null;
+    public bool HasFrozenPosition => freeAxes != Vector3.One;
+    public bool IsDynamic => rigidbody is { isKinematic: false };
+
+    /// <summary>Awake bodies are simulated this step; static and sleeping ones are not.</summary>
+    public bool IsAwake => jitter is { } j && !IsStatic && j.IsActive;
+
+    public void MarkShapesDirty()
+    {
+        shapesDirty = true;
+        PhysicsModule.Instance.BodyChanged();
+    }
+
+    public void MarkSettingsDirty()
+    {
+        settingsDirty = true;
+        PhysicsModule.Instance.BodyChanged();
+    }
+
+    public override string ToString() => $"body {id} of {(object?)rigidbody ?? staticCollider}";
+}

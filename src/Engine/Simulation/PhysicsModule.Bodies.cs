@@ -1,0 +1,395 @@
+using System.Numerics;
+using Jitter2.Collision.Shapes;
+using Jitter2.Dynamics;
+using Jitter2.LinearMath;
+
+namespace Engine.Simulation;
+
+/// <summary>Bringing the scene's rigid bodies and colliders into the library's world.</summary>
+public sealed partial class PhysicsModule
+{
+    void SyncRigidbodies()
+    {
+        structureDirty = false;
+        for (int i = bodies.Count - 1; i >= 0; i--)
+        {
+            var b = bodies[i];
+            if (b.rigidbody is { } rb && (!rb.registered || rb.IsDestroyed || rb.body != b)) DestroyBody(b);
+        }
+        for (int i = 0; i < rigidbodies.Count; i++)
+        {
+            var rb = rigidbodies[i];
+            if (rb.body == null && !rb.IsDestroyed) CreateBody(new PhysicsBody(rb));
+        }
+        // Which body a collider belongs to may have changed for any of them.
+        for (int i = 0; i < colliders.Count; i++) MarkColliderDirty(colliders[i]);
+        jointsDirty = true;
+    }
+
+    void CreateBody(PhysicsBody b)
+    {
+        var jb = JitterWorld.CreateRigidBody();
+        jb.Tag = b;
+        b.jitter = jb;
+        if (b.rigidbody is { } rb)
+        {
+            rb.body = b;
+            jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+            b.appliedMotion = jb.MotionType;
+            jb.BeginCollide += onBeginCollide;
+            b.settingsDirty = true;
+            movingBodies.Add(b);
+            orderDirty = true;
+        }
+        else jb.MotionType = MotionType.Static;
+        b.shapesDirty = true;
+        b.depth = Depth(b.transform);
+        InsertById(bodies, b);
+        bodiesDirty = true;
+    }
+
+    static void InsertById(List<PhysicsBody> list, PhysicsBody b)
+    {
+        int i = list.Count;
+        while (i > 0 && list[i - 1].id > b.id) i--;
+        list.Insert(i, b);
+    }
+
+    void DestroyBody(PhysicsBody b)
+    {
+        if (b.jitter is { } jb)
+        {
+            if (b.rigidbody is { } rb)
+            {
+                rb.KeepVelocities(jb.Velocity, jb.AngularVelocity);
+                jb.BeginCollide -= onBeginCollide;
+            }
+            foreach (var s in jb.Shapes) if (s is ColliderShape cs) shapesById.Remove(cs.ShapeId);
+            // Removing a body also removes its contacts and constraints; joints notice at the next sync.
+            world?.Remove(jb);
+            b.jitter = null;
+        }
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            c.body = null;
+            c.shape = null;
+            MarkColliderDirty(c);
+        }
+        b.colliders.Clear();
+        if (b.rigidbody is { } r && r.body == b) r.body = null;
+        bodies.Remove(b);
+        movingBodies.Remove(b);
+        jointsDirty = true;
+    }
+
+    void ResolveDirtyColliders()
+    {
+        // Handle them in id order so that the world is built the same way on every run.
+        dirtyColliders.Sort(static (a, b) => a.physicsId.CompareTo(b.physicsId));
+        for (int i = 0; i < dirtyColliders.Count; i++)
+        {
+            var c = dirtyColliders[i];
+            c.queuedDirty = false;
+            Resolve(c);
+        }
+        dirtyColliders.Clear();
+    }
+
+    /// <summary>Puts a collider on the body it belongs to now, or takes it out of the world.</summary>
+    void Resolve(Collider c)
+    {
+        PhysicsBody? target = null;
+        if (c.InWorld)
+        {
+            var rb = c.FindRigidbody();
+            if (rb != null)
+            {
+                if (rb.body == null) CreateBody(new PhysicsBody(rb));
+                target = rb.body;
+            }
+            else if (c.body is { } own && own.staticCollider == c) target = own;
+            else
+            {
+                target = new PhysicsBody(c);
+                CreateBody(target);
+            }
+        }
+        var old = c.body;
+        if (old == target)
+        {
+            if (target != null) target.shapesDirty = true;
+            bodiesDirty = true;
+            return;
+        }
+        if (old != null)
+        {
+            old.colliders.Remove(c);
+            c.body = null;
+            c.shape = null;
+            if (old.staticCollider == c) DestroyBody(old);
+            else old.shapesDirty = true;
+        }
+        if (target != null)
+        {
+            int at = target.colliders.Count;
+            while (at > 0 && target.colliders[at - 1].physicsId > c.physicsId) at--;
+            target.colliders.Insert(at, c);
+            c.body = target;
+            target.shapesDirty = true;
+        }
+        bodiesDirty = true;
+    }
+
+    /// <summary>Moves bodies whose transforms were moved by code, and notices colliders that moved on their body.</summary>
+    void CheckTransforms()
+    {
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            var t = b.transform;
+            bool moved = t.version != b.syncedVersion;
+            var cols = b.colliders;
+            for (int k = 0; k < cols.Count; k++)
+            {
+                var c = cols[k];
+                if (c.transform.version == c.syncedVersion) continue;
+                c.syncedVersion = c.transform.version;
+                if (c.transform != t)
+                {
+                    // It may have been moved under another body, or moved on this one.
+                    if (c.FindRigidbody()?.body != b) { MarkColliderDirty(c); continue; }
+                    RelativePose(b.transform, c.transform, out var off, out var rot);
+                    if (!Near(off, c.builtOffset) || !Near(rot, c.builtRotation)) { b.shapesDirty = true; bodiesDirty = true; }
+                }
+                else if (b.IsStatic && c.FindRigidbody() != null) { MarkColliderDirty(c); continue; }
+                if (!Near(Collider.AbsScale(c.transform), c.builtScale)) { b.shapesDirty = true; bodiesDirty = true; }
+            }
+            if (!moved) continue;
+            b.syncedVersion = t.version;
+            int depth = Depth(t);
+            if (depth != b.depth) { b.depth = depth; orderDirty = true; }
+            if (!b.shapesDirty) Place(b);
+        }
+        if (structureDirty) SyncRigidbodies();
+    }
+
+    void RefreshBodies()
+    {
+        bodiesDirty = false;
+        bool clearAll = clearAllContacts;
+        clearAllContacts = false;
+        for (int i = 0; i < bodies.Count; i++)
+        {
+            var b = bodies[i];
+            if (b.settingsDirty) ApplySettings(b);
+            for (int k = 0; k < b.colliders.Count && !b.shapesDirty; k++)
+                if (b.colliders[k].ShapeSourceChanged()) b.shapesDirty = true;
+            if (b.shapesDirty) Rebuild(b);
+            if ((b.clearContacts || clearAll) && b.jitter != null) b.jitter.ClearContactCache();
+            b.clearContacts = false;
+        }
+    }
+
+    static int Depth(Transform t)
+    {
+        int d = 0;
+        for (var p = t.parent; p != null; p = p.parent) d++;
+        return d;
+    }
+
+    void SortMovingBodies()
+    {
+        orderDirty = false;
+        // Parents write their pose back before their children, or a child would be carried off again.
+        for (int i = 1; i < movingBodies.Count; i++)
+        {
+            var x = movingBodies[i];
+            int j = i - 1;
+            while (j >= 0 && (movingBodies[j].depth > x.depth || (movingBodies[j].depth == x.depth && movingBodies[j].id > x.id)))
+            {
+                movingBodies[j + 1] = movingBodies[j];
+                j--;
+            }
+            movingBodies[j + 1] = x;
+        }
+    }
+
+    static bool Near(Vector3 a, Vector3 b) => Vector3.DistanceSquared(a, b) < 1e-10f;
+    static bool Near(Quaternion a, Quaternion b) => MathF.Abs(Quaternion.Dot(a, b)) > 1f - 1e-7f;
+
+    static void RelativePose(Transform body, Transform child, out Vector3 offset, out Quaternion rotation)
+    {
+        var inv = Quaternion.Conjugate(body.rotation);
+        offset = Vector3.Transform(child.position - body.position, inv);
+        rotation = Quaternion.Normalize(inv * child.rotation);
+    }
+
+    /// <summary>Puts the library's body where its transform is (centre of mass offset included).</summary>
+    static void Place(PhysicsBody b)
+    {
+        if (b.jitter is not { } jb) return;
+        var t = b.transform;
+        var rot = t.rotation;
+        jb.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
+        jb.Orientation = rot;
+        b.heldPosition = jb.Position;
+    }
+
+    void ApplySettings(PhysicsBody b)
+    {
+        b.settingsDirty = false;
+        if (b.rigidbody is not { } rb || b.jitter is not { } jb) return;
+        var motion = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
+        if (b.appliedMotion != motion)
+        {
+            var v = jb.Velocity; var w = jb.AngularVelocity;
+            jb.MotionType = motion;
+            b.appliedMotion = motion;
+            if (motion == MotionType.Kinematic)
+            {
+                // A kinematic body moves only when told to; a turn to dynamic later starts from rest.
+                rb.KeepVelocities(Vector3.Zero, Vector3.Zero);
+                jb.Velocity = JVector.Zero;
+                jb.AngularVelocity = JVector.Zero;
+            }
+            else
+            {
+                jb.Velocity = v;
+                jb.AngularVelocity = w;
+                jb.SetActivationState(true);
+                b.firstDynamicStep = true;
+            }
+        }
+        if (jb.AffectedByGravity != rb.useGravity) jb.AffectedByGravity = rb.useGravity;
+        var axes = AllowedMotion(rb.constraints);
+        if (jb.AllowedMotion != axes) jb.AllowedMotion = axes;
+        var free = LockMask(rb.constraints);
+        if (free != b.freeAxes)
+        {
+            b.freeAxes = free;
+            b.heldPosition = jb.Position;
+        }
+        bool ccd = rb.collisionDetectionMode != CollisionDetectionMode.Discrete;
+        if (ccd && !jb.EnableCcd) jb.EnableCcd = true;
+        else if (!ccd && jb.EnableCcd && !b.ccdAuto) jb.EnableCcd = false;
+        if (lastDt > 0f) ApplyDamping(b, lastDt);
+    }
+
+    /// <summary>Builds the body's shapes from its colliders, and its mass, inertia and centre of mass.</summary>
+    void Rebuild(PhysicsBody b)
+    {
+        b.shapesDirty = false;
+        if (b.jitter is not { } jb) return;
+        foreach (var s in jb.Shapes) if (s is ColliderShape cs) shapesById.Remove(cs.ShapeId);
+        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
+        var t = b.transform;
+        building.Clear();
+        for (int i = 0; i < b.colliders.Count; i++)
+        {
+            var c = b.colliders[i];
+            c.shape = null;
+            RelativePose(t, c.transform, out var rel, out var relRot);
+            var abs = Collider.AbsScale(c.transform);
+            c.builtOffset = rel;
+            c.builtRotation = relRot;
+            c.builtScale = abs;
+            c.syncedVersion = c.transform.version;
+            RigidBodyShape? inner;
+            Quaternion axis;
+            try { inner = c.BuildShape(abs, out axis); }
+            catch (ArgumentException e)
+            {
+                Log.Warning($"collider on '{c.name}' could not be built ({e.Message}); it is left out of the world");
+                continue;
+            }
+            if (inner == null) continue;
+            var offset = rel + Vector3.Transform(c.center * c.transform.lossyScale, relRot);
+            building.Add((c, inner, offset, Quaternion.Normalize(relRot * axis)));
+        }
+
+        // The library turns a body about its position, so the position is put at the centre of mass.
+        var com = Vector3.Zero;
+        float volume = 0f;
+        if (b.rigidbody != null)
+        {
+            for (int i = 0; i < building.Count; i++)
+            {
+                var (c, inner, offset, rot) = building[i];
+                if (c.isTrigger) continue;
+                inner.CalculateMassInertia(out _, out var innerCom, out float m);
+                com += (offset + Vector3.Transform(innerCom, rot)) * m;
+                volume += m;
+            }
+            com = volume > 0f ? com / volume : Vector3.Zero;
+        }
+
+        var inertia = JSymmetricMatrix.Zero;
+        float minExtent = float.MaxValue;
+        PhysicsMaterial? material = null;
+        for (int i = 0; i < building.Count; i++)
+        {
+            var (c, inner, offset, rot) = building[i];
+            var linear = JMatrix.CreateFromQuaternion(rot);
+            var shape = new ColliderShape(c, inner, offset - com, linear);
+            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+            shapesById[shape.ShapeId] = shape;
+            c.shape = shape;
+            if (c.isTrigger) continue;
+            material ??= c.Material;
+            if (b.rigidbody != null)
+            {
+                shape.CalculateMassInertia(out var si, out _, out _);
+                inertia = JSymmetricMatrix.Add(inertia, si);
+                inner.CalculateBoundingBox(JQuaternion.Identity, JVector.Zero, out var box);
+                var half = (Vector3)(box.Max - box.Min) * 0.5f;
+                minExtent = MathF.Min(minExtent, MathF.Min(half.X, MathF.Min(half.Y, half.Z)));
+            }
+        }
+        building.Clear();
+
+        b.centerOfMass = com;
+        b.minExtent = minExtent == float.MaxValue ? 0.5f : minExtent;
+        var mat = material ?? PhysicsMaterial.Default;
+        jb.Friction = mat.Friction;
+        jb.Restitution = mat.Restitution;
+        if (b.rigidbody is { } rb)
+        {
+            float mass = rb.mass;
+            if (volume > 0f && inertia.Determinant() > 0f)
+            {
+                var scaled = JSymmetricMatrix.Multiply(inertia, mass / volume);
+                jb.SetMassInertia(scaled, mass);
+            }
+            else
+            {
+                // Nothing solid: treat it as a small ball of the given mass.
+                var ball = JSymmetricMatrix.Multiply(JSymmetricMatrix.Identity, 0.1f * mass);
+                jb.SetMassInertia(ball, mass);
+            }
+        }
+        b.syncedVersion = t.version;
+        Place(b);
+        b.rebuildCount++;
+        jointsDirty = true;
+        if (b.rigidbody is { } r2 && b.rebuildCount == 1)
+        {
+            // First build: start from the values set before the body existed.
+            if (!r2.isKinematic)
+            {
+                jb.Velocity = r2.storedVelocity;
+                jb.AngularVelocity = r2.storedAngularVelocity;
+            }
+        }
+    }
+
+    void OnBeginCollide(Arbiter arbiter)
+    {
+        // Each pair gets the average of its two materials, as content expects; the library would use one body's.
+        ref var data = ref arbiter.Handle.Data;
+        if (!shapesById.TryGetValue(data.Key.Key1, out var a) || !shapesById.TryGetValue(data.Key.Key2, out var b)) return;
+        var ma = a.owner.Material; var mb = b.owner.Material;
+        data.Friction = (ma.Friction + mb.Friction) * 0.5f;
+        data.Restitution = (ma.Restitution + mb.Restitution) * 0.5f;
+    }
+}
