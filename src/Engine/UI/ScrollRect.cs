@@ -144,6 +144,34 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
 
     public void OnEndDrag(PointerEventData e) => draggingNow = false;
 
+    /// <summary>Moves the content the least that shows all of <paramref name="target"/> (one of its children) in the window, within the content's ends.</summary>
+    public void ScrollIntoView(RectTransform target)
+    {
+        if (content == null) return;
+        StopMovement();
+        UpdateBounds();
+        var view = ViewRect;
+        Span<Vector3> corners = stackalloc Vector3[4];
+        target.GetWorldCorners(corners);
+        var toView = view.worldToLocalMatrix;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toView);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        var delta = Vector2.Zero;
+        if (max.Y > viewBounds.max.Y) delta.Y = viewBounds.max.Y - max.Y;
+        else if (min.Y < viewBounds.min.Y) delta.Y = viewBounds.min.Y - min.Y;
+        if (max.X > viewBounds.max.X) delta.X = viewBounds.max.X - max.X;
+        else if (min.X < viewBounds.min.X) delta.X = viewBounds.min.X - min.X;
+        if (delta == Vector2.Zero) return;
+        var position = content.anchoredPosition + delta;
+        SetContentPosition(position + Offset(position - content.anchoredPosition));
+    }
+
     void SetContentPosition(Vector2 position)
     {
         if (content == null) return;

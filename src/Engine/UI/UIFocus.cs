@@ -100,6 +100,11 @@ public sealed class UIFocus : IEngineModule
         if (Input.GetKeyDown(Key.Tab)) { focused = NextInReadingOrder(from); return; }
         Vector2 way = Pressed(Key.Up, Key.PadUp) ? Vector2.UnitY : Pressed(Key.Down, Key.PadDown) ? -Vector2.UnitY
             : Pressed(Key.Left, Key.PadLeft) ? -Vector2.UnitX : Vector2.UnitX;
+        if (NextInItsList(from, way) is { } inList)
+        {
+            focused = inList;
+            return;
+        }
         GameObject? best = null;
         float bestScore = float.MaxValue;
         for (int i = 0; i < candidates.Count; i++)
@@ -115,6 +120,30 @@ public sealed class UIFocus : IEngineModule
             if (score < bestScore) { bestScore = score; best = go; }
         }
         if (best != null) focused = best;
+    }
+
+    // In a scrolled list the focus goes on through the list first, scrolling the next control into view, and
+    // leaves the list only past its end.
+    GameObject? NextInItsList(Vector2 from, Vector2 way)
+    {
+        var scroll = focused?.GetComponentInParent<ScrollRect>();
+        if (scroll?.content == null) return null;
+        GameObject? best = null;
+        float bestScore = float.MaxValue;
+        foreach (var s in scroll.content.GetComponentsInChildren<Selectable>())
+        {
+            var go = s.gameObject;
+            if (go == focused || !s.IsInteractable() || go.transform is not RectTransform) continue;
+            var d = Centre(go) - from;
+            float ahead = Vector2.Dot(d, way);
+            if (ahead <= 1f) continue;
+            float score = ahead + 2.5f * MathF.Abs(d.X * way.Y - d.Y * way.X);
+            if (score < bestScore) { bestScore = score; best = go; }
+        }
+        if (best == null) return null;
+        scroll.ScrollIntoView((RectTransform)best.transform);
+        Collect();
+        return IsCandidate(best) ? best : null;
     }
 
     /// <summary>The biggest control first: a screen's main action (PLAY, CLAIM, OK) is drawn the largest.</summary>

@@ -104,4 +104,30 @@ public sealed class UIFocusTests : UITest
         Assert.Null(Focused);
         Assert.Empty(clicks);
     }
+
+    [Fact]
+    public void The_arrows_reach_a_list_s_controls_scrolled_out_of_view_and_scroll_them_in()
+    {
+        var canvas = NewCanvas("List", order: 1);
+        var scroll = Widget<ScrollRect>(canvas.transform, "Shop", new Vector2(0, 300), new Vector2(400, 400));
+        scroll.gameObject.AddComponent<RectMask>();
+        var content = (RectTransform)GameObject.CreateUI("Content", scroll.transform).transform;
+        content.anchorMin = new Vector2(0, 1);
+        content.anchorMax = new Vector2(1, 1);
+        content.pivot = new Vector2(0.5f, 1);
+        content.sizeDelta = new Vector2(0, 1300);
+        scroll.content = content;
+        // Ten rows 130 apart from the top, three in the window at once.
+        var rows = Enumerable.Range(0, 10).Select(i => MakeButton(content, $"Row{i}", new Vector2(0, 600 - 65 - 130 * i))).ToArray();
+        Idle();
+        UIFocus.Instance.Focus(rows[0].gameObject);
+        for (int i = 1; i < rows.Length; i++)
+        {
+            Keys(Key.Down);
+            Assert.Same(rows[i].gameObject, Focused);
+        }
+        Assert.True(content.anchoredPosition.Y > 800f, $"the list did not scroll to its end: {content.anchoredPosition.Y}");
+        Keys(Key.Enter);
+        Assert.Equal("Row9", clicks[^1]);
+    }
 }
