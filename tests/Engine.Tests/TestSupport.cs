@@ -1,9 +1,5 @@
 using Engine;
 
-// Each test has a run of its own, yet this suite takes turns (a few seconds longer): run side by side, its test
-// host died now and then as the window tests began, for a reason not found yet; taking turns, it never has.
-[assembly: CollectionBehavior(DisableTestParallelization = true)]
-
 namespace Engine.Tests;
 
 /// <summary>A fresh engine per test, with a frame runner that drives the real loop.</summary>
