@@ -120,17 +120,17 @@ def drum(kind, rng):
     return hat(rng)
 
 
-def track(name, spec):
+def track(name, style):
     rng = random.Random(zlib.crc32(name.encode()))
-    beat = SR * 60 // spec["bpm"]
+    beat = SR * 60 // style["bpm"]
     bar = beat * BEATS_PER_BAR
     buf = [0.0] * (bar * BARS)
-    scale = MINOR if spec["minor"] else MAJOR
+    scale = MINOR if style["minor"] else MAJOR
     bar_seconds = bar / SR
-    for b, chord in enumerate(spec["chords"]):
+    for b, chord in enumerate(style["chords"]):
         root = fx.hz(chord)
         at = b * bar
-        loop_add(buf, pad(root, spec["minor"], bar_seconds + 0.2), at)
+        loop_add(buf, pad(root, style["minor"], bar_seconds + 0.2), at)
         for k in range(BEATS_PER_BAR):
             f = root if k % 2 == 0 else root * 2 ** (7 / 12)
             loop_add(buf, bass(f / 2 if k % 2 == 0 else f, beat / SR * 0.95), at + k * beat, 0.5)
@@ -142,8 +142,8 @@ def track(name, spec):
             degree = max(0, min(len(scale) * 2 - 1, degree + rng.choice((-2, -1, -1, 1, 1, 2))))
             octave, step = divmod(degree, len(scale))
             f = root * 4 * 2 ** (octave + scale[step] / 12)
-            loop_add(buf, lead_note(spec["lead"], f, beat / SR * 0.5, rng), at + e * (beat // 2), 0.22)
-        for offset, kind, gain in drum_hits(spec["drums"], beat, b):
+            loop_add(buf, lead_note(style["lead"], f, beat / SR * 0.5, rng), at + e * (beat // 2), 0.22)
+        for offset, kind, gain in drum_hits(style["drums"], beat, b):
             loop_add(buf, drum(kind, rng), at + offset, gain)
     buf = seamless(buf, lambda x: fx.highpass1(x, 30))
     wet = seamless(buf, lambda x: fx.reverb(x, wet=1.0, tail=0.0))

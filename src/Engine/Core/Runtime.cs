@@ -19,12 +19,8 @@ public sealed class Runtime : IDisposable
     /// <summary>The run's one random source: everything that draws at random in play draws from it.</summary>
     public Random random;
 
-    /// <summary>The seed <see cref="random"/> started from.</summary>
-    public int seed { get; private set; }
-
     Runtime(int seed, Runtime? previous)
     {
-        this.seed = seed;
         random = new Random(seed);
         this.previous = previous;
     }
@@ -47,7 +43,6 @@ public sealed class Runtime : IDisposable
     /// <summary>Starts the run's draws again from <paramref name="newSeed"/>.</summary>
     public void Reseed(int newSeed)
     {
-        seed = newSeed;
         random = new Random(newSeed);
     }
 

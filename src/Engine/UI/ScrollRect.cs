@@ -57,17 +57,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         var r = view.rect;
         viewBounds = new Bounds2(r.min, r.min + r.size);
         if (content == null) { contentBounds = viewBounds; return; }
-        Span<Vector3> corners = stackalloc Vector3[4];
-        content.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var (min, max) = InView(content);
         // Content smaller than the window behaves as if it were as large, grown about its pivot.
         var size = max - min;
         var center = (min + max) * 0.5f;
@@ -76,6 +66,23 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (excess.X > 0) { center.X -= excess.X * (pivot.X - 0.5f); size.X = viewBounds.size.X; }
         if (excess.Y > 0) { center.Y -= excess.Y * (pivot.Y - 0.5f); size.Y = viewBounds.size.Y; }
         contentBounds = new Bounds2(center - size * 0.5f, center + size * 0.5f);
+    }
+
+    /// <summary>The corners of <paramref name="rect"/> in the viewport's space: its lowest and highest points.</summary>
+    (Vector2 min, Vector2 max) InView(RectTransform rect)
+    {
+        Span<Vector3> corners = stackalloc Vector3[4];
+        rect.GetWorldCorners(corners);
+        var toView = ViewRect.worldToLocalMatrix;
+        var min = new Vector2(float.PositiveInfinity);
+        var max = new Vector2(float.NegativeInfinity);
+        for (int i = 0; i < 4; i++)
+        {
+            var p = Vector3.Transform(corners[i], toView);
+            min = Vector2.Min(min, new Vector2(p.X, p.Y));
+            max = Vector2.Max(max, new Vector2(p.X, p.Y));
+        }
+        return (min, max);
     }
 
     /// <summary>How far the content (moved by <paramref name="delta"/>) must move back to cover the window.</summary>
@@ -150,18 +157,7 @@ public sealed class ScrollRect : Behaviour, IInitializePotentialDragHandler, IBe
         if (content == null) return;
         StopMovement();
         UpdateBounds();
-        var view = ViewRect;
-        Span<Vector3> corners = stackalloc Vector3[4];
-        target.GetWorldCorners(corners);
-        var toView = view.worldToLocalMatrix;
-        var min = new Vector2(float.PositiveInfinity);
-        var max = new Vector2(float.NegativeInfinity);
-        for (int i = 0; i < 4; i++)
-        {
-            var p = Vector3.Transform(corners[i], toView);
-            min = Vector2.Min(min, new Vector2(p.X, p.Y));
-            max = Vector2.Max(max, new Vector2(p.X, p.Y));
-        }
+        var (min, max) = InView(target);
         var delta = Vector2.Zero;
         if (max.Y > viewBounds.max.Y) delta.Y = viewBounds.max.Y - max.Y;
         else if (min.Y < viewBounds.min.Y) delta.Y = viewBounds.min.Y - min.Y;

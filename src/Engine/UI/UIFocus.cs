@@ -111,15 +111,18 @@ public sealed class UIFocus : IEngineModule
         {
             var go = candidates[i].gameObject;
             if (go == focused) continue;
-            var d = Centre(go) - from;
-            float ahead = Vector2.Dot(d, way);
-            if (ahead <= 1f) continue;
-            float aside = MathF.Abs(d.X * way.Y - d.Y * way.X);
-            // Straight ahead beats nearer but far to the side.
-            float score = ahead + 2.5f * aside;
-            if (score < bestScore) { bestScore = score; best = go; }
+            if (Distance(Centre(go) - from, way) is float score && score < bestScore) { bestScore = score; best = go; }
         }
         if (best != null) focused = best;
+    }
+
+    // How far a control at offset d lies the way the focus moves; null when it is not ahead at all.
+    // Straight ahead beats nearer but far to the side.
+    static float? Distance(Vector2 d, Vector2 way)
+    {
+        float ahead = Vector2.Dot(d, way);
+        if (ahead <= 1f) return null;
+        return ahead + 2.5f * MathF.Abs(d.X * way.Y - d.Y * way.X);
     }
 
     // In a scrolled list the focus goes on through the list first, scrolling the next control into view, and
@@ -134,11 +137,7 @@ public sealed class UIFocus : IEngineModule
         {
             var go = s.gameObject;
             if (go == focused || !s.IsInteractable() || go.transform is not RectTransform) continue;
-            var d = Centre(go) - from;
-            float ahead = Vector2.Dot(d, way);
-            if (ahead <= 1f) continue;
-            float score = ahead + 2.5f * MathF.Abs(d.X * way.Y - d.Y * way.X);
-            if (score < bestScore) { bestScore = score; best = go; }
+            if (Distance(Centre(go) - from, way) is float score && score < bestScore) { bestScore = score; best = go; }
         }
         if (best == null) return null;
         scroll.ScrollIntoView((RectTransform)best.transform);

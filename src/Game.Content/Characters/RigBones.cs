@@ -52,7 +52,7 @@ public static class RigBones
     static readonly Vector3 Up = Vector3.UnitY, Down = -Vector3.UnitY, Forward = Vector3.UnitZ;
 
     /// <summary>Every bone, parents before children.</summary>
-    public static readonly IReadOnlyList<BoneSpec> All = WithPaths(
+    public static readonly IReadOnlyList<BoneShape> All = WithPaths(
     [
         new(Hips, null, new(0, 0.86f, 0), Up, 0.08f, 0.13f),
         new(Spine, Hips, new(0, 0.08f, 0), Up, 0.14f, 0.11f),
@@ -73,10 +73,10 @@ public static class RigBones
         new(FootR, LowerLegR, new(0, -0.37f, 0), Forward, 0.2f, 0.05f),
     ]);
 
-    static readonly Dictionary<string, BoneSpec> byName = All.ToDictionary(b => b.name, StringComparer.Ordinal);
+    static readonly Dictionary<string, BoneShape> byName = All.ToDictionary(b => b.name, StringComparer.Ordinal);
 
     /// <summary>The bone of that name, or null.</summary>
-    public static BoneSpec? Find(string name) => byName.GetValueOrDefault(name);
+    public static BoneShape? Find(string name) => byName.GetValueOrDefault(name);
 
     /// <summary>Path below the model's root ("Body/Hips/Spine/Chest/UpperArmL"); throws for a name that is no bone.</summary>
     public static string PathOf(string name) =>
@@ -90,7 +90,7 @@ public static class RigBones
         return p;
     }
 
-    static BoneSpec[] WithPaths(BoneSpec[] bones)
+    static BoneShape[] WithPaths(BoneShape[] bones)
     {
         var paths = new Dictionary<string, string>(StringComparer.Ordinal);
         foreach (var b in bones)

@@ -70,7 +70,7 @@ public static class RoomChecker
         if (room.CameraTop == null) missing.Add("top");
         if (missing.Count > 0)
         {
-            fault(room.CameraLine, $"camera: {ParamSpec.Alternatives(missing).Replace(" or ", " and ")} missing");
+            fault(room.CameraLine, $"camera: {ParamRule.Alternatives(missing).Replace(" or ", " and ")} missing");
             return;
         }
         float min = room.CameraMin!.Value, bottom = room.CameraBottom!.Value, top = room.CameraTop!.Value;

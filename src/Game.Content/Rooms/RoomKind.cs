@@ -31,9 +31,9 @@ public abstract class RoomKind
     /// <summary>Whether a Christmas room must give it a score.</summary>
     public bool ScoredInChristmas { get; protected init; }
     public KindAnchor Anchor { get; protected init; } = KindAnchor.Centre;
-    public ParamSpec[] Parameters { get; protected init; } = [];
+    public ParamRule[] Parameters { get; protected init; } = [];
 
-    public ParamSpec? Parameter(string name)
+    public ParamRule? Parameter(string name)
     {
         foreach (var p in Parameters) if (p.Name == name) return p;
         return null;

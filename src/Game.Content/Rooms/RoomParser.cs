@@ -76,7 +76,7 @@ public static class RoomParser
                 if (room.BackgroundLine != 0) { fault(line, $"background is set twice (first on line {room.BackgroundLine})"); return; }
                 room.BackgroundLine = line;
                 if (Array.IndexOf(RoomKinds.Backgrounds, value) < 0)
-                    fault(line, $"unknown background '{value}': expected {ParamSpec.Alternatives(RoomKinds.Backgrounds)}");
+                    fault(line, $"unknown background '{value}': expected {ParamRule.Alternatives(RoomKinds.Backgrounds)}");
                 else room.Background = value;
                 break;
             case "tutorial":
@@ -138,7 +138,7 @@ public static class RoomParser
         var kind = RoomKinds.Find(tokens[0]);
         if (kind == null)
         {
-            fault(line, $"marker '{marker}': unknown kind '{tokens[0]}': expected {ParamSpec.Alternatives(RoomKinds.All.Select(k => k.Name).ToList())}");
+            fault(line, $"marker '{marker}': unknown kind '{tokens[0]}': expected {ParamRule.Alternatives(RoomKinds.All.Select(k => k.Name).ToList())}");
             return;
         }
         var existing = room.Definition(marker);
@@ -159,7 +159,7 @@ public static class RoomParser
             {
                 fault(line, kind.Parameters.Length == 0
                     ? $"marker '{marker}': {kind.Name} takes no parameters, found '{name}'"
-                    : $"marker '{marker}': {kind.Name} has no parameter '{name}' (it has {ParamSpec.Alternatives(kind.Parameters.Select(p => p.Name).ToList())})");
+                    : $"marker '{marker}': {kind.Name} has no parameter '{name}' (it has {ParamRule.Alternatives(kind.Parameters.Select(p => p.Name).ToList())})");
                 continue;
             }
             if (def.Has(name)) { fault(line, $"marker '{marker}': {name} is given twice"); continue; }

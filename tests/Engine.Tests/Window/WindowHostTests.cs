@@ -121,29 +121,35 @@ public sealed class WindowHostTests : IDisposable
         Assert.True(log.Contains(LogLevel.Info, "first frame drawn"), "the start-up time was not logged");
     }
 
+    /// <summary>A boot into one canvas covered by a panel of <see cref="BarColour"/>, with whatever <paramref name="more"/> adds to the canvas.</summary>
+    static Action PanelScene(Action<Transform>? more = null) => () =>
+    {
+        UIModule.Install();
+        SceneManager.Register("Wide", 0, _ =>
+        {
+            var canvasGo = GameObject.CreateUI("Canvas", null);
+            canvasGo.AddComponent<Canvas>();
+            var panel = GameObject.CreateUI("Panel", canvasGo.transform);
+            ((RectTransform)panel.transform).Stretch();
+            panel.AddComponent<Image>().color = BarColour;
+            more?.Invoke(canvasGo.transform);
+        });
+        EngineLoop.Boot(0);
+    };
+
     [WindowFact]
     public void A_wide_window_letterboxes_a_portrait_picture()
     {
         var shot = Path.Combine(folder, "wide.png");
         var refs = new SceneRefs();
-        Action boot = () =>
+        var boot = PanelScene(canvas =>
         {
-            UIModule.Install();
-            SceneManager.Register("Wide", 0, _ =>
-            {
-                var canvasGo = GameObject.CreateUI("Canvas", null);
-                canvasGo.AddComponent<Canvas>();
-                var panel = GameObject.CreateUI("Panel", canvasGo.transform);
-                ((RectTransform)panel.transform).Stretch();
-                panel.AddComponent<Image>().color = BarColour;
-                var corner = GameObject.CreateUI("Corner", canvasGo.transform);
-                // 108 x 192 reference units in the top right corner: a tenth of the picture each way.
-                ((RectTransform)corner.transform).Place(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(108, 192));
-                corner.AddComponent<Image>().color = Color.Red;
-                refs.pictureWidth = Screen.width; refs.pictureHeight = Screen.height;
-            });
-            EngineLoop.Boot(0);
-        };
+            var corner = GameObject.CreateUI("Corner", canvas);
+            // 108 x 192 reference units in the top right corner: a tenth of the picture each way.
+            ((RectTransform)corner.transform).Place(Vector2.One, Vector2.One, Vector2.Zero, new Vector2(108, 192));
+            corner.AddComponent<Image>().color = Color.Red;
+            refs.pictureWidth = Screen.width; refs.pictureHeight = Screen.height;
+        });
 
         int code = WindowHost.Run(new WindowOptions { Width = 960, Height = 540, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3 }, boot);
 
@@ -160,21 +166,7 @@ public sealed class WindowHostTests : IDisposable
     public void Beside_the_picture_a_wide_window_shows_the_room_blurred_and_darkened_not_black_bars()
     {
         var shot = Path.Combine(folder, "panels.png");
-        Action boot = () =>
-        {
-            UIModule.Install();
-            SceneManager.Register("Wide", 0, _ =>
-            {
-                var canvasGo = GameObject.CreateUI("Canvas", null);
-                canvasGo.AddComponent<Canvas>();
-                var panel = GameObject.CreateUI("Panel", canvasGo.transform);
-                ((RectTransform)panel.transform).Stretch();
-                panel.AddComponent<Image>().color = BarColour;
-            });
-            EngineLoop.Boot(0);
-        };
-
-        int code = WindowHost.Run(new WindowOptions { Width = 960, Height = 540, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3, ScreenshotOfWindow = true }, boot);
+        int code = WindowHost.Run(new WindowOptions { Width = 960, Height = 540, ScreenshotPath = shot, ScreenshotAfterSeconds = 0.3, ScreenshotOfWindow = true }, PanelScene());
 
         Assert.Equal(0, code);
         var png = PngPicture.Load(shot);

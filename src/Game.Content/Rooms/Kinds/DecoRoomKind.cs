@@ -29,7 +29,7 @@ public sealed class DecoRoomKind : RoomKind
         string who = o.Describe();
         if (d.Get("look") is not { } look)
         {
-            fault(d.Line, $"{who}: a decoration needs a look ({ParamSpec.Alternatives(Looks)})");
+            fault(d.Line, $"{who}: a decoration needs a look ({ParamRule.Alternatives(Looks)})");
             return;
         }
         if (Array.IndexOf(HangingLooks, look) >= 0 && !room.IsSolid(o.Column, o.Row + 1))

@@ -80,7 +80,7 @@ public sealed class EnemyRoomKind : FigureRoomKind
         string? type = d.Get("type");
         if (type == null)
         {
-            fault(d.Line, $"{who}: an enemy needs its type (type={ParamSpec.Alternatives(Types)})");
+            fault(d.Line, $"{who}: an enemy needs its type (type={ParamRule.Alternatives(Types)})");
             return;
         }
         if (room.IsChristmas && type is "unarmed" or "shield")
@@ -88,12 +88,12 @@ public sealed class EnemyRoomKind : FigureRoomKind
         string? weapon = d.Get("weapon");
         if (type == "thrower")
         {
-            if (weapon == null) fault(d.Line, $"{who}: a thrower needs its weapon (weapon={ParamSpec.Alternatives(ThrowerWeapons)})");
-            else if (Array.IndexOf(ThrowerWeapons, weapon) < 0) fault(d.Line, $"{who}: a thrower throws {ParamSpec.Alternatives(ThrowerWeapons)}, not {weapon}");
+            if (weapon == null) fault(d.Line, $"{who}: a thrower needs its weapon (weapon={ParamRule.Alternatives(ThrowerWeapons)})");
+            else if (Array.IndexOf(ThrowerWeapons, weapon) < 0) fault(d.Line, $"{who}: a thrower throws {ParamRule.Alternatives(ThrowerWeapons)}, not {weapon}");
         }
         else if (type == "box")
         {
-            if (weapon != null && Array.IndexOf(BoxWeapons, weapon) < 0) fault(d.Line, $"{who}: a box carrier throws {ParamSpec.Alternatives(BoxWeapons)}, not {weapon}");
+            if (weapon != null && Array.IndexOf(BoxWeapons, weapon) < 0) fault(d.Line, $"{who}: a box carrier throws {ParamRule.Alternatives(BoxWeapons)}, not {weapon}");
         }
         else if (weapon != null) fault(d.Line, $"{who}: only throwers and box carriers take a weapon");
 

@@ -4,7 +4,7 @@ namespace Game.Content.Rooms.Kinds;
 public static class SharedParams
 {
     public static readonly string[] Faces = ["left", "right"];
-    public static readonly ParamSpec Face = new("face", ParamType.Choice, Faces);
+    public static readonly ParamRule Face = new("face", ParamType.Choice, Faces);
     /// <summary>A Christmas score: the hero's and enemies' strength, a candy's worth.</summary>
-    public static readonly ParamSpec Score = new("score", ParamType.Int, Min: 0, Max: 9999);
+    public static readonly ParamRule Score = new("score", ParamType.Int, Min: 0, Max: 9999);
 }

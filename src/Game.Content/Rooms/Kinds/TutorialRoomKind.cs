@@ -27,7 +27,7 @@ public sealed class TutorialRoomKind : RoomKind
         foreach (var d in demos)
         {
             if (!room.IsTutorial) fault(d.Line, $"{d.Describe()}: only tutorial rooms show a demonstration (add 'tutorial: yes')");
-            else if (!d.Definition.Has("demo")) fault(d.Line, $"{d.Describe()}: a tutorial needs its demonstration (demo={ParamSpec.Alternatives(Demos)})");
+            else if (!d.Definition.Has("demo")) fault(d.Line, $"{d.Describe()}: a tutorial needs its demonstration (demo={ParamRule.Alternatives(Demos)})");
         }
     }
 

@@ -9,7 +9,7 @@ namespace Game.Content.Characters;
 /// <param name="axis">Unit direction along the bone in its own space: up for the spine chain, down for the limbs, forward for the feet.</param>
 /// <param name="length">Length along <paramref name="axis"/> to the next joint or the tip.</param>
 /// <param name="radius">Rough thickness, for colliders that follow the meshes.</param>
-public sealed record BoneSpec(string name, string? parent, Vector3 restPosition, Vector3 axis, float length, float radius)
+public sealed record BoneShape(string name, string? parent, Vector3 restPosition, Vector3 axis, float length, float radius)
 {
     /// <summary>Path of names below the model's root, as clips address the bone ("Body/Hips/Spine/Chest").</summary>
     public string path { get; internal set; } = name;

@@ -3,7 +3,7 @@ using System.Globalization;
 namespace Game.Content.Rooms;
 
 /// <summary>One parameter a kind accepts, with what its value may be.</summary>
-public sealed record ParamSpec(string Name, ParamType Type, string[]? Choices = null, double Min = 0, double Max = 0)
+public sealed record ParamRule(string Name, ParamType Type, string[]? Choices = null, double Min = 0, double Max = 0)
 {
     /// <summary>Null when the value is fine, else what is wrong with it.</summary>
     public string? Validate(string value)
