@@ -98,5 +98,24 @@ public sealed class AnimationClip
         return e;
     }
 
+    /// <summary>A clip of its own with the same keys and events.</summary>
+    internal AnimationClip Copy()
+    {
+        var copy = new AnimationClip(name, 0f, loop) { length = length };
+        foreach (var t in trackList)
+        {
+            var track = copy.GetOrAddTrack(t.path);
+            track.rotations.AddRange(t.rotations);
+            track.positions.AddRange(t.positions);
+            track.scales.AddRange(t.scales);
+        }
+        foreach (var e in eventList)
+            copy.eventList.Add(new AnimationEvent(e.time, e.functionName)
+            {
+                argument = e.argument, floatParameter = e.floatParameter, intParameter = e.intParameter, stringParameter = e.stringParameter,
+            });
+        return copy;
+    }
+
     public override string ToString() => $"clip '{name}' ({length} s{(loop ? ", loop" : "")})";
 }

@@ -162,8 +162,12 @@ public static class AnimationText
           .Append(Format(v.X)).Append(' ').Append(Format(v.Y)).Append(' ').Append(Format(v.Z)).Append('\n');
     }
 
+    // Clip files are the same for every run; each run gets a copy of the one parse, so a run that edits its clip
+    // never reaches another.
+    static readonly ParsedFiles<AnimationClip> clipFiles = new();
+
     /// <summary>Reads a clip file; a missing or unreadable file is reported like a fault in it.</summary>
-    public static AnimationClip LoadClip(string path) => ParseClip(ReadFile(path), path);
+    public static AnimationClip LoadClip(string path) => clipFiles.Get(path, static file => ParseClip(ReadFile(file), file))!.Copy();
 
     // ---------------------------------------------------------------- controllers
 

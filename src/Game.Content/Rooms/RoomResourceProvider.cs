@@ -20,12 +20,19 @@ public sealed class RoomResourceProvider : IResourceProvider
         string root = assetsRoot ?? Application.assetsPath;
         string file = RoomCatalog.FileFor(root, path);
         if (!File.Exists(file)) return null;
-        var (room, faults) = RoomChecker.CheckFile(file, path + RoomCatalog.Extension);
-        if (room == null || faults.Count > 0)
-        {
-            foreach (var f in faults) Log.Error($"room {f}");
-            return null;
-        }
-        return RoomBuilder.Build(room);
+        var room = checkedRooms.Get(file, f => Check(f, path + RoomCatalog.Extension));
+        return room == null ? null : RoomBuilder.Build(room);
+    }
+
+    // A checked room is only read from then on, so every run (the solver starts thousands) shares the one check of
+    // its file; a room with faults is checked, and its faults logged, at each load.
+    static readonly ParsedFiles<Room> checkedRooms = new();
+
+    static Room? Check(string file, string shownAs)
+    {
+        var (room, faults) = RoomChecker.CheckFile(file, shownAs);
+        if (room != null && faults.Count == 0) return room;
+        foreach (var f in faults) Log.Error($"room {f}");
+        return null;
     }
 }

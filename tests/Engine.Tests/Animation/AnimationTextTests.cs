@@ -75,6 +75,28 @@ public sealed class AnimationTextTests : EngineTest
     }
 
     [Fact]
+    public void Each_load_of_a_clip_file_gets_a_clip_of_its_own_and_an_edited_file_is_read_anew()
+    {
+        string path = Path.Combine(Path.GetTempPath(), $"lumora-clip-{Guid.NewGuid():N}.clip");
+        try
+        {
+            File.WriteAllText(path, "clip wave\nlength 1\nrot Arm 0 0 0 10\nevent 0.5 Hit 2\n");
+            var first = AnimationText.LoadClip(path);
+            string written = AnimationText.WriteClip(first);
+            first.SetRotationKey("Arm", 0.5f, new Vector3(0, 0, 90));
+            first.events[0].functionName = "Miss";
+
+            var second = AnimationText.LoadClip(path);
+            Assert.NotSame(first, second);
+            Assert.Equal(written, AnimationText.WriteClip(second));
+
+            File.WriteAllText(path, "clip wave\nlength 2\nrot Arm 0 0 0 45\n");
+            Assert.Equal(2f, AnimationText.LoadClip(path).length);
+        }
+        finally { File.Delete(path); }
+    }
+
+    [Fact]
     public void A_generated_clip_with_one_pose_per_degree_survives_writing_and_reading()
     {
         var aim = new AnimationClip("Aim Ground", 360f / 30f);

@@ -211,4 +211,34 @@ public class RoomBuilderTests : GameTest
         }
         finally { Directory.Delete(dir, true); }
     }
+
+    [Fact]
+    public void A_room_file_edited_after_a_load_is_read_anew_and_its_faults_are_named_at_every_load()
+    {
+        var dir = Directory.CreateTempSubdirectory("lumora-rooms-").FullName;
+        try
+        {
+            var file = Path.Combine(dir, "Levels", "Trial 8.room");
+            Directory.CreateDirectory(Path.GetDirectoryName(file)!);
+            Resources.AddProvider(new RoomResourceProvider(dir));
+            GameObject? Reload()
+            {
+                Resources.Forget("Levels/Trial 8");
+                return Resources.Load<GameObject>("Levels/Trial 8");
+            }
+
+            File.WriteAllText(file, Text);
+            Assert.NotNull(Reload());
+            File.WriteAllText(file, Text.Replace("type=sword", "type=ninja"));
+            for (int load = 0; load < 2; load++)
+            {
+                using var log = Log.StartCapture();
+                Assert.Null(Reload());
+                Assert.True(log.Contains(LogLevel.Error, "Levels/Trial 8.room:17: marker 'E': type=ninja"));
+            }
+            File.WriteAllText(file, Text.Replace("scale=1.5", "scale=2"));
+            Assert.NotNull(Reload());
+        }
+        finally { Directory.Delete(dir, true); }
+    }
 }
