@@ -22,6 +22,9 @@ public class Transform : Component
     /// <summary>Bumped on every change of this transform or an ancestor; renderers and physics compare it.</summary>
     public int version { get; private set; }
 
+    /// <summary>Told whenever <see cref="version"/> moves (the physics world, when a body or collider sits on this transform).</summary>
+    internal ITransformWatcher? watcher;
+
     public Transform? parent
     {
         get => _parent;
@@ -226,6 +229,7 @@ public class Transform : Component
     internal void MarkDirty()
     {
         version++;
+        watcher?.TransformChanged();
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
@@ -234,6 +238,7 @@ public class Transform : Component
     void MarkDirtyFromParent()
     {
         version++;
+        watcher?.TransformChanged();
         if (_dirty) return;
         _dirty = true;
         for (int i = 0; i < children.Count; i++) children[i].MarkDirtyFromParent();
@@ -265,9 +270,14 @@ public class Transform : Component
         MarkDirty();
     }
 
-    /// <summary>Pose write from engine modules (physics write-back) without touching the version of children twice.</summary>
+    /// <summary>
+    /// Pose write from engine modules (physics write-back) without touching the version of children twice. A root
+    /// without children that stands at that pose to the bit is left alone: the write would change nothing but its
+    /// version, and the physics world would look at it again for nothing.
+    /// </summary>
     internal void SetWorldPoseFromPhysics(Vector3 p, Quaternion r)
     {
+        if (_parent == null && children.Count == 0 && SameBits(_localPosition, p) && SameBits(_localRotation, r)) return;
         if (_parent == null) { _localPosition = p; _localRotation = r; }
         else
         {
@@ -276,4 +286,12 @@ public class Transform : Component
         }
         MarkDirty();
     }
+
+    static bool SameBits(Vector3 a, Vector3 b) =>
+        BitConverter.SingleToInt32Bits(a.X) == BitConverter.SingleToInt32Bits(b.X)
+        && BitConverter.SingleToInt32Bits(a.Y) == BitConverter.SingleToInt32Bits(b.Y)
+        && BitConverter.SingleToInt32Bits(a.Z) == BitConverter.SingleToInt32Bits(b.Z);
+
+    static bool SameBits(Quaternion a, Quaternion b) =>
+        SameBits(new Vector3(a.X, a.Y, a.Z), new Vector3(b.X, b.Y, b.Z)) && BitConverter.SingleToInt32Bits(a.W) == BitConverter.SingleToInt32Bits(b.W);
 }

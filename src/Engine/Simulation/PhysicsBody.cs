@@ -19,6 +19,7 @@ internal sealed class PhysicsBody
 
     public Vector3 centerOfMass;
     public int syncedVersion = -1;
+    public bool queuedMoved;          // on the module's list of bodies to look at before the next step or query
     public int depth;                 // hierarchy depth, so parents write back before children
     public bool shapesDirty = true;
     public bool settingsDirty = true;

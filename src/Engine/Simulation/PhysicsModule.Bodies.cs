@@ -45,7 +45,31 @@ public sealed partial class PhysicsModule
         b.shapesDirty = true;
         b.depth = Depth(b.transform);
         InsertById(bodies, b);
+        Watch(b.transform, b);
         bodiesDirty = true;
+    }
+
+    // ---------------------------------------------------------------- moved transforms
+
+    void Watch(Transform t, PhysicsBody b)
+    {
+        if (t.watcher is not TransformWatch watch) t.watcher = watch = new TransformWatch(this);
+        watch.bodies.Add(b);
+        QueueMoved(b);
+    }
+
+    static void Unwatch(Transform t, PhysicsBody b)
+    {
+        if (t.watcher is not TransformWatch watch) return;
+        watch.bodies.Remove(b);
+        if (watch.bodies.Count == 0) t.watcher = null;
+    }
+
+    internal void QueueMoved(PhysicsBody b)
+    {
+        if (b.queuedMoved) return;
+        b.queuedMoved = true;
+        movedBodies.Add(b);
     }
 
     static void InsertById(List<PhysicsBody> list, PhysicsBody b)
@@ -74,9 +98,11 @@ public sealed partial class PhysicsModule
             var c = b.colliders[i];
             c.body = null;
             c.shape = null;
+            Unwatch(c.transform, b);
             MarkColliderDirty(c);
         }
         b.colliders.Clear();
+        Unwatch(b.transform, b);
         if (b.rigidbody is { } r && r.body == b) r.body = null;
         bodies.Remove(b);
         movingBodies.Remove(b);
@@ -125,6 +151,7 @@ public sealed partial class PhysicsModule
         if (old != null)
         {
             old.colliders.Remove(c);
+            Unwatch(c.transform, old);
             c.body = null;
             c.shape = null;
             if (old.staticCollider == c) DestroyBody(old);
@@ -135,18 +162,25 @@ public sealed partial class PhysicsModule
             int at = target.colliders.Count;
             while (at > 0 && target.colliders[at - 1].physicsId > c.physicsId) at--;
             target.colliders.Insert(at, c);
+            Watch(c.transform, target);
             c.body = target;
             target.shapesDirty = true;
         }
         bodiesDirty = true;
     }
 
-    /// <summary>Moves bodies whose transforms were moved by code, and notices colliders that moved on their body.</summary>
+    /// <summary>
+    /// Moves bodies whose transforms were moved by code, and notices colliders that moved on their body. Only the
+    /// bodies whose transforms changed since the last look are visited, in id order as the world was built.
+    /// </summary>
     void CheckTransforms()
     {
-        for (int i = 0; i < bodies.Count; i++)
+        SortById(movedBodies);
+        for (int i = 0; i < movedBodies.Count; i++)
         {
-            var b = bodies[i];
+            var b = movedBodies[i];
+            b.queuedMoved = false;
+            if (b.jitter == null) continue; // taken out of the world since
             var t = b.transform;
             bool moved = t.version != b.syncedVersion;
             var cols = b.colliders;
@@ -171,7 +205,24 @@ public sealed partial class PhysicsModule
             if (depth != b.depth) { b.depth = depth; orderDirty = true; }
             if (!b.shapesDirty) Place(b);
         }
+        movedBodies.Clear();
         if (structureDirty) SyncRigidbodies();
+    }
+
+    /// <summary>An insertion sort: the list is short and mostly in order already, and a comparer would allocate each step.</summary>
+    static void SortById(List<PhysicsBody> list)
+    {
+        for (int i = 1; i < list.Count; i++)
+        {
+            var x = list[i];
+            int j = i - 1;
+            while (j >= 0 && list[j].id > x.id)
+            {
+                list[j + 1] = list[j];
+                j--;
+            }
+            list[j + 1] = x;
+        }
     }
 
     void RefreshBodies()

@@ -45,6 +45,8 @@ public sealed partial class PhysicsModule : IEngineModule
     readonly List<CharacterJoint> joints = new(32);
     internal readonly List<PhysicsBody> bodies = new(256);
     readonly List<PhysicsBody> movingBodies = new(64);
+    /// <summary>Bodies whose transform, or a collider's transform, changed since the last look (in no order).</summary>
+    readonly List<PhysicsBody> movedBodies = new(64);
     readonly List<PhysicsBody> written = new(64);
     readonly List<Collider> dirtyColliders = new(64);
     readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
