@@ -103,7 +103,6 @@ static class SolverBenchmark
             {
                 host.Step();
                 if (frame < BuildFrames) p.firstFrames += Lap();
-                if (Environment.GetEnvironmentVariable("STOP2") != null && frame >= 1) break;
                 else p.otherFrames += Lap();
             }
             p.game = host.Clock;
