@@ -31,6 +31,8 @@ public static class RoomAttempt
     {
         var options = new CommandLine { Headless = true, Room = room };
         using var run = Runtime.Start();
+        hero = new();
+        map = new();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
         // Thousands of fresh starts would each repeat the start-up's lines: an attempt keeps only errors.
@@ -117,9 +119,13 @@ public static class RoomAttempt
 
     static string Px(float v) => v.ToString("0.#", CultureInfo.InvariantCulture);
 
-    static PlayerController? Hero() => Object.FindObjectOfType<PlayerController>();
+    // The attempts of one thread come one after another; each starts its own lookups in its own run.
+    [ThreadStatic] static SceneLookup<PlayerController>? hero;
+    [ThreadStatic] static SceneLookup<Lumora.View.MapView>? map;
 
-    static Lumora.View.MapView? Map() => Object.FindObjectOfType<Lumora.View.MapView>();
+    static PlayerController? Hero() => hero!.Value;
+
+    static Lumora.View.MapView? Map() => map!.Value;
 
     static int Alive() => Map()?.CountEnemyAlive() ?? 0;
 
