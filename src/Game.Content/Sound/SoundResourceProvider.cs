@@ -32,9 +32,18 @@ public sealed class SoundResourceProvider : IResourceProvider
         if (!IsPlainName(name)) return null;
         string file = Path.Combine(Folder, name + ".wav");
         if (!File.Exists(file)) return null;
+        return decoded.Get(file, Decode);
+    }
+
+    // A decoded sound is only played from, never changed: every run of the process (the solver starts thousands)
+    // plays the one decoding of each file.
+    static readonly ParsedFiles<AudioClip> decoded = new();
+
+    static AudioClip Decode(string file)
+    {
         try
         {
-            return AudioClip.FromWav(name, File.ReadAllBytes(file));
+            return AudioClip.FromWav(Path.GetFileNameWithoutExtension(file), File.ReadAllBytes(file));
         }
         catch (Exception e) when (e is FormatException or IOException or UnauthorizedAccessException or ArgumentException)
         {
