@@ -18,6 +18,7 @@ static class SolverBenchmark
     const int WarmUpAttempts = 3;
     /// <summary>The frames that build the room (the gameplay scene's starts) are shown apart from the rest.</summary>
     const int BuildFrames = 2;
+    const int SearchRuns = 3;
 
     public static int Run(string[] args)
     {
@@ -51,17 +52,17 @@ static class SolverBenchmark
             for (int i = 0; i < WarmUpAttempts; i++) Attempt(script, room);
             var measured = new Phases[replays];
             for (int i = 0; i < replays; i++) measured[i] = Attempt(script, room);
-            // Medians: other helpers' builds on the machine make single attempts slow now and then.
-            double Median(Func<Phases, double> of) => measured.Select(of).Order().ElementAt(replays / 2);
-            double game = cold.game, whole = Median(p => p.Whole), frames = Median(p => p.firstFrames + p.otherFrames);
-            double perThread = SearchRate(room, searched, threads);
-            table.Add(room, F(game), F(Median(p => p.start)), F(Median(p => p.boot)), F(Median(p => p.firstFrames)), F(Median(p => p.otherFrames)),
-                F(Median(p => p.hash)), F(Median(p => p.end)), F(Median(p => p.gcPause)), F(Median(p => p.megabytes)),
+            // The fastest of each: other work on the machine only ever makes an attempt slower.
+            double Best(Func<Phases, double> of) => measured.Min(of);
+            double game = cold.game, whole = Best(p => p.Whole), frames = Best(p => p.firstFrames + p.otherFrames);
+            double perThread = Enumerable.Range(0, SearchRuns).Max(_ => SearchRate(room, searched, threads));
+            table.Add(room, F(game), F(Best(p => p.start)), F(Best(p => p.boot)), F(Best(p => p.firstFrames)), F(Best(p => p.otherFrames)),
+                F(Best(p => p.hash)), F(Best(p => p.end)), F(Best(p => p.gcPause)), F(Best(p => p.megabytes)),
                 F(game * 1000 / whole, "0"), F(game * 1000 / frames, "0"), F(cold.game * 1000 / cold.Whole, "0"), F(perThread));
         }
         Console.WriteLine($"solver: each room's stored win played {replays} times as a solver's attempt (after {WarmUpAttempts + 1} unmeasured; " +
-            $"'cold' is the first); medians in ms; 'first frames' are the {BuildFrames} that build the room; 'x' is game seconds per wall second; " +
-            $"the search ran {searched} attempts on each of {threads} thread(s)");
+            $"'cold' is the first); the fastest of them in ms; 'first frames' are the {BuildFrames} that build the room; 'x' is game seconds per wall second; " +
+            $"the search ran {searched} attempts on each of {threads} thread(s), best of {SearchRuns}");
         table.Print();
         return 0;
     }

@@ -23,7 +23,23 @@ public abstract class Renderer : Component
     public Material[] sharedMaterials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
     public Material[] materials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
 
-    internal override void OnActivated() { if (!RenderWorld.renderers.Contains(this)) RenderWorld.renderers.Add(this); }
-    internal override void OnDeactivated() => RenderWorld.renderers.Remove(this);
-    internal override void OnRemoved() => RenderWorld.renderers.Remove(this);
+    // Whether this renderer is in the run's list: a room of a thousand renderers looked through the list for each one.
+    bool listed;
+
+    internal override void OnActivated()
+    {
+        if (listed) return;
+        listed = true;
+        RenderWorld.renderers.Add(this);
+    }
+
+    internal override void OnDeactivated() => Unlist();
+    internal override void OnRemoved() => Unlist();
+
+    void Unlist()
+    {
+        if (!listed) return;
+        listed = false;
+        RenderWorld.renderers.Remove(this);
+    }
 }
