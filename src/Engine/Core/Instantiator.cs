@@ -119,8 +119,12 @@ public static class Instantiator
                 foreach (var item in list) copy.Add(Remap(item, map));
                 return copy;
             }
-            case ICopyRemappable r: return r.CopyRemapped(o => (Object?)Remap(o, map));
+            case ICopyRemappable r: return CopyRemapped(r, map);
             default: return value;
         }
     }
+
+    // Apart from Remap: a lambda there made every call of it (one per field of every copied component) allocate
+    // its captures, whatever the value was.
+    static object CopyRemapped(ICopyRemappable r, Dictionary<Object, Object> map) => r.CopyRemapped(o => (Object?)Remap(o, map));
 }

@@ -3,7 +3,10 @@ namespace Engine.Rendering;
 /// <summary>An image held as pixels in memory (row 0 at the bottom); the drawing side uploads it when its version changes.</summary>
 public sealed class Texture2D : Texture
 {
-    Color32[] _pixels;
+    // Made on the first read: a run without a window never reads most of its pictures' pixels, and a room's
+    // start made megabytes of them.
+    Color32[]? _pixels;
+    readonly object gate = new();
     Action<Color32[]>? paint;
     public int version { get; private set; }
 
@@ -17,9 +20,10 @@ public sealed class Texture2D : Texture
     {
         get
         {
-            if (paint != null)
-                lock (_pixels)
+            if (paint != null || _pixels == null)
+                lock (gate)
                 {
+                    _pixels ??= new Color32[width * height];
                     // A painter that reads its own texture finds it as it is and does not paint again.
                     if (paint != null && !painting)
                     {
@@ -37,7 +41,6 @@ public sealed class Texture2D : Texture
     {
         this.width = Math.Max(1, width);
         this.height = Math.Max(1, height);
-        _pixels = new Color32[this.width * this.height];
     }
 
     /// <summary>
