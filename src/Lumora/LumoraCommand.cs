@@ -130,13 +130,13 @@ public static class LumoraCommand
             Description = "the assets folder to write each ROOM.win into (default: ./assets when it exists, else the shipped assets)",
         };
         var attempts = Count("--attempts", 4000, "attempts at most per room");
-        var jobs = Count("--jobs", null, "rooms solved at once, one worker process each (default: every core but one)");
+        var jobs = Count("--jobs", null, "rooms solved at once, one worker thread each (default: every core but one)");
         var beam = Count("--beam", RoomSolver.DefaultBeam, "the most promising attempts kept at each flight");
         var solve = new Command("solve", "search a win for each room and write it as ROOM.win beside the room")
         {
             rooms, outDir, attempts, jobs, beam,
         };
-        solve.SetAction(r => SolveCommand.Run(r.GetValue(rooms) ?? [], r.GetValue(outDir), r.GetValue(attempts), r.GetValue(jobs) is > 0 and var j ? j : Math.Max(1, Environment.ProcessorCount - 1), r.GetValue(beam),
+        solve.SetAction(r => SolveCommand.InServerCollector() ?? SolveCommand.Run(r.GetValue(rooms) ?? [], r.GetValue(outDir), r.GetValue(attempts), r.GetValue(jobs) is > 0 and var j ? j : Math.Max(1, Environment.ProcessorCount - 1), r.GetValue(beam),
             Console.Out, Console.Error));
         return solve;
     }

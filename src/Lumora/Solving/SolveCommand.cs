@@ -1,5 +1,6 @@
 using System.Diagnostics;
 using System.Globalization;
+using System.Runtime;
 using System.Text.Json;
 using Game.Content.Rooms;
 
@@ -54,7 +55,7 @@ public static class SolveCommand
         try
         {
             File.WriteAllText(file, $"{ReplayState.RoomTag}{room}\n{ReplayState.OutcomeTag}WIN\n{script}");
-            using var p = Process.Start(Self("replay", file, "--verify"))!;
+            using var p = Process.Start(Self(true, "replay", file, "--verify"))!;
             p.StandardOutput.ReadToEnd();
             p.StandardError.ReadToEnd();
             p.WaitForExit();
@@ -63,10 +64,34 @@ public static class SolveCommand
         finally { File.Delete(file); }
     }
 
-    /// <summary>This program again with other arguments (through the dotnet host it needs the program's own file first).</summary>
-    static ProcessStartInfo Self(params string[] args)
+    /// <summary>
+    /// Runs the command in a copy of this process that has the server garbage collector, unless this one has it (or
+    /// the collector is chosen in the environment); null when it is to run here. Every worker thread of the search
+    /// makes garbage fast, and the workstation collector the game runs with stops them all for each collection: on
+    /// eight threads more than half the time went to collections, and each thread made half the attempts.
+    /// </summary>
+    public static int? InServerCollector()
     {
-        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = true, RedirectStandardError = true, UseShellExecute = false };
+        if (GCSettings.IsServerGC || Environment.GetEnvironmentVariable(ServerCollectorVariable) != null) return null;
+        var psi = Self(false, Environment.GetCommandLineArgs()[1..]);
+        psi.Environment[ServerCollectorVariable] = "1";
+        try
+        {
+            using var copy = Process.Start(psi);
+            if (copy == null) return null;
+            copy.WaitForExit();
+            return copy.ExitCode;
+        }
+        catch (Exception e) when (e is System.ComponentModel.Win32Exception or InvalidOperationException) { return null; }
+    }
+
+    const string ServerCollectorVariable = "DOTNET_gcServer";
+
+    /// <summary>This program again with other arguments (through the dotnet host it needs the program's own file first),
+    /// its output read by this one or, without <paramref name="redirect"/>, going where this one's goes.</summary>
+    static ProcessStartInfo Self(bool redirect, params string[] args)
+    {
+        var psi = new ProcessStartInfo(Environment.ProcessPath!) { RedirectStandardOutput = redirect, RedirectStandardError = redirect, UseShellExecute = false };
         if (Path.GetFileNameWithoutExtension(Environment.ProcessPath!) == "dotnet") psi.ArgumentList.Add(typeof(SolveCommand).Assembly.Location);
         foreach (var a in args) psi.ArgumentList.Add(a);
         return psi;
