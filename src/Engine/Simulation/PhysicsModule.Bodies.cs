@@ -175,7 +175,8 @@ public sealed partial class PhysicsModule
     /// </summary>
     void CheckTransforms()
     {
-        SortById(movedBodies);
+        // Unique ids, so the order is the same on every run; a static comparison allocates nothing.
+        movedBodies.Sort(static (a, b) => a.id.CompareTo(b.id));
         for (int i = 0; i < movedBodies.Count; i++)
         {
             var b = movedBodies[i];
@@ -207,22 +208,6 @@ public sealed partial class PhysicsModule
         }
         movedBodies.Clear();
         if (structureDirty) SyncRigidbodies();
-    }
-
-    /// <summary>An insertion sort: the list is short and mostly in order already, and a comparer would allocate each step.</summary>
-    static void SortById(List<PhysicsBody> list)
-    {
-        for (int i = 1; i < list.Count; i++)
-        {
-            var x = list[i];
-            int j = i - 1;
-            while (j >= 0 && list[j].id > x.id)
-            {
-                list[j + 1] = list[j];
-                j--;
-            }
-            list[j + 1] = x;
-        }
     }
 
     void RefreshBodies()
