@@ -49,7 +49,7 @@ public static class HeadlessServices
     /// </summary>
     public static string FreshFolder()
     {
-        var folder = Path.Combine(Path.GetTempPath(), $"lumora-headless-{Environment.ProcessId}-{Guid.NewGuid():N}");
+        var folder = Path.Combine(Path.GetTempPath(), $"{FolderPrefix}{Environment.ProcessId}-{Guid.NewGuid():N}");
         Directory.CreateDirectory(folder);
         lock (freshFolders)
         {
@@ -58,10 +58,45 @@ public static class HeadlessServices
             {
                 cleanupHooked = true;
                 AppDomain.CurrentDomain.ProcessExit += (_, _) => { lock (freshFolders) foreach (var f in freshFolders.ToArray()) Delete(f); };
+                RemoveFoldersOfEndedProcesses();
             }
         }
         Runtime.Current.Ending += () => { lock (freshFolders) Delete(folder); };
         return folder;
+    }
+
+    const string FolderPrefix = "lumora-headless-";
+
+    /// <summary>
+    /// A process that was killed (a bot stopped, a crash) never removed its folders; the first fresh folder of the
+    /// next process removes those whose process has ended, so the temporary folder does not fill up run after run.
+    /// A folder whose process still runs, or whose name does not say a process, is left alone.
+    /// </summary>
+    public static void RemoveFoldersOfEndedProcesses()
+    {
+        string[] folders;
+        try { folders = Directory.GetDirectories(Path.GetTempPath(), FolderPrefix + "*"); }
+        catch (Exception e) when (e is IOException or UnauthorizedAccessException) { return; }
+        foreach (var folder in folders)
+        {
+            var name = Path.GetFileName(folder.AsSpan());
+            var rest = name[FolderPrefix.Length..];
+            int dash = rest.IndexOf('-');
+            if (dash <= 0 || !int.TryParse(rest[..dash], out int pid) || pid == Environment.ProcessId || IsRunning(pid)) continue;
+            try { Directory.Delete(folder, recursive: true); }
+            catch (Exception e) when (e is IOException or UnauthorizedAccessException) { }
+        }
+    }
+
+    static bool IsRunning(int pid)
+    {
+        try
+        {
+            using var process = System.Diagnostics.Process.GetProcessById(pid);
+            return !process.HasExited;
+        }
+        catch (ArgumentException) { return false; }
+        catch (InvalidOperationException) { return false; }
     }
 
     static void Delete(string folder)
