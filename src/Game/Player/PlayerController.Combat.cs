@@ -179,7 +179,8 @@ public partial class PlayerController
         // The dead hero takes no release: a finger held at the death must not keep crates and blades slowing time.
         isInputDown = false;
         var force = DeathFling(transform.position, pos);
-        rig?.AddForce(force);
+        // The push of one normal physics step, given at once: the beat's short steps would spread it thin.
+        rig?.AddForce(force * GameSpeed.BaseFixedStep, ForceMode.Impulse);
         animController?.PlayAnimDie();
         killedFrom = pos;
         isGameOver = true;

@@ -146,14 +146,17 @@ public class PlayTimingTests : CombatTest
         BuildArena(0f);
         Enemy(EnemyKind.NoWeapon, 4f);
         var start = hero.transform.position;
-        hero.OnHit(start + new Vector3(1f, 0.5f, 0f), false);
+        var from = start + new Vector3(1f, 0.5f, 0f);
+        hero.OnHit(from, false);
         Assert.Equal(PlayerController.DeathBeatScale, Time.timeScale);
         double diedAt = Time.unscaledTimeAsDouble;
+        // Thrown clearly: the fling is as fast as at normal speed, though the beat's physics steps are short.
+        host.Step();
+        float flingSpeed = PlayerController.DeathFling(start, from).X * GameSpeed.BaseFixedStep / hero.rig!.mass;
+        Assert.Equal(flingSpeed, hero.rig.velocity.X, 2);
         Assert.True(RunUntil(() => Time.timeScale == 1f || Screen == SCREEN_CODE.LOSE, 2));
         Assert.NotEqual(SCREEN_CODE.LOSE, Screen);
         Assert.InRange(Time.unscaledTimeAsDouble - diedAt, PlayerController.DeathBeatSeconds, PlayerController.DeathBeatSeconds + 0.02);
-        // Thrown clearly: the fling shows in the beat.
-        Assert.True(hero.transform.position.X < start.X - 0.2f);
         Assert.True(RunUntil(() => Screen == SCREEN_CODE.LOSE, 4));
     }
 }
