@@ -91,19 +91,22 @@ public static class GameSpeed
         float real = Time.unscaledDeltaTime;
         if (l.stopLeft > 0f)
         {
-            if (l.stopFrame == Time.frameCount) return;
-            l.stopLeft -= real;
-            // Frame times are not exact: what is left of a frame's length or less is over.
-            if (l.stopLeft > 1e-4f) return;
-            l.stopLeft = l.stopSpan = 0f;
+            if (l.stopFrame == Time.frameCount || !RunsOut(ref l.stopLeft, real)) return;
+            l.stopSpan = 0f;
             Apply();
             return;
         }
-        if (l.beatLeft <= 0f) return;
-        l.beatLeft -= real;
-        if (l.beatLeft > 1e-4f) return;
-        l.beatLeft = 0f;
-        Apply();
+        if (l.beatLeft > 0f && RunsOut(ref l.beatLeft, real)) Apply();
+    }
+
+    /// <summary>Counts <paramref name="left"/> down by <paramref name="real"/>; whether it is over now.</summary>
+    static bool RunsOut(ref float left, float real)
+    {
+        left -= real;
+        // Sums of float frame times fall a hair short of a span; a ten-thousandth of a second left is over.
+        if (left > 1e-4f) return false;
+        left = 0f;
+        return true;
     }
 
     /// <summary>A scene starts at normal speed with no hit-stop or beat of the scene before; an ad still up keeps holding the game.</summary>
