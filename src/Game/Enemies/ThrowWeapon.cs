@@ -93,7 +93,6 @@ public class ThrowWeapon : Behaviour
     public void SetTimeScale(float value)
     {
         if (!UIManager.MainMode) return;
-        Time.timeScale = MathF.Min(value, 1f);
-        Time.fixedDeltaTime = Time.timeScale * 0.02f;
+        GameSpeed.SetPace(value);
     }
 }

@@ -151,8 +151,7 @@ public class BoxView : Behaviour
     public void SetTimeScale(float value)
     {
         if (!UIManager.MainMode || isTutorial) return;
-        Time.timeScale = MathF.Min(value, 1f);
-        Time.fixedDeltaTime = Time.timeScale * 0.02f;
+        GameSpeed.SetPace(value);
     }
 
     void LookAhead()

@@ -27,6 +27,11 @@ public partial class PlayerController
     public const float WinCheckDelay = 1f;
     /// <summary>From the win shot to the win panel.</summary>
     public const float WinScreenDelay = 1.75f;
+    /// <summary>Real seconds the kill that clears the room stays slow, whatever else asks for speed meanwhile.</summary>
+    public const float LastKillBeatSeconds = 0.6f;
+    /// <summary>The pace and the real length of the slow beat of the hero's death, in which its fling is seen.</summary>
+    public const float DeathBeatScale = 0.3f;
+    public const float DeathBeatSeconds = 0.5f;
 
     // ---- contacts ----
 
@@ -125,6 +130,8 @@ public partial class PlayerController
         }
         if (!isTutorial) PlaySound("Attack");
         isPull = false;
+        // The freeze lands the blow; the tutorial hero never holds time.
+        if (!isTutorial) GameSpeed.HitStop();
         enemy.OnHit(direction, true);
         if (!isFail && rig != null) rig.velocity = Vector3.Zero;
     }
@@ -167,10 +174,13 @@ public partial class PlayerController
         trail?.SetActive(false);
         if (rig != null) rig.velocity = Vector3.Zero;
         SetTimeScale(1f);
+        // The fling is seen in a slow beat; the fail panel's wait is in game time, so it opens after the beat.
+        if (!isTutorial) GameSpeed.Beat(DeathBeatScale, DeathBeatSeconds);
         // The dead hero takes no release: a finger held at the death must not keep crates and blades slowing time.
         isInputDown = false;
         var force = DeathFling(transform.position, pos);
-        rig?.AddForce(force);
+        // The push of one normal physics step, given at once: the beat's short steps would spread it thin.
+        rig?.AddForce(force * GameSpeed.BaseFixedStep, ForceMode.Impulse);
         animController?.PlayAnimDie();
         killedFrom = pos;
         isGameOver = true;
@@ -223,13 +233,17 @@ public partial class PlayerController
 
     // ---- kills and the win ----
 
-    /// <summary>A kill: time slows for a moment and the room is checked for the win.</summary>
+    /// <summary>
+    /// A kill: time slows for a moment and the room is checked for the win. The kill that clears the room stays
+    /// slow for its real-time span even when a press or a crate asks for speed: the room is decided, the moment is shown.
+    /// </summary>
     public void ShowPerform()
     {
         if (isTutorial || isWin) return;
         CheckEnd();
         isShowPerform = true;
         SetTimeScale(GameData.SlowKillEnemyFactor);
+        if (!isGameOver && EnemiesAlive() == 0) GameSpeed.Beat(GameData.SlowKillEnemyFactor, LastKillBeatSeconds);
         StopRoutine(ref performCoroutine);
         performCoroutine = StartCoroutine(EndPerform());
     }

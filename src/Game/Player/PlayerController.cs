@@ -18,7 +18,6 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>Behind the press point, in pixels: a press without a drag aims where the hero faces.</summary>
     const float AimOriginBehind = 30f;
     public const float MaxSlowMotionRealSeconds = 2f;
-    const float BaseFixedStep = 0.02f;
 
     public GameObject? trail;
     public List<GameObject> checkPoint = new();
@@ -280,32 +279,21 @@ public partial class PlayerController : Singleton<PlayerController>
 
     // ---- time ----
 
-    /// <summary>Sets the game's time scale (never above 1) with a physics step to match; the tutorial hero never slows time.</summary>
+    /// <summary>Sets the pace of play (never above 1) with a physics step to match; the tutorial hero never slows time.</summary>
     public virtual void SetTimeScale(float value)
     {
         if (isTutorial) return;
         value = MathF.Min(value, 1f);
-        ApplyTimeScale(value);
+        GameSpeed.SetPace(value);
         timeScale = value;
         if (value == 1f) countTimeCheckTimeScale = 0f;
     }
 
-    /// <summary>The game's time scale, with a physics step that keeps 50 steps per game second.</summary>
-    static void ApplyTimeScale(float value)
-    {
-        Time.timeScale = value;
-        Time.fixedDeltaTime = Time.timeScale * BaseFixedStep;
-    }
-
     /// <summary>
-    /// Every scene starts at normal speed: the slow motion of the scene before (a restart in mid-aim) dies with it.
-    /// A full-screen ad that is still up keeps the game stopped; it gives the time back when it closes.
+    /// Every scene starts at normal speed: the slow motion, hit-stop or beat of the scene before (a restart in
+    /// mid-aim) dies with it. A full-screen ad that is still up keeps the game stopped; it gives the time back when it closes.
     /// </summary>
-    public static void StartScenesAtNormalSpeed() => SceneManager.sceneLoaded += static _ =>
-    {
-        if (!MediationManager.IsShowingAds) ApplyTimeScale(1f);
-        else Time.fixedDeltaTime = BaseFixedStep;
-    };
+    public static void StartScenesAtNormalSpeed() => SceneManager.sceneLoaded += static _ => GameSpeed.StartScene();
 
     /// <summary>Whether the pointer is held or the kill slow motion runs: others then leave the time scale alone.</summary>
     public bool CheckIsSlowMotion() => isInputDown || isShowPerform;
@@ -315,6 +303,7 @@ public partial class PlayerController : Singleton<PlayerController>
     protected override void Update()
     {
         ApplyPendingCollider();
+        GameSpeed.Tick();
         GuardTimeScale();
         if (timeCheckStay > 0f) timeCheckStay -= Time.deltaTime;
         if (animController == null || isGameOver) return;

@@ -214,9 +214,8 @@ public class MediationManager : CV_Singleton<MediationManager>
     {
         if (IsShowingAds == isShowing) return;
         IsShowingAds = isShowing;
-        Time.timeScale = isShowing ? 0f : 1f;
-        // The physics step follows the time scale; whatever slow motion ran before the ad is over.
-        if (!isShowing) Time.fixedDeltaTime = 0.02f;
+        // Whatever slow motion ran before the ad is over when it closes.
+        Lumora.GameSpeed.Hold(isShowing);
         run.Value.adsStateChange?.Invoke(isShowing);
     }
 

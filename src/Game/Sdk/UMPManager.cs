@@ -27,8 +27,8 @@ public class UMPManager : Behaviour
         CV_Utils.LogDebug("===> start ump");
         (Instance ?? this).InitUMP(
             () => MediationManager.Instance?.Init(),
-            () => Time.timeScale = 0f,
-            () => Time.timeScale = 1f);
+            static () => Lumora.GameSpeed.Hold(true),
+            static () => Lumora.GameSpeed.Hold(false));
     }
 
     public void InitUMP(Action callback, Action pauseFunc, Action resumeFunc)

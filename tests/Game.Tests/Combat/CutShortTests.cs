@@ -154,6 +154,8 @@ public class CutShortTests : CombatTest
             Press(PressPoint);
             hero.OnHit(hero.transform.position + new Vector3(1f, 0f, 0f), false);
             Release(PressPoint);
+            // The death's own slow beat runs out by itself.
+            host.Run(PlayerController.DeathBeatSeconds + 0.05);
         }
         Assert.False(hero.CheckIsSlowMotion());
         Assert.Equal(1f, Time.timeScale);

@@ -33,7 +33,8 @@ public class DeathAndWinTests : CombatTest
         Assert.Equal(-MathF.Sign(dx), MathF.Sign(moved.X));
         Assert.True(moved.Y > 0f);
 
-        host.Run(0.1);
+        // The death's slow beat stretches the wait for the ragdoll (game time) to about 0.55 real seconds.
+        host.Run(0.45);
         var ragdoll = hero.GetComponentInChildren<RagdollView>()!;
         Assert.NotEmpty(ragdoll.rigidbodies);
         Assert.All(ragdoll.rigidbodies, b => Assert.False(b.isKinematic));
@@ -49,7 +50,8 @@ public class DeathAndWinTests : CombatTest
         BuildArena(0f);
         Enemy(EnemyKind.NoWeapon, 4f);
         hero.OnHit(hero.transform.position + Vector3.UnitX, false);
-        host.Run(0.5);
+        // Past the death's slow beat and the ragdoll taking over, as behind the fail panel.
+        host.Run(1);
         hero.Revive();
         host.Run(0.2);
         Assert.False(PlayerController.isGameOver);

@@ -94,7 +94,8 @@ public class XmasHeroTests : XmasTest
         float slowest = 1f;
         host.RunUntil(() =>
         {
-            if (enemy.isAlive) slowest = MathF.Min(slowest, Time.timeScale);
+            // The slow beat of the hero's death is not slow motion towards the enemy.
+            if (enemy.isAlive && !PlayerController.isGameOver) slowest = MathF.Min(slowest, Time.timeScale);
             return PlayerController.isGameOver;
         }, 120);
         Assert.Equal(1f, slowest);
