@@ -5,6 +5,8 @@ public abstract class Renderer : Component
 {
     [Serialized] bool _enabled = true;
     [Serialized] Material[] _materials = Array.Empty<Material>();
+    // Per renderer, never copied with the object: a copy is shaded on its own.
+    MaterialPropertyBlock? propertyBlock;
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
     public int sortingOrder;
 
@@ -22,6 +24,14 @@ public abstract class Renderer : Component
 
     public Material[] sharedMaterials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
     public Material[] materials { get => _materials; set => _materials = value ?? Array.Empty<Material>(); }
+
+    /// <summary>Float properties this renderer draws with in place of its materials' own; null for none.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => propertyBlock = block;
+    public MaterialPropertyBlock? GetPropertyBlock() => propertyBlock;
+
+    /// <summary>The value of <paramref name="property"/> this renderer draws <paramref name="material"/> with.</summary>
+    public float GetFloat(Material material, string property) =>
+        propertyBlock != null && propertyBlock.TryGetFloat(property, out float v) ? v : material.GetFloat(property);
 
     internal override void OnActivated() { if (!RenderWorld.renderers.Contains(this)) RenderWorld.renderers.Add(this); }
     internal override void OnDeactivated() => RenderWorld.renderers.Remove(this);
