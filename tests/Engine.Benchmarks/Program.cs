@@ -9,6 +9,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["kill"] = KillBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
     ["rooms"] = RoomsBenchmark.Run,
+    ["retry"] = RetryBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))
