@@ -60,7 +60,7 @@ public static class SkinStudio
             Frame(cam, model, shot);
 
             if (!cam.Render()) return null;
-            var big = new Texture2D(target.width, target.height);
+            var big = Readback(target.width, target.height);
             if (!target.ReadPixels(big)) return null;
             return Shrink(big, Supersample, $"{skinId}:{shot}");
         }
@@ -77,6 +77,18 @@ public static class SkinStudio
         var made = targets.Value;
         if (!made.TryGetValue((width, height), out var t))
             made[(width, height)] = t = new RenderTexture(width, height) { name = "Skin studio" };
+        return t;
+    }
+
+    // The full-size shot is read back into one texture per size, kept like the targets: a new one per shot left a
+    // megabyte or more apiece in the large-object heap, which is compacted only on request.
+    static readonly RuntimeLocal<Dictionary<(int, int), Texture2D>> readbacks = new(() => new());
+
+    static Texture2D Readback(int width, int height)
+    {
+        var made = readbacks.Value;
+        if (!made.TryGetValue((width, height), out var t))
+            made[(width, height)] = t = new Texture2D(width, height) { name = "Skin studio readback" };
         return t;
     }
 
