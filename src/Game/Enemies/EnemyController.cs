@@ -303,7 +303,9 @@ public class EnemyController : Behaviour
             wornWeaponLook = weapon.GetComponent<ThrowWeapon>()?.deathLook ?? weaponLook;
             weaponMar = WearDeath(wornWeaponLook, weapon);
         }
-        StartCoroutine(HideSequence(timeHide, hero));
+        hideAfter = timeHide;
+        deathJudge = hero;
+        CallAfter(timeHide, shrinkAway);
     }
 
     /// <summary>
@@ -322,19 +324,36 @@ public class EnemyController : Behaviour
     /// <summary>The hero this enemy noticed, or else the room's hero.</summary>
     PlayerController? Hero() => player.Exists() ? player : EnemyLinks.FindHero();
 
-    IEnumerator HideSequence(float timeHide, PlayerController? hero)
+    // The steps after a death, made once with the enemy, so that a kill starts no routine of its own: the body
+    // shrinks away after a while, and is put away (and the hero's win checked) after as long again.
+    readonly Action shrinkAway, putAway;
+    float hideAfter;
+    PlayerController? deathJudge;
+
+    public EnemyController()
     {
-        yield return new WaitForSeconds(timeHide);
+        shrinkAway = ShrinkAway;
+        putAway = PutAway;
+    }
+
+    void ShrinkAway()
+    {
         if (transform.childCount > 0 && transform.GetChild(0).childCount > 1)
         {
             var part = transform.GetChild(0).GetChild(1);
             ragdoll?.GatherAt(part);
             part.TweenScale(Vector3.Zero, ShrinkSeconds);
         }
-        yield return new WaitForSeconds(timeHide);
+        CallAfter(hideAfter, putAway);
+    }
+
+    void PutAway()
+    {
+        var hero = deathJudge;
+        deathJudge = null;
         ReturnHeldWeapon();
         gameObject.SetActive(false);
-        if (isTutorial) yield break;
+        if (isTutorial) return;
         var judge = player.Exists() ? player : hero.Exists() ? hero : EnemyLinks.FindHero();
         if (judge != null) EnemyLinks.HeroCheckEnd(judge);
     }
