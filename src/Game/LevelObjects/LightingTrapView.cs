@@ -70,7 +70,9 @@ public class LightingTrapView : Behaviour
     public static bool IsTargetVisible(Camera c, GameObject go)
     {
         var p = go.transform.position;
-        foreach (var plane in c.CalculateFrustumPlanes())
+        Span<Plane> planes = stackalloc Plane[6];
+        c.CalculateFrustumPlanes(planes);
+        foreach (var plane in planes)
             if (Plane.DotCoordinate(plane, p) < 0f) return false;
         return true;
     }
