@@ -38,14 +38,15 @@ internal static class Routines
     }
 
     /// <summary>A delayed call: an entry like a routine's, waiting game seconds, whose step is the call.</summary>
-    public static void CallAfter(Behaviour owner, float seconds, Action action)
+    public static DelayedCall CallAfter(Behaviour owner, float seconds, Action action)
     {
         if (owner.IsDestroyed || !owner.IsAttached || !owner.gameObject.activeInHierarchy)
         {
             Log.Warning($"delayed call not started: '{owner.name}' is inactive");
-            return;
+            return default;
         }
         var co = S.freeCalls.Count > 0 ? S.freeCalls.Pop() : new Coroutine(owner);
+        co.serial++;
         co.owner = owner;
         co.call = action;
         co.IsRunning = true;
@@ -54,6 +55,7 @@ internal static class Routines
         co.waitUntil = Time.timeAsDouble + seconds;
         co.index = S.running.Count;
         S.running.Add(co);
+        return new DelayedCall(co, co.serial);
     }
 
     public static void Stop(Coroutine co)

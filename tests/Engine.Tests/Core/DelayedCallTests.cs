@@ -52,6 +52,22 @@ public class DelayedCallTests : EngineTest
     }
 
     [Fact]
+    public void A_handle_stops_its_own_call_and_nothing_once_the_entry_carries_another()
+    {
+        var h = new GameObject("host").AddComponent<Host>();
+        var first = h.CallAfter(0.1f, () => h.Mark("first"));
+        h.StopCall(first);
+        Frames(2, 0.1f);
+        // The stopped entry is reused for the next call: the old handle must not stop it.
+        var second = h.CallAfter(0.1f, () => h.Mark("second"));
+        h.StopCall(first);
+        Assert.True(second.isWaiting);
+        Frames(2, 0.1f);
+        Assert.Equal(["second@3"], h.log);
+        Assert.False(second.isWaiting);
+    }
+
+    [Fact]
     public void A_call_that_stops_another_and_starts_a_third_runs_only_the_third_in_its_time()
     {
         var h = new GameObject("host").AddComponent<Host>();
