@@ -1,4 +1,3 @@
-using Engine.Raylib;
 using Game.Content;
 using Lumora;
 
@@ -31,29 +30,10 @@ static class MemoryBenchmark
             else room = args[i];
         }
         var player = new Player(seconds);
-        if (window)
-        {
-            int code = WindowHost.Run(new WindowOptions { VSync = false, Title = "Memory benchmark" }, () =>
-            {
-                if (!RoomPlay.Prepare("memory", room, headless: false)) return;
-                EngineLoop.AddModule(player);
-                EngineLoop.Boot(1);
-            });
-            if (code != 0 || player.report == null)
-            {
-                Console.Error.WriteLine("memory: the window closed before the room had played");
-                return 1;
-            }
-        }
-        else
-        {
-            var host = RoomPlay.Boot("memory", room);
-            if (host == null) return 2;
-            EngineLoop.AddModule(player);
-            while (player.report == null) host.Step();
-        }
+        int code = RoomPlay.RunUntil("memory", room, window, player, () => player.report != null);
+        if (code != 0) return code;
         Console.WriteLine($"memory: '{room}' ({(window ? "window" : "headless")}) after {seconds:0.#} s of play");
-        foreach (var line in player.report) Console.WriteLine("  " + line);
+        foreach (var line in player.report!) Console.WriteLine("  " + line);
         return 0;
     }
 

@@ -1,5 +1,4 @@
 using System.Diagnostics;
-using Engine.Raylib;
 using Game.Content;
 using Lumora;
 
@@ -33,27 +32,8 @@ static class RetryBenchmark
             else room = args[i];
         }
         var timer = new RetryTimer(WarmUpRetries + retries);
-        if (window)
-        {
-            int code = WindowHost.Run(new WindowOptions { VSync = false, Title = "Retry benchmark" }, () =>
-            {
-                if (!RoomPlay.Prepare("retry", room, headless: false)) return;
-                EngineLoop.AddModule(timer);
-                EngineLoop.Boot(1);
-            });
-            if (code != 0 || !timer.done)
-            {
-                Console.Error.WriteLine("retry: the window closed before every retry was measured");
-                return 1;
-            }
-        }
-        else
-        {
-            var host = RoomPlay.Boot("retry", room);
-            if (host == null) return 2;
-            EngineLoop.AddModule(timer);
-            while (!timer.done) host.Step();
-        }
+        int code = RoomPlay.RunUntil("retry", room, window, timer, () => timer.done);
+        if (code != 0) return code;
         var spans = timer.spans.Skip(WarmUpRetries).ToArray();
         if (spans.Length == 0)
         {
