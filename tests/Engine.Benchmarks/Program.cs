@@ -10,6 +10,8 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["ui"] = UIDrawBenchmark.Run,
     ["rooms"] = RoomsBenchmark.Run,
     ["solver"] = SolverBenchmark.Run,
+    ["retry"] = RetryBenchmark.Run,
+    ["memory"] = MemoryBenchmark.Run,
 };
 
 if (args.Length == 0 || !benchmarks.TryGetValue(args[0], out var run))

@@ -14,6 +14,32 @@ static class RoomPlay
         return new HeadlessHost();
     }
 
+    /// <summary>
+    /// Plays <paramref name="roomPath"/> with <paramref name="module"/> in the frame loop until <paramref name="done"/>,
+    /// in a window (drawing and presenting uncapped) or headless. 0 when it got there; 1, after saying so, when the
+    /// window closed first; 2 when the assets are missing.
+    /// </summary>
+    public static int RunUntil(string benchmark, string roomPath, bool window, IEngineModule module, Func<bool> done)
+    {
+        if (window)
+        {
+            int code = Engine.Raylib.WindowHost.Run(new Engine.Raylib.WindowOptions { VSync = false, Title = benchmark + " benchmark" }, () =>
+            {
+                if (!Prepare(benchmark, roomPath, headless: false)) return;
+                EngineLoop.AddModule(module);
+                EngineLoop.Boot(1);
+            });
+            if (code == 0 && done()) return 0;
+            Console.Error.WriteLine($"{benchmark}: the window closed before the benchmark had run");
+            return 1;
+        }
+        var host = Boot(benchmark, roomPath);
+        if (host == null) return 2;
+        EngineLoop.AddModule(module);
+        while (!done()) host.Step();
+        return 0;
+    }
+
     /// <summary>Everything before the boot of the gameplay scene on <paramref name="roomPath"/>; false, after saying why, when the assets are missing.</summary>
     public static bool Prepare(string benchmark, string roomPath, bool headless)
     {

@@ -1,5 +1,3 @@
-using Engine.Raylib;
-
 namespace Engine.Benchmarks;
 
 /// <summary>
@@ -44,27 +42,8 @@ static class RoomsBenchmark
             return 2;
         }
         var tour = new RoomTour(rooms, frames, WarmUpSeconds, uncapped: window);
-        if (window)
-        {
-            int code = WindowHost.Run(new WindowOptions { VSync = false, Title = "Rooms benchmark" }, () =>
-            {
-                if (!RoomPlay.Prepare("rooms", rooms[0], headless: false)) return;
-                EngineLoop.AddModule(tour);
-                EngineLoop.Boot(1);
-            });
-            if (code != 0 || !tour.done)
-            {
-                Console.Error.WriteLine("rooms: the window closed before every room was measured");
-                return 1;
-            }
-        }
-        else
-        {
-            var host = RoomPlay.Boot("rooms", rooms[0]);
-            if (host == null) return 2;
-            EngineLoop.AddModule(tour);
-            while (!tour.done) host.Step();
-        }
+        int code = RoomPlay.RunUntil("rooms", rooms[0], window, tour, () => tour.done);
+        if (code != 0) return code;
         Print(tour, window);
         if (plot != null)
         {

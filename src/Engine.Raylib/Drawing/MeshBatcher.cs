@@ -18,6 +18,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
     {
         public readonly BatchGeometry geometry = new();
         public Engine.Rendering.Material material = null!;
+        public float grayFactor, hitFlash;
         public RlMesh gpu;
         public int vertexCapacity, indexCapacity;
     }
@@ -29,17 +30,19 @@ internal sealed unsafe class MeshBatcher : IDisposable
     /// <summary>Whether a mesh can join a batch (raylib's 16-bit indices bound its size).</summary>
     public static bool Batchable(GpuResources.MeshEntry entry) => entry.positions.Length <= BatchGeometry.MaxVertices;
 
-    public void Add(GpuResources.MeshEntry entry, Engine.Rendering.Material material, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
+    public void Add(GpuResources.MeshEntry entry, Engine.Rendering.Material material, Engine.Rendering.Renderer renderer, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
         bool fades = material.shader == Engine.Rendering.Material.GrayFade;
         var key = new Key(material.shader, material.mainTexture, material.color,
-            fades ? material.GetFloat("_GrayFactor") : 0f, fades ? material.GetFloat("_HitFlash") : 0f);
+            fades ? renderer.GetFloat(material, SurfaceShaders.GrayFactor) : 0f, fades ? renderer.GetFloat(material, SurfaceShaders.HitFlash) : 0f);
         if (!open.TryGetValue(key, out int index) || !batches[index].geometry.Fits(entry.positions.Length))
         {
             index = used++;
             if (index == batches.Count) batches.Add(new Batch());
             batches[index].geometry.Clear();
             batches[index].material = material;
+            batches[index].grayFactor = key.grayFactor;
+            batches[index].hitFlash = key.hitFlash;
             open[key] = index;
         }
         batches[index].geometry.Append(entry.positions, entry.normals, entry.texCoords, entry.triangles, model, viewProjection, target);
@@ -59,7 +62,7 @@ internal sealed unsafe class MeshBatcher : IDisposable
             var mesh = b.gpu;
             mesh.VertexCount = g.vertexCount;
             mesh.TriangleCount = g.indexCount / 3;
-            var material = shaders.Prepare(b.material, gpu.Texture(b.material.mainTexture), 1f);
+            var material = shaders.Prepare(b.material, gpu.Texture(b.material.mainTexture), 1f, b.grayFactor, b.hitFlash);
             RL.DrawMesh(mesh, material, Matrix4x4.Identity);
             calls++;
             b.material = null!;

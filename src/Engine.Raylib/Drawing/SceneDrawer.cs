@@ -177,8 +177,8 @@ internal sealed unsafe class SceneDrawer : IDisposable
                         distance = Vector3.DistanceSquared(camPos, Vector3.Transform(entry.centre, model)),
                     };
                 }
-                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, model, viewProj, targetSize);
-                else DrawMesh(entry, mat, model);
+                else if (MeshBatcher.Batchable(entry)) batcher.Add(entry, mat, mr, model, viewProj, targetSize);
+                else DrawMesh(entry, mat, mr, model);
             }
         }
         DrawStatistics.meshDrawCalls += batcher.Flush(shaders, gpu);
@@ -198,13 +198,13 @@ internal sealed unsafe class SceneDrawer : IDisposable
                 if (MeshBatcher.Batchable(first.mesh))
                     while (end < transparentCount && ReferenceEquals(transparent[sortOrder[end]].material, first.material)
                            && MeshBatcher.Batchable(transparent[sortOrder[end]].mesh)) end++;
-                if (end - i == 1) DrawMesh(first.mesh, first.material, first.model);
+                if (end - i == 1) DrawMesh(first.mesh, first.material, first.renderer, first.model);
                 else
                 {
                     for (int k = i; k < end; k++)
                     {
                         ref var d = ref transparent[sortOrder[k]];
-                        batcher.Add(d.mesh, d.material, d.model, viewProj, targetSize);
+                        batcher.Add(d.mesh, d.material, d.renderer, d.model, viewProj, targetSize);
                     }
                     DrawStatistics.meshDrawCalls += batcher.Flush(shaders, gpu);
                 }
@@ -233,10 +233,10 @@ internal sealed unsafe class SceneDrawer : IDisposable
         Rlgl.DisableDepthTest();
     }
 
-    void DrawMesh(GpuResources.MeshEntry entry, Engine.Rendering.Material mat, Matrix4x4 model)
+    void DrawMesh(GpuResources.MeshEntry entry, Engine.Rendering.Material mat, MeshRenderer renderer, Matrix4x4 model)
     {
         var texture = gpu.Texture(mat.mainTexture);
-        var material = shaders.Prepare(mat, texture, 1f);
+        var material = shaders.Prepare(mat, texture, 1f, renderer.GetFloat(mat, SurfaceShaders.GrayFactor), renderer.GetFloat(mat, SurfaceShaders.HitFlash));
         // The view turns the left-handed world into OpenGL's right-handed view space, which mirrors every
         // triangle on screen: the faces turned to the camera wind clockwise, so the front faces are culled.
         // A mirroring model matrix mirrors once more.

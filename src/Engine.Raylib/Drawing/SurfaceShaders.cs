@@ -156,8 +156,13 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         if (p.hitFlash >= 0) RL.SetShaderValue(p.shader, p.hitFlash, 0f, ShaderUniformDataType.Float);
     }
 
-    /// <summary>The raylib material set up for one engine material (shader, colour, texture, gray factor).</summary>
-    public RlMaterial Prepare(Engine.Rendering.Material source, Raylib_cs.Texture2D texture, float alpha)
+    public const string GrayFactor = "_GrayFactor", HitFlash = "_HitFlash";
+
+    /// <summary>
+    /// The raylib material set up for one engine material (shader, colour, texture), with the gray factor and the
+    /// strike flash the drawn renderer gives it.
+    /// </summary>
+    public RlMaterial Prepare(Engine.Rendering.Material source, Raylib_cs.Texture2D texture, float alpha, float grayFactor, float hitFlash)
     {
         var p = source.shader switch
         {
@@ -167,9 +172,9 @@ internal sealed unsafe class SurfaceShaders : IDisposable
             _ => lit,
         };
         if (p == grayFade && p.grayFactor >= 0)
-            RL.SetShaderValue(p.shader, p.grayFactor, source.GetFloat("_GrayFactor"), ShaderUniformDataType.Float);
+            RL.SetShaderValue(p.shader, p.grayFactor, grayFactor, ShaderUniformDataType.Float);
         if (p == grayFade && p.hitFlash >= 0)
-            RL.SetShaderValue(p.shader, p.hitFlash, source.GetFloat("_HitFlash"), ShaderUniformDataType.Float);
+            RL.SetShaderValue(p.shader, p.hitFlash, hitFlash, ShaderUniformDataType.Float);
         material.Shader = p.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
         var c = source.color;

@@ -255,6 +255,14 @@ internal sealed unsafe class WindowSession : IDisposable
 
     void Render()
     {
+        // A scene that is replaced at the end of this frame would be drawn and presented only to be covered at
+        // once: the window keeps the last picture instead, and a retry or a new room shows a frame sooner. The
+        // events are still read, as presenting would have read them.
+        if (SceneManager.IsLoadPending)
+        {
+            RL.PollInputEvents();
+            return;
+        }
         gpu!.BeginFrame();
         // Alpha adds up instead of multiplying, so a half-transparent panel over the scene leaves the picture opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);

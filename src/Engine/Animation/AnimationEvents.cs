@@ -55,6 +55,33 @@ internal static class AnimationEvents
             Log.Warning($"animation event '{e.functionName}' at {e.time} s: no behaviour on '{go.name}' has a public method of that name");
     }
 
+    /// <summary>
+    /// Looks up, ahead of play, the receivers of every event of <paramref name="controller"/>'s clips on the
+    /// behaviours of <paramref name="go"/>: the first lookup of a type and name reflects over the type's methods,
+    /// which allocates, and must not wait for the first time a clip passes the event in the middle of a room.
+    /// </summary>
+    public static void Prepare(GameObject go, AnimatorController controller)
+    {
+        // The delivery buffer of this thread too.
+        _ = targets;
+        var comps = go.components;
+        var states = controller.states;
+        for (int s = 0; s < states.Count; s++)
+        {
+            var events = states[s].clip?.events;
+            if (events == null) continue;
+            for (int e = 0; e < events.Count; e++)
+                for (int i = 0; i < comps.Count; i++)
+                {
+                    if (comps[i] is not Behaviour b || b.IsDestroyed) continue;
+                    For(b.GetType(), events[e].functionName);
+                    // The first lookup that finds a new entry allocates as well (the dictionary's own doing): it
+                    // is made here too.
+                    For(b.GetType(), events[e].functionName);
+                }
+        }
+    }
+
     static void Call(Receiver r, Behaviour b, AnimationEvent e)
     {
         // The method that takes the event's own kind of argument wins; then the other kinds; then none.

@@ -156,8 +156,16 @@ public sealed class Animator : Behaviour
     protected override void OnEnable()
     {
         if (hasRun && !keepStateOnDisable && compiled != null) ResetMachine();
+        if (controller != null && preparedFor != controller)
+        {
+            preparedFor = controller;
+            AnimationEvents.Prepare(gameObject, controller);
+        }
         AnimationModule.Register(this);
     }
+
+    // The controller whose events' receivers were looked up when the animator was switched on.
+    AnimatorController? preparedFor;
 
     protected override void OnDisable() => AnimationModule.Unregister(this);
 

@@ -38,6 +38,9 @@ public static class Resources
 
     public static object? Load(string path) => Load<object>(path);
 
+    /// <summary>Whether <paramref name="path"/> has been loaded already, so that loading it now costs nothing.</summary>
+    public static bool IsLoaded(string path) => S.cache.ContainsKey(path);
+
     /// <summary>Forgets cached assets (tests, and content that was rebuilt).</summary>
     public static void ClearCache() => S.cache.Clear();
 

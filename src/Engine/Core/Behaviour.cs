@@ -83,6 +83,20 @@ public abstract class Behaviour : Component
 
     public void StopAllCoroutines() => Routines.StopAll(this);
 
+    /// <summary>
+    /// Calls <paramref name="action"/> once after <paramref name="seconds"/> of game time, at the point of the frame
+    /// and in the order a routine waiting as long would resume. Nothing is allocated (the entries are reused, and a
+    /// delegate kept in a field costs nothing per call). It stops with the behaviour's routines
+    /// (<see cref="StopAllCoroutines"/>, the object switched off or destroyed), or by its handle.
+    /// </summary>
+    public DelayedCall CallAfter(float seconds, Action action) => Routines.CallAfter(this, seconds, action);
+
+    /// <summary>Stops a delayed call of this behaviour that is still waiting; one that ran or stopped is ignored.</summary>
+    public void StopCall(DelayedCall call)
+    {
+        if (call.isWaiting && call.entry!.owner == this) Routines.Stop(call.entry);
+    }
+
     /// <summary>Calls a method after a delay in game seconds, through a routine.</summary>
     public Coroutine Invoke(Action action, float delay) => StartCoroutine(InvokeAfter(action, delay));
 

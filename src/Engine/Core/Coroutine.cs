@@ -5,8 +5,11 @@ namespace Engine.Core;
 /// <summary>Handle of a running routine; pass it to <see cref="Behaviour.StopCoroutine"/>.</summary>
 public sealed class Coroutine
 {
-    internal readonly Behaviour owner;
+    internal Behaviour owner;
     internal readonly Stack<IEnumerator> stack = new(2);
+    /// <summary>A delayed call (<see cref="Behaviour.CallAfter"/>): no steps, only this, run when the wait ends.</summary>
+    internal Action? call;
+    internal int serial;             // counts the delayed calls this entry has carried, so old handles stop nothing
     internal WaitKind wait;
     internal double waitUntil;       // game or real time at which a timed wait ends
     internal int waitFrame;          // frame in which the wait began
@@ -21,4 +24,6 @@ public sealed class Coroutine
         this.owner = owner;
         stack.Push(routine);
     }
+
+    internal Coroutine(Behaviour owner) => this.owner = owner;
 }

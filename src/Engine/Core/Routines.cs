@@ -10,6 +10,10 @@ internal static class Routines
         public readonly List<Coroutine?> running = new(64);
         public readonly List<Coroutine> resumeBuffer = new(64);
         public int holes;
+        // Finished delayed calls wait here until the next resumption begins, so that an entry still listed in a
+        // resumption under way is never handed out again in the middle of it.
+        public readonly List<Coroutine> finishedCalls = new(16);
+        public readonly Stack<Coroutine> freeCalls = new(16);
     }
 
     static readonly RuntimeLocal<State> state = new(() => new State());
@@ -33,10 +37,36 @@ internal static class Routines
         return co;
     }
 
+    /// <summary>A delayed call: an entry like a routine's, waiting game seconds, whose step is the call.</summary>
+    public static DelayedCall CallAfter(Behaviour owner, float seconds, Action action)
+    {
+        if (owner.IsDestroyed || !owner.IsAttached || !owner.gameObject.activeInHierarchy)
+        {
+            Log.Warning($"delayed call not started: '{owner.name}' is inactive");
+            return default;
+        }
+        var co = S.freeCalls.Count > 0 ? S.freeCalls.Pop() : new Coroutine(owner);
+        co.serial++;
+        co.owner = owner;
+        co.call = action;
+        co.IsRunning = true;
+        co.wait = WaitKind.GameSeconds;
+        co.waitFrame = Time.frameCount;
+        co.waitUntil = Time.timeAsDouble + seconds;
+        co.index = S.running.Count;
+        S.running.Add(co);
+        return new DelayedCall(co, co.serial);
+    }
+
     public static void Stop(Coroutine co)
     {
         if (!co.IsRunning) return;
         co.IsRunning = false;
+        if (co.call != null)
+        {
+            co.call = null;
+            S.finishedCalls.Add(co);
+        }
         if (co.waitingFor != null) { co.waitingFor.parent = null; Stop(co.waitingFor); }
         if (co.index >= 0 && co.index < S.running.Count && S.running[co.index] == co)
         {
@@ -67,6 +97,8 @@ internal static class Routines
     /// <summary>Resumes routines whose wait of the given kind is over.</summary>
     public static void Resume(WaitKind phase)
     {
+        for (int i = 0; i < S.finishedCalls.Count; i++) S.freeCalls.Push(S.finishedCalls[i]);
+        S.finishedCalls.Clear();
         S.resumeBuffer.Clear();
         int frame = Time.frameCount;
         for (int i = 0; i < S.running.Count; i++)
@@ -115,6 +147,14 @@ internal static class Routines
 
     static void Step(Coroutine co)
     {
+        if (co.call is { } call)
+        {
+            try { call(); }
+            catch (Exception e) { Log.Exception(e, co.owner); }
+            // The call may have stopped it (its object switched off) or started others; it ends here either way.
+            if (co.IsRunning) Finish(co);
+            return;
+        }
         if (co.wait == WaitKind.Condition && co.stack.Count > 0 && co.stack.Peek().Current is WaitUntil wu)
         {
             bool ok;

@@ -20,7 +20,27 @@ internal static class World
         public readonly List<Behaviour> startBuffer = new(64);
         public Action<Component>? ComponentActivated;
         public Action<Component>? ComponentDeactivated;
-        public readonly List<GameObject> subtreeBuffer = new(64);
+        readonly Stack<List<GameObject>> objectBuffers = new();
+        readonly Stack<List<Component>> componentBuffers = new();
+
+        public List<GameObject> RentObjects() => objectBuffers.Count > 0 ? objectBuffers.Pop() : new List<GameObject>(64);
+        public List<Component> RentComponents() => componentBuffers.Count > 0 ? componentBuffers.Pop() : new List<Component>(16);
+
+        public void ReturnObjects(List<GameObject> list)
+        {
+            list.Clear();
+            objectBuffers.Push(list);
+        }
+
+        public void ReturnComponents(List<Component> list)
+        {
+            list.Clear();
+            componentBuffers.Push(list);
+        }
+
+        public readonly List<Transform> doomedRoots = new(256);
+        public int staleObjects;       // destroyed objects still in the list of objects
+        public int batchDestroying;    // inside a run of destructions that drops them once at its end
     }
 
     static readonly RuntimeLocal<State> state = new(() => new State());
@@ -253,8 +273,11 @@ internal static class World
             if (Time.timeAsDouble >= at) { S.delayedDestroy.RemoveAt(i); Object.Destroy(obj); }
         }
         // Handlers may queue more; keep going until the queue stays empty.
-        for (int i = 0; i < S.destroyQueue.Count; i++) DestroyNow(S.destroyQueue[i]);
+        S.batchDestroying++;
+        try { for (int i = 0; i < S.destroyQueue.Count; i++) DestroyNow(S.destroyQueue[i]); }
+        finally { S.batchDestroying--; }
         S.destroyQueue.Clear();
+        if (S.batchDestroying == 0) DropStaleObjects();
     }
 
     public static void DestroyNow(Object obj)
@@ -271,39 +294,76 @@ internal static class World
 
     static void DestroyObject(GameObject go)
     {
-        S.subtreeBuffer.Clear();
-        CollectSubtree(go, S.subtreeBuffer);
-        var nodes = S.subtreeBuffer.ToArray();
-        S.subtreeBuffer.Clear();
-        // Everything is switched off first, then told it is destroyed, as a unit.
-        foreach (var n in nodes)
+        // The subtree and each object's components are walked as they stood when the destruction began (a
+        // handler may add or remove some), in buffers kept for the next destruction: OnDestroy may destroy other
+        // objects at once, so each nesting level has its own.
+        var nodes = S.RentObjects();
+        var comps = S.RentComponents();
+        try
         {
-            foreach (var c in n.components.ToArray())
+            CollectSubtree(go, nodes);
+            // Everything is switched off first, then told it is destroyed, as a unit.
+            for (int i = 0; i < nodes.Count; i++)
             {
-                if (c is Behaviour b) DisableCalls(b);
-                if (n.activeInHierarchyCache && !c.IsDestroyed) { c.OnDeactivated(); S.ComponentDeactivated?.Invoke(c); }
+                var n = nodes[i];
+                Snapshot(n, comps);
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    var c = comps[k];
+                    if (c is Behaviour b) DisableCalls(b);
+                    if (n.activeInHierarchyCache && !c.IsDestroyed) { c.OnDeactivated(); S.ComponentDeactivated?.Invoke(c); }
+                }
+                Routines.StopAllOf(n);
             }
-            Routines.StopAllOf(n);
-        }
-        foreach (var n in nodes)
-        {
-            foreach (var c in n.components.ToArray())
+            for (int i = 0; i < nodes.Count; i++)
             {
-                if (c is Behaviour { awoken: true } b && !b.IsDestroyed)
-                    try { b.InvokeOnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
+                Snapshot(nodes[i], comps);
+                for (int k = 0; k < comps.Count; k++)
+                {
+                    if (comps[k] is Behaviour { awoken: true } b && !b.IsDestroyed)
+                        try { b.InvokeOnDestroy(); } catch (Exception e) { Log.Exception(e, b); }
+                }
+            }
+            var p = go.transform.parent;
+            if (p != null) p.children.Remove(go.transform);
+            else RemoveRoot(go.transform);
+            for (int i = 0; i < nodes.Count; i++)
+            {
+                var n = nodes[i];
+                n.activeInHierarchyCache = false;
+                var own = n.components;
+                for (int k = 0; k < own.Count; k++) { own[k].OnRemoved(); own[k].IsDestroyed = true; }
+                n.IsDestroyed = true;
+                if (!n.isTemplate) S.staleObjects++;
+                for (int k = 0; k < own.Count; k++)
+                    if (own[k] is Behaviour b && b.pendingStart) { S.pendingStarts.Remove(b); b.pendingStart = false; }
             }
         }
-        var p = go.transform.parent;
-        if (p != null) p.children.Remove(go.transform);
-        else RemoveRoot(go.transform);
-        foreach (var n in nodes)
+        finally
         {
-            n.activeInHierarchyCache = false;
-            foreach (var c in n.components) { c.OnRemoved(); c.IsDestroyed = true; }
-            n.IsDestroyed = true;
-            if (!n.isTemplate) S.objects.Remove(n);
-            foreach (var c in n.components) if (c is Behaviour b && b.pendingStart) { S.pendingStarts.Remove(b); b.pendingStart = false; }
+            S.ReturnComponents(comps);
+            S.ReturnObjects(nodes);
         }
+        if (S.batchDestroying == 0) DropStaleObjects();
+    }
+
+    /// <summary>
+    /// Takes destroyed objects out of the list of objects in one pass, keeping the order of the rest: removing them
+    /// one by one made unloading a scene of thousands of objects cost time in the square of their number.
+    /// </summary>
+    static void DropStaleObjects()
+    {
+        if (S.staleObjects == 0) return;
+        S.objects.RemoveAll(isStale);
+        S.staleObjects = 0;
+    }
+
+    static readonly Predicate<GameObject> isStale = static go => go.IsDestroyed;
+
+    static void Snapshot(GameObject go, List<Component> into)
+    {
+        into.Clear();
+        into.AddRange(go.components);
     }
 
     static void CollectSubtree(GameObject go, List<GameObject> into)
@@ -332,9 +392,14 @@ internal static class World
     /// <summary>Destroys every root not marked to survive scene loads, right now.</summary>
     public static void DestroySceneObjects()
     {
-        var doomed = new List<Transform>();
+        var doomed = S.doomedRoots;
+        doomed.Clear();
         foreach (var r in S.roots) if (!r.gameObject.survivesLoad) doomed.Add(r);
-        foreach (var r in doomed) DestroyNow(r.gameObject);
+        S.batchDestroying++;
+        try { for (int i = 0; i < doomed.Count; i++) DestroyNow(doomed[i].gameObject); }
+        finally { S.batchDestroying--; }
+        doomed.Clear();
+        if (S.batchDestroying == 0) DropStaleObjects();
         for (int i = S.delayedDestroy.Count - 1; i >= 0; i--)
             if (S.delayedDestroy[i].obj.IsDestroyed) S.delayedDestroy.RemoveAt(i);
     }
@@ -414,7 +479,7 @@ internal static class World
     {
         foreach (var go in S.objects.ToArray())
             foreach (var c in go.components.ToArray())
-                if (c is Behaviour { awoken: true } b && (b.hooks?.focus ?? false))
+                if (c is Behaviour { awoken: true, IsDestroyed: false } b && (b.hooks?.focus ?? false))
                     try { b.InvokeOnApplicationQuit(); } catch (Exception e) { Log.Exception(e, b); }
     }
 }

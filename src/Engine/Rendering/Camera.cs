@@ -110,16 +110,21 @@ public sealed class Camera : Behaviour
     /// <summary>The six planes of the view volume (left, right, bottom, top, near, far), normals pointing inwards.</summary>
     public Plane[] CalculateFrustumPlanes()
     {
+        var planes = new Plane[6];
+        CalculateFrustumPlanes(planes);
+        return planes;
+    }
+
+    /// <summary>The same six planes written into <paramref name="planes"/> (at least six long), so a per-frame check allocates nothing.</summary>
+    public void CalculateFrustumPlanes(Span<Plane> planes)
+    {
         var m = worldToCameraMatrix * projectionMatrix;
-        Plane P(float a, float b, float c, float d) => Plane.Normalize(new Plane(a, b, c, d));
-        return
-        [
-            P(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41),
-            P(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41),
-            P(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42),
-            P(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42),
-            P(m.M13, m.M23, m.M33, m.M43),
-            P(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43),
-        ];
+        static Plane P(float a, float b, float c, float d) => Plane.Normalize(new Plane(a, b, c, d));
+        planes[0] = P(m.M14 + m.M11, m.M24 + m.M21, m.M34 + m.M31, m.M44 + m.M41);
+        planes[1] = P(m.M14 - m.M11, m.M24 - m.M21, m.M34 - m.M31, m.M44 - m.M41);
+        planes[2] = P(m.M14 + m.M12, m.M24 + m.M22, m.M34 + m.M32, m.M44 + m.M42);
+        planes[3] = P(m.M14 - m.M12, m.M24 - m.M22, m.M34 - m.M32, m.M44 - m.M42);
+        planes[4] = P(m.M13, m.M23, m.M33, m.M43);
+        planes[5] = P(m.M14 - m.M13, m.M24 - m.M23, m.M34 - m.M33, m.M44 - m.M43);
     }
 }

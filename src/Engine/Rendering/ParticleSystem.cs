@@ -78,7 +78,12 @@ public sealed class ParticleSystem : Renderer
 
     public void Stop(bool withChildren = true, ParticleSystemStopBehavior stopBehavior = ParticleSystemStopBehavior.StopEmitting)
     {
-        if (withChildren) ForChildren(ps => ps.Stop(false, stopBehavior));
+        if (withChildren)
+        {
+            // Without a capture, so stopping allocates nothing: a clearing stop is the only other kind.
+            if (stopBehavior == ParticleSystemStopBehavior.StopEmittingAndClear) ForChildren(static ps => ps.Stop(false, ParticleSystemStopBehavior.StopEmittingAndClear));
+            else ForChildren(static ps => ps.Stop(false, ParticleSystemStopBehavior.StopEmitting));
+        }
         playing = false;
         emitting = false;
         isPaused = false;
@@ -267,6 +272,30 @@ public sealed class ParticleSystem : Renderer
             for (int c = 0; c < comps.Count; c++)
                 if (comps[c] is ParticleSystem ps && !ps.IsDestroyed) { action(ps); break; }
         }
+    }
+
+    /// <summary>
+    /// A copy (a pooled effect made while the room loads) takes room at once for as many particles as it can have
+    /// alive together, so that its first burst in play does not grow the array.
+    /// </summary>
+    internal override void OnCopied(Component template)
+    {
+        base.OnCopied(template);
+        int peak = PeakParticles();
+        if (peak > particles.Length) particles = new Particle[peak];
+    }
+
+    /// <summary>The most particles alive at once: bursts of every cycle a particle outlives, plus the steady rate over a lifetime.</summary>
+    int PeakParticles()
+    {
+        float life = MathF.Max(MathF.Max(startLifetime.min, startLifetime.max), 0f);
+        int perCycle = 0;
+        if (bursts != null) for (int i = 0; i < bursts.Length; i++) perCycle += Math.Max(bursts[i].count, 0);
+        float span = MathF.Max(duration, 1e-3f);
+        int cycles = looping ? (int)MathF.Min(MathF.Ceiling(life / span) + 1f, 64f) : 1;
+        float steady = MathF.Max(rateOverTime, 0f) * (looping ? life : MathF.Min(life, span));
+        long peak = (long)perCycle * cycles + (long)MathF.Ceiling(MathF.Min(steady, maxParticles)) + 1;
+        return (int)Math.Min(peak, Math.Max(maxParticles, 16));
     }
 
     internal override void OnActivated()

@@ -5,6 +5,8 @@ public abstract class Renderer : Component
 {
     [Serialized] bool _enabled = true;
     [Serialized] Material[] _materials = Array.Empty<Material>();
+    // Per renderer, never copied with the object: a copy is shaded on its own.
+    MaterialPropertyBlock? propertyBlock;
     public ShadowCastingMode shadowCastingMode = ShadowCastingMode.On;
     public int sortingOrder;
 
@@ -42,4 +44,12 @@ public abstract class Renderer : Component
         listed = false;
         RenderWorld.renderers.Remove(this);
     }
+
+    /// <summary>Float properties this renderer draws with in place of its materials' own; null for none.</summary>
+    public void SetPropertyBlock(MaterialPropertyBlock? block) => propertyBlock = block;
+    public MaterialPropertyBlock? GetPropertyBlock() => propertyBlock;
+
+    /// <summary>The value of <paramref name="property"/> this renderer draws <paramref name="material"/> with.</summary>
+    public float GetFloat(Material material, string property) =>
+        propertyBlock != null && propertyBlock.TryGetFloat(property, out float v) ? v : material.GetFloat(property);
 }

@@ -12,7 +12,9 @@ namespace Game.Content.Icons;
 /// </summary>
 public sealed class SkinIconResources : IResourceProvider
 {
+    // A bust serves only to make the icon and its locked form; once both are made it is let go.
     readonly Dictionary<int, Texture2D?> busts = new();
+    readonly HashSet<(int id, bool locked)> madeForms = new();
     Dictionary<int, SKIN_TYPE>? types;
 
     public object? Load(string path)
@@ -31,7 +33,10 @@ public sealed class SkinIconResources : IResourceProvider
             if (!SkinId(rest, out int id)) return null;
             var bust = Bust(id);
             var type = TypeOf(id);
-            return ToSprite(locked ? SkinArt.Locked(bust, type, path) : SkinArt.Icon(bust, type, path), path);
+            var sprite = ToSprite(locked ? SkinArt.Locked(bust, type, path) : SkinArt.Icon(bust, type, path), path);
+            madeForms.Add((id, locked));
+            if (madeForms.Contains((id, !locked))) busts.Remove(id);
+            return sprite;
         }
         return null;
     }

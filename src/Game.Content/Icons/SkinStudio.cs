@@ -60,7 +60,7 @@ public static class SkinStudio
             Frame(cam, model, shot);
 
             if (!cam.Render()) return null;
-            var big = new Texture2D(target.width, target.height);
+            var big = Readback(target.width, target.height);
             if (!target.ReadPixels(big)) return null;
             return Shrink(big, Supersample, $"{skinId}:{shot}");
         }
@@ -72,13 +72,22 @@ public static class SkinStudio
     // A render target lives on the window's GPU, so it belongs to the run drawing there.
     static readonly RuntimeLocal<Dictionary<(int, int), RenderTexture>> targets = new(() => new());
 
-    static RenderTexture Target(int width, int height)
+    static RenderTexture Target(int width, int height) =>
+        OnePerSize(targets, width, height, static (w, h) => new RenderTexture(w, h) { name = "Skin studio" });
+
+    static T OnePerSize<T>(RuntimeLocal<Dictionary<(int, int), T>> kept, int width, int height, Func<int, int, T> make) where T : class
     {
-        var made = targets.Value;
-        if (!made.TryGetValue((width, height), out var t))
-            made[(width, height)] = t = new RenderTexture(width, height) { name = "Skin studio" };
+        var made = kept.Value;
+        if (!made.TryGetValue((width, height), out var t)) made[(width, height)] = t = make(width, height);
         return t;
     }
+
+    // The full-size shot is read back into one texture per size, kept like the targets: a new one per shot left a
+    // megabyte or more apiece in the large-object heap, which is compacted only on request.
+    static readonly RuntimeLocal<Dictionary<(int, int), Texture2D>> readbacks = new(() => new());
+
+    static Texture2D Readback(int width, int height) =>
+        OnePerSize(readbacks, width, height, static (w, h) => new Texture2D(w, h) { name = "Skin studio readback" });
 
     static void Hold(GameObject model)
     {

@@ -72,14 +72,22 @@ public sealed class MusicDirector : Behaviour
     {
         if (!ui.Exists()) ui = Object.FindObjectOfType<UIManager>();
         if (!ui.Exists()) return HomeTrack;
+        FindRoomTheme();
         var screen = ui!.CurrentScreen == SCREEN_CODE.RATE ? ui.CacheScreen : ui.CurrentScreen;
         if (screen is not (SCREEN_CODE.GAME or SCREEN_CODE.WIN or SCREEN_CODE.LOSE)) return HomeTrack;
-        if (!map.Exists())
-        {
-            map = Object.FindObjectOfType<MapView>();
-            theme = map.Exists() ? map!.GetComponent<RoomTheme>() : null;
-        }
         return theme.Exists() && theme!.music.Length > 0 ? theme.music : HomeTrack;
+    }
+
+    /// <summary>
+    /// The room's theme, looked up once the room is there. Its track is loaded at once, while the home screen
+    /// shows: read and decoded when play began, it cost the first frame of play most of a megabyte.
+    /// </summary>
+    void FindRoomTheme()
+    {
+        if (map.Exists()) return;
+        map = Object.FindObjectOfType<MapView>();
+        theme = map.Exists() ? map!.GetComponent<RoomTheme>() : null;
+        if (theme.Exists() && theme!.music.Length > 0) Resources.Load<AudioClip>(theme.music);
     }
 
     bool VoiceLineSounding()

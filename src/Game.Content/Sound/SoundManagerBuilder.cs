@@ -26,6 +26,17 @@ public static class SoundManagerBuilder
             var source = player.AddComponent<AudioSource>();
             player.AddComponent<PlayingSound>().audioSource = source;
         }
+        LoadEverySound();
         return manager;
+    }
+
+    /// <summary>
+    /// Every effect sound is read while the scene is built (the run keeps them after the first time): read and
+    /// decoded at its first play, a sound cost the frame of a blast or a kill a few hundred kilobytes.
+    /// </summary>
+    static void LoadEverySound()
+    {
+        foreach (var path in new SoundResourceProvider().Paths())
+            if (!Resources.IsLoaded(path)) Resources.Load<AudioClip>(path);
     }
 }

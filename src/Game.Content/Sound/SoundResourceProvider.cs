@@ -25,6 +25,16 @@ public sealed class SoundResourceProvider : IResourceProvider
 
     public string Folder => folder ?? Path.Combine(Application.assetsPath, prefix.TrimEnd('/'));
 
+    /// <summary>The resource paths of every sound in the folder ("Sounds/Bomb" ...), in name order.</summary>
+    public IEnumerable<string> Paths()
+    {
+        if (!Directory.Exists(Folder)) yield break;
+        var names = new List<string>();
+        foreach (var file in Directory.EnumerateFiles(Folder, "*.wav")) names.Add(Path.GetFileNameWithoutExtension(file));
+        names.Sort(StringComparer.Ordinal);
+        foreach (var name in names) if (IsPlainName(name)) yield return prefix + name;
+    }
+
     public object? Load(string path)
     {
         if (!path.StartsWith(prefix, StringComparison.Ordinal)) return null;

@@ -65,8 +65,10 @@ public class EnemyController : Behaviour
     public float distanceSee = 5f;
     public bool isPull;
 
-    readonly List<Material> bodyFade = new();
-    readonly List<Material> weaponFade = new();
+    readonly DeathLook bodyLook = new();
+    readonly DeathLook weaponLook = new();
+    DeathLook? wornWeaponLook;
+    RagdollView? ragdoll;
     int groundMask = -1;
 
     protected override void Start() => SetUp();
@@ -92,6 +94,11 @@ public class EnemyController : Behaviour
         }
         isAlive = true;
         rig = GetComponent<Rigidbody>();
+        // What a kill needs is found now, so that the kill itself searches and allocates nothing.
+        ragdoll = GetComponentInChildren<RagdollView>();
+        var death = Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial);
+        bodyLook.Gather(mesh, death);
+        weaponLook.Gather(weapon, death);
         // Once: an enemy the room handed to the map already is not counted twice.
         if (!isTutorial && !MapView.Instance.listEnemy.Contains(this)) MapView.Instance.AddEnemy(this);
         countDelayFail = FailGrace;
@@ -212,17 +219,8 @@ public class EnemyController : Behaviour
         float g = (FadeSeconds - countTimeAlive) * 2f * 0.7f + 0.3f;
         hitFlashLeft = MathF.Max(0f, hitFlashLeft - Time.unscaledDeltaTime);
         float flash = hitFlashLeft / HitFlashSeconds;
-        Shade(bodyFade, g, flash);
-        if (withWeapon) Shade(weaponFade, g, flash);
-    }
-
-    static void Shade(List<Material> materials, float gray, float flash)
-    {
-        for (int i = 0; i < materials.Count; i++)
-        {
-            materials[i].SetFloat(GrayFactor, gray);
-            materials[i].SetFloat(HitFlash, flash);
-        }
+        bodyLook.Shade(g, flash);
+        if (withWeapon) wornWeaponLook?.Shade(g, flash);
     }
 
     /// <summary>Notices a fall (plays "fail") and the landing on ground (plays "standup").</summary>
@@ -278,7 +276,7 @@ public class EnemyController : Behaviour
         animSpotted?.gameObject.SetActive(false);
         gameObject.layer = LayerMask.NameToLayer("EnemyDie");
 
-        var ragdoll = GetComponentInChildren<RagdollView>();
+        if (!ragdoll.Exists()) ragdoll = GetComponentInChildren<RagdollView>();
         float timeHide = HideAfterHit;
         if (direction != Vector3.Zero)
         {
@@ -297,52 +295,65 @@ public class EnemyController : Behaviour
 
         countTimeAlive = FadeSeconds;
         hitFlashLeft = HitFlashSeconds;
-        var death = Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial);
-        enemyMar = GiveDeathMaterial(mesh, death, bodyFade);
-        if (weapon != null) weaponMar = GiveDeathMaterial(weapon, death, weaponFade);
-        StartCoroutine(HideSequence(timeHide, hero));
+        enemyMar = WearDeath(bodyLook, mesh);
+        wornWeaponLook = null;
+        if (weapon != null)
+        {
+            // A thrower's weapon comes from the pool and brings its own look; a held one was gathered with the body.
+            wornWeaponLook = weapon.GetComponent<ThrowWeapon>()?.deathLook ?? weaponLook;
+            weaponMar = WearDeath(wornWeaponLook, weapon);
+        }
+        hideAfter = timeHide;
+        deathJudge = hero;
+        CallAfter(timeHide, shrinkAway);
     }
 
     /// <summary>
-    /// Every renderer below <paramref name="part"/> gets its own copy of the death material, keeping its colour and
-    /// texture, so that the fade can gray each piece on its own; the first copy is returned.
+    /// Every renderer below <paramref name="part"/> wears the death material of its own colour and texture, at no
+    /// gray yet and flashing white; the first of them is returned.
     /// </summary>
-    static Material? GiveDeathMaterial(Transform? part, Material? death, List<Material> into)
+    static Material? WearDeath(DeathLook look, Transform? part)
     {
-        if (part == null || death == null) return null;
-        foreach (var r in part.GetComponentsInChildren<MeshRenderer>(true))
-        {
-            var mats = r.sharedMaterials;
-            var copies = new Material[mats.Length];
-            for (int i = 0; i < mats.Length; i++)
-            {
-                var copy = new Material(death) { color = mats[i].color, mainTexture = mats[i].mainTexture, transparent = mats[i].transparent };
-                copy.SetFloat(GrayFactor, 0f);
-                copy.SetFloat(HitFlash, 1f);
-                copies[i] = copy;
-                into.Add(copy);
-            }
-            r.sharedMaterials = copies;
-        }
-        return into.Count > 0 ? into[0] : null;
+        if (part == null) return null;
+        // Gathered when the part was made; a part changed since (or a kill before the first frame) is gathered now.
+        if (look.part != part) look.Gather(part, Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial));
+        look.Wear(0f, 1f);
+        return look.first;
     }
 
     /// <summary>The hero this enemy noticed, or else the room's hero.</summary>
     PlayerController? Hero() => player.Exists() ? player : EnemyLinks.FindHero();
 
-    IEnumerator HideSequence(float timeHide, PlayerController? hero)
+    // The steps after a death, made once with the enemy, so that a kill starts no routine of its own: the body
+    // shrinks away after a while, and is put away (and the hero's win checked) after as long again.
+    readonly Action shrinkAway, putAway;
+    float hideAfter;
+    PlayerController? deathJudge;
+
+    public EnemyController()
     {
-        yield return new WaitForSeconds(timeHide);
+        shrinkAway = ShrinkAway;
+        putAway = PutAway;
+    }
+
+    void ShrinkAway()
+    {
         if (transform.childCount > 0 && transform.GetChild(0).childCount > 1)
         {
             var part = transform.GetChild(0).GetChild(1);
-            GetComponentInChildren<RagdollView>()?.GatherAt(part);
+            ragdoll?.GatherAt(part);
             part.TweenScale(Vector3.Zero, ShrinkSeconds);
         }
-        yield return new WaitForSeconds(timeHide);
+        CallAfter(hideAfter, putAway);
+    }
+
+    void PutAway()
+    {
+        var hero = deathJudge;
+        deathJudge = null;
         ReturnHeldWeapon();
         gameObject.SetActive(false);
-        if (isTutorial) yield break;
+        if (isTutorial) return;
         var judge = player.Exists() ? player : hero.Exists() ? hero : EnemyLinks.FindHero();
         if (judge != null) EnemyLinks.HeroCheckEnd(judge);
     }

@@ -16,6 +16,8 @@ public class RagdollView : Behaviour
     public Collider[] colliders = [];
 
     int rockMask = -1;
+    // Kept between bodies put away, so that putting one away allocates nothing.
+    (Transform t, Vector3 p, Quaternion r)[] gatherPoses = [];
 
     protected override void Awake() => Prepare();
 
@@ -28,6 +30,8 @@ public class RagdollView : Behaviour
         foreach (var rb in rigidbodies) rb.constraints |= RigidbodyConstraints.FreezePositionZ;
         SetCollidersEnabled(false);
         SetRigidbodiesKinematic(true);
+        // The body part its enemy gathers at the end (the model's second child) is known now.
+        if (transform.childCount > 1) gatherPoses = new (Transform, Vector3, Quaternion)[transform.GetChild(1).childCount];
     }
 
     public const float PushUp = 30f;
@@ -119,17 +123,19 @@ public class RagdollView : Behaviour
         SetCollidersEnabled(false);
         if (rigidbodies.Length == 0) return;
         int n = part.childCount;
-        var poses = new (Transform t, Vector3 p, Quaternion r)[n];
+        if (gatherPoses.Length < n) gatherPoses = new (Transform, Vector3, Quaternion)[n];
         for (int i = 0; i < n; i++)
         {
             var c = part.GetChild(i);
-            poses[i] = (c, c.position, c.rotation);
+            gatherPoses[i] = (c, c.position, c.rotation);
         }
         part.position = rigidbodies[0].transform.position;
-        foreach (var (t, p, r) in poses)
+        for (int i = 0; i < n; i++)
         {
+            var (t, p, r) = gatherPoses[i];
             t.position = p;
             t.rotation = r;
+            gatherPoses[i] = default;
         }
     }
 

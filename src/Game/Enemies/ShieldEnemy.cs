@@ -30,7 +30,16 @@ public class ShieldEnemy : EnemyController
     public float VELOCITY = 0.5f;
     public bool isMoveRight = true;
     public Material? glassGray;
-    public Coroutine? moveCorountine;
+    public DelayedCall moveCorountine;
+
+    // The patrol's steps, made once with the bearer: walking and turning allocate nothing.
+    readonly Action move, turn;
+
+    public ShieldEnemy()
+    {
+        move = Move;
+        turn = Turn;
+    }
 
     protected override void SetUp()
     {
@@ -72,7 +81,7 @@ public class ShieldEnemy : EnemyController
         if (mark == null) return;
         float target = mark.position.X;
         float duration = LegSeconds(MathF.Abs(target - transform.position.X), VELOCITY);
-        transform.TweenMoveX(target, duration).SetEase(Ease.Linear).OnComplete(Turn);
+        transform.TweenMoveX(target, duration).SetEase(Ease.Linear).OnComplete(turn);
     }
 
     /// <summary>Seconds a leg of <paramref name="distance"/> takes at <paramref name="velocity"/>, at least <see cref="MinLegSeconds"/>.</summary>
@@ -94,14 +103,13 @@ public class ShieldEnemy : EnemyController
         isMoveRight = !isMoveRight;
         if (wasRight) animController?.ShieldMoveBack();
         else animController?.ShieldMove();
-        if (gameObject.activeInHierarchy) moveCorountine = StartCoroutine(IE_Event(TurnPauseSeconds, Move));
+        if (gameObject.activeInHierarchy) moveCorountine = CallAfter(TurnPauseSeconds, move);
     }
 
     void StopMoveRoutine()
     {
-        if (moveCorountine == null) return;
-        StopCoroutine(moveCorountine);
-        moveCorountine = null;
+        StopCall(moveCorountine);
+        moveCorountine = default;
     }
 
     /// <summary>The hero came into sight: the bearer stops where it is and freezes.</summary>
@@ -150,7 +158,7 @@ public class ShieldEnemy : EnemyController
     {
         if (!isAlive) return;
         StopAllCoroutines();
-        moveCorountine = null;
+        moveCorountine = default;
         base.OnHit(direction, isPlayer);
         if (isAlive || shield == null) return;
         shield.SetParent(null, true);

@@ -24,6 +24,11 @@ public class ThrowEnemy : EnemyController
     public GameObject? barriel;
     public Vector3 playerPos;
 
+    // Made once with the enemy, so an attack's rearm timer allocates nothing.
+    readonly Action rearm;
+
+    public ThrowEnemy() => rearm = Rearm;
+
     protected override void SetUp()
     {
         base.SetUp();
@@ -56,7 +61,7 @@ public class ThrowEnemy : EnemyController
         if (attackTutorial == 1) attackTutorial = 2;
         if (type == ENEMY_TYPE.BOX) OnCreateWeapon();
         base.Attack(true);
-        if (type != ENEMY_TYPE.BOX) StartCoroutine(IE_Event(RearmSeconds, Rearm));
+        if (type != ENEMY_TYPE.BOX) CallAfter(RearmSeconds, rearm);
         if (player.Exists()) playerPos = player!.transform.position;
     }
 

@@ -18,17 +18,16 @@ public class ThrowWeapon : Behaviour
     public bool isActive;
     public Vector3 dir;
 
+    /// <summary>The weapon's own look and its gray for when its thrower dies holding it.</summary>
+    public DeathLook deathLook { get; } = new();
+
     int enemyMask = -1;
-    MeshRenderer[] renderers = [];
-    Material[][] ownMaterials = [];
     Quaternion restTurn = Quaternion.Identity;
 
     /// <summary>Remembers the weapon's own look and pose: a thrower that dies holding it grays it, a flight spins it, and the pool hands it out again.</summary>
     protected override void Awake()
     {
-        renderers = GetComponentsInChildren<MeshRenderer>(true);
-        ownMaterials = new Material[renderers.Length][];
-        for (int i = 0; i < renderers.Length; i++) ownMaterials[i] = renderers[i].sharedMaterials;
+        deathLook.Gather(transform, Resources.Load<Material>(ResourcePaths.EnemyDeathMaterial));
         if (item != null) restTurn = item.localRotation;
     }
 
@@ -37,7 +36,7 @@ public class ThrowWeapon : Behaviour
     {
         enemyAttack?.SetEnemy(enemy);
         if (item != null) item.localRotation = restTurn;
-        for (int i = 0; i < renderers.Length; i++) renderers[i].sharedMaterials = ownMaterials[i];
+        deathLook.TakeOff();
         if (mar != null && mesh != null) mesh.sharedMaterial = mar;
     }
 

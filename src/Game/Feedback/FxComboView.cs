@@ -1,4 +1,3 @@
-using System.Collections;
 using CoreSound;
 using Engine;
 
@@ -21,7 +20,11 @@ public class FxComboView : Singleton<FxComboView>
     public int combo;
     public ComboBanner? lastParticle;
 
-    Coroutine? _hide;
+    // The banner's removal, made once: a kill's announcement starts no routine of its own.
+    DelayedCall _hide;
+    readonly Action hideBanner;
+
+    public FxComboView() => hideBanner = HideBanner;
 
     /// <summary>The voice line for the <paramref name="count"/>-th kill, or null for the first.</summary>
     public static string? SoundFor(int count) => ComboSounds[Math.Clamp(count, 0, ComboSounds.Length - 1)];
@@ -47,22 +50,21 @@ public class FxComboView : Singleton<FxComboView>
             banner.Play();
         }
         lastParticle = banner;
-        if (_hide != null) StopCoroutine(_hide);
-        _hide = StartCoroutine(HideLater());
+        StopCall(_hide);
+        _hide = CallAfter(BannerSeconds, hideBanner);
     }
 
     /// <summary>Takes the banner down at once: a result panel opens, and its rows must not lie under praise.</summary>
     public void HideNow()
     {
-        if (_hide != null) StopCoroutine(_hide);
-        _hide = null;
+        StopCall(_hide);
+        _hide = default;
         if (lastParticle.Exists()) lastParticle!.gameObject.SetActive(false);
     }
 
-    IEnumerator HideLater()
+    void HideBanner()
     {
-        yield return new WaitForSeconds(BannerSeconds);
         if (lastParticle.Exists()) lastParticle!.gameObject.SetActive(false);
-        _hide = null;
+        _hide = default;
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CoreSound;
 using Engine;
@@ -31,39 +30,49 @@ public class LightingTrapView : Behaviour
         float cycle = TimeShow + TimeHide;
         float into = cycle > 0f ? offset % cycle : 0f;
         if (into < 0f) into += cycle;
-        if (into < TimeShow) StartCoroutine(ShowProcess(TimeShow - into));
+        if (into < TimeShow) Show(TimeShow - into);
         else
         {
             lighting?.SetActive(false);
-            StartCoroutine(HideProcess(cycle - into));
+            Hide(cycle - into);
         }
     }
 
-    IEnumerator ShowProcess() => ShowProcess(TimeShow);
+    // The cycle's two ends, made once with the trap: a cycle allocates nothing.
+    readonly Action endShow, endHide;
 
-    /// <summary>On: crackle if seen, wait, then switch the arc off.</summary>
-    IEnumerator ShowProcess(float wait)
+    public LightingTrapView()
+    {
+        endShow = () =>
+        {
+            lighting?.SetActive(false);
+            Hide(TimeHide);
+        };
+        endHide = () => Show(TimeShow);
+    }
+
+    /// <summary>On: crackle if seen, and switch the arc off after <paramref name="wait"/> seconds.</summary>
+    void Show(float wait)
     {
         lighting?.SetActive(true);
         if (Camera.main is { } cam && IsTargetVisible(cam, gameObject)) SoundManager.Instance.Play(SoundName, true, 1f, -1f);
-        yield return new WaitForSeconds(wait);
-        lighting?.SetActive(false);
-        StartCoroutine(HideProcess(TimeHide));
+        CallAfter(wait, endShow);
     }
 
-    /// <summary>Off: silence if seen, wait, then switch the arc on again.</summary>
-    IEnumerator HideProcess(float wait)
+    /// <summary>Off: silence if seen, and switch the arc on again after <paramref name="wait"/> seconds.</summary>
+    void Hide(float wait)
     {
         if (Camera.main is { } cam && IsTargetVisible(cam, gameObject)) SoundManager.Instance.StopSound(SoundName);
-        yield return new WaitForSeconds(wait);
-        StartCoroutine(ShowProcess());
+        CallAfter(wait, endHide);
     }
 
     /// <summary>Whether the object's position lies inside every plane of the camera's view volume.</summary>
     public static bool IsTargetVisible(Camera c, GameObject go)
     {
         var p = go.transform.position;
-        foreach (var plane in c.CalculateFrustumPlanes())
+        Span<Plane> planes = stackalloc Plane[6];
+        c.CalculateFrustumPlanes(planes);
+        foreach (var plane in planes)
             if (Plane.DotCoordinate(plane, p) < 0f) return false;
         return true;
     }

@@ -50,7 +50,9 @@ public class EnemyControllerTests : EnemyTest
         Assert.True(spray.particleCount > 0 && drift < 0f, $"{spray.particleCount} drops drifting {drift} along x");
 
         host.Run(0.6);
-        Assert.Equal(1f, e.enemyMar.GetFloat(EnemyController.GrayFactor), 2);
+        var firstPart = e.mesh!.GetComponentsInChildren<MeshRenderer>(true)[0];
+        Assert.Same(e.enemyMar, firstPart.sharedMaterials[0]);
+        Assert.Equal(1f, firstPart.GetFloat(e.enemyMar, EnemyController.GrayFactor), 2);
         var body = e.transform.GetChild(0).GetChild(1);
         host.Run(4.3);
         Assert.Equal(EnemyPrefabBuilder.BodyScale, body.localScale.Y, 3);

@@ -26,6 +26,15 @@ public class MusicTests : GameTest
     }
 
     [Fact]
+    public void The_rooms_track_is_loaded_while_the_home_screen_shows_before_play_begins()
+    {
+        BootInRoom("Levels/Level 56");
+        Seconds(0.2);
+        Assert.Equal(SCREEN_CODE.HOME, UIManager.Instance.CurrentScreen);
+        Assert.True(Resources.IsLoaded(MusicDirector.TrackFor("factory")), "the room's track waits for the start of play");
+    }
+
+    [Fact]
     public void Home_plays_its_track_play_the_rooms_own_the_sound_switch_silences_it_and_voice_lines_duck_it()
     {
         BootInRoom("Levels/Level 56");
