@@ -83,15 +83,17 @@ internal sealed unsafe class WindowSession : IDisposable
             WindowControls();
             UpdateLayout();
             var sample = input.ReadPointer(layout, screenToRender);
+            List<ScriptStep>? dumps = null;
             if (player != null)
             {
-                player.Apply(now - loopStart, ref scripted);
+                dumps = player.Apply(now - loopStart, ref scripted);
                 sample = scripted;
             }
             input.ReadKeys();
             options.Recorder?.Capture(sample);
             options.Recorder?.CaptureKeys();
             EngineLoop.Frame(dt, sample, render);
+            if (dumps != null && options.OnDump != null) foreach (var d in dumps) options.OnDump(d);
 
             if (options.ScreenshotPath != null && framesDrawn > 0 && now - loopStart >= options.ScreenshotAfterSeconds)
             {
