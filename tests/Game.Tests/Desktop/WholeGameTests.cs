@@ -25,10 +25,21 @@ public class WholeGameTests
         var dir = Directory.CreateTempSubdirectory();
         try
         {
-            // The game runs in real time: the scripts leave each screen seconds to come up.
-            var (exit, stdout, stderr) = LumoraProcess.RunFor(TimeSpan.FromMinutes(5), null, "--data-dir", dir.FullName, "--input", script, "--dump", "-");
-            Assert.True(exit == 0, stderr);
-            var dumps = stdout.Split('\n').Where(l => l.StartsWith('{')).Select(l => JsonNode.Parse(l)!).ToList();
+            // Recorded, the window runs 1/60 s of game time every frame and counts the script's seconds in it, so a
+            // machine busy with other tests slows the game down instead of letting the script run ahead of it. The
+            // scripts still leave each screen seconds to come up. A script out of step never reaches the quit
+            // question; the dumps written so far say where it went astray.
+            var dumpFile = Path.Combine(dir.FullName, "dumps.jsonl");
+            int exit;
+            string stderr;
+            try
+            {
+                (exit, _, stderr) = LumoraProcess.RunFor(TimeSpan.FromMinutes(8), null, "--data-dir", dir.FullName, "--input", script,
+                    "--record", Path.Combine(dir.FullName, "played.txt"), "--dump", dumpFile);
+            }
+            catch (TimeoutException) { exit = -1; stderr = "the window did not close"; }
+            var dumps = File.Exists(dumpFile) ? File.ReadLines(dumpFile).Select(l => JsonNode.Parse(l)!).ToList() : [];
+            Assert.True(exit == 0, stderr + "\n" + string.Join("\n", dumps.Select(Summary)));
             Assert.Contains(dumps, d => Popups(d).Contains("PausePopup"));
             Assert.Contains(dumps, d => (string?)d["room"]?["path"] == "LevelsXmas/Level 1" && (string?)d["flow"]!["screen"] == "HOME");
             // The window closed from the quit question, before the script's last seconds ran out.
@@ -50,6 +61,9 @@ public class WholeGameTests
         }
         finally { dir.Delete(true); }
     }
+
+    static string Summary(JsonNode d) =>
+        $"{d["time"]} s: {d["flow"]!["screen"]} {d["room"]?["path"]} popups [{Popups(d)}] focus {d["flow"]!["focus"]}, {d["enemies"]?["alive"]} enemies alive";
 
     static string Popups(JsonNode dump) => string.Join(",", dump["flow"]!["popups"]!.AsArray().Select(p => (string?)p));
 }
