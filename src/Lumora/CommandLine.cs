@@ -85,8 +85,8 @@ public sealed class CommandLine
     static readonly Option<string?> DumpOption = new("--dump")
     {
         HelpName = "FILE|-",
-        Description = "(headless) write the state as JSON at the end and at every dump step, one JSON object per line, "
-            + "to FILE or to standard output",
+        Description = "write the state as JSON at the end and at every dump step, one JSON object per line, "
+            + "to FILE or to standard output; in a window the end is when it closes",
     };
 
     static readonly Option<bool> ProfileOption = new("--profile")
@@ -212,7 +212,6 @@ public sealed class CommandLine
     static string? Conflict(CommandLine o)
     {
         if (!o.Headless && o.Consent != null) return "--consent needs --headless; a window asks the player";
-        if (!o.Headless && o.DumpPath != null) return "--dump needs --headless";
         if (o.Headless && o.ScreenshotPath != null) return "--screenshot needs a window; leave out --headless";
         if (o.Watch && (o.Room == null || o.Headless)) return "--watch needs --room and a window: it plays the room again each time its file is saved";
         if (o.Headless && o.RecordPath != null) return "--record records a player in the window; leave out --headless";

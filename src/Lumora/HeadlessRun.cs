@@ -13,24 +13,19 @@ public static class HeadlessRun
         using var run = Runtime.Start();
         Startup.Prepare(options, headless: true);
         HeadlessHost.PrepareEngine();
-        TextWriter? output = null;
+        DumpOutput? output = null;
         try
         {
-            output = options.DumpPath switch
-            {
-                null => null,
-                "-" => Console.Out,
-                var path => new StreamWriter(path, append: false),
-            };
+            output = DumpOutput.Open(options.DumpPath);
             var host = new HeadlessHost(script)
             {
-                onDump = _ => Write(output),
+                onDump = _ => output.Write(),
                 onCommand = ScriptCommands.Run,
             };
             Startup.Boot();
             if (options.Profile) Profile(host, options.Seconds);
             else host.Run(options.Seconds);
-            Write(output);
+            output.Write();
             EngineLoop.Quit();
             return 0;
         }
@@ -41,8 +36,7 @@ public static class HeadlessRun
         }
         finally
         {
-            if (output != null && output != Console.Out) output.Dispose();
-            else output?.Flush();
+            output?.Dispose();
             Store.Current.Dispose();
         }
     }
@@ -64,12 +58,5 @@ public static class HeadlessRun
             $"profile: {ProfiledFrames} frames in scene '{SceneManager.GetActiveScene().name}': " +
             $"{bytes} managed bytes allocated ({(double)bytes / ProfiledFrames:0.##} per frame), " +
             $"{clock.Elapsed.TotalMilliseconds * 1000 / ProfiledFrames:0.#} us per frame, {GC.CollectionCount(0) - gcBefore} collections");
-    }
-
-    static void Write(TextWriter? output)
-    {
-        if (output == null) return;
-        output.WriteLine(StateDump.ToJson(indented: false));
-        output.Flush();
     }
 }

@@ -27,6 +27,10 @@ public static class WindowRun
             ScreenshotAfterSeconds = options.ScreenshotAfter,
             PlacementFile = PlacementFile(options),
         };
+        using var dump = DumpOutput.OpenOrSayWhy(options.DumpPath);
+        if (dump == null) return 2;
+        window.OnDump = _ => dump.Write();
+        window.OnClosing = dump.Write;
         InputRecorder? recorder = null;
         if (options.RecordPath != null)
         {
@@ -50,6 +54,7 @@ public static class WindowRun
             };
             window.OnClosing = () =>
             {
+                dump.Write();
                 recorder.End();
                 var (outcome, hash, _) = ReplayState.Take();
                 recorder.WriteComment(ReplayState.OutcomeTag[2..] + outcome);

@@ -64,12 +64,16 @@ public static class LumoraProcess
     public static (int exit, string stdout, string stderr) Run(params string[] args) => RunWith(null, args);
 
     /// <summary>Runs the executable with some environment variables set, or removed where the value is null.</summary>
-    public static (int exit, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args)
+    public static (int exit, string stdout, string stderr) RunWith(IReadOnlyDictionary<string, string?>? environment, params string[] args) =>
+        RunFor(TimeSpan.FromMinutes(2), environment, args);
+
+    /// <summary>Runs the executable for at most <paramref name="limit"/>, for a run longer than the usual two minutes.</summary>
+    public static (int exit, string stdout, string stderr) RunFor(TimeSpan limit, IReadOnlyDictionary<string, string?>? environment, params string[] args)
     {
         using var p = Start(environment, args);
         var outTask = p.StandardOutput.ReadToEndAsync();
         var errTask = p.StandardError.ReadToEndAsync();
-        if (!p.WaitForExit(120_000)) { p.Kill(true); throw new TimeoutException("lumora did not finish"); }
+        if (!p.WaitForExit(limit)) { p.Kill(true); throw new TimeoutException("lumora did not finish"); }
         return (p.ExitCode, outTask.Result, errTask.Result);
     }
 

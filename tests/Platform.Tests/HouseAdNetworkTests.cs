@@ -179,4 +179,32 @@ public sealed class HouseAdNetworkTests : EngineFixture
         Assert.All(threads, t => Assert.Equal(testThread, t));
         Assert.False(raisedInCall);
     }
+    [Theory]
+    [InlineData(Key.Escape)]
+    [InlineData(Key.PadB)]
+    public void Without_a_mouse_back_closes_a_full_screen_ad_once_its_close_shows_and_the_focus_passes_the_banner_by(Key back)
+    {
+        var n = Network();
+        n.CreateAdView(AdFormat.Banner, "banner", AdViewPosition.BottomCenter);
+        n.ShowAdView(AdFormat.Banner, "banner");
+        n.LoadAd(AdFormat.Interstitial, "inter");
+        RunUntil(() => n.IsReady(AdFormat.Interstitial, "inter"));
+        Press(Key.Down);
+        Assert.Null(UIFocus.Instance.Focused); // the banner is no menu control
+
+        n.ShowAd(AdFormat.Interstitial, "inter");
+        host.Run(1);
+        Press(back);
+        Assert.True(n.IsShowingFullscreenAd); // no close to press before it shows
+        host.Run(5);
+        Press(back);
+        host.Run(0.1);
+        Assert.False(n.IsShowingFullscreenAd);
+    }
+
+    void Press(Key key)
+    {
+        Input.SetKeys([key], [], [key], "");
+        host.Step();
+    }
 }

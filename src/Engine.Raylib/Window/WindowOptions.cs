@@ -29,4 +29,6 @@ public sealed class WindowOptions
     public InputScript? Script { get; set; }
     /// <summary>Handles the script's game steps (start ...).</summary>
     public Action<ScriptStep>? OnCommand { get; set; }
+    /// <summary>Handles the script's dump steps, after the frame in which they fall due.</summary>
+    public Action<ScriptStep>? OnDump { get; set; }
 }

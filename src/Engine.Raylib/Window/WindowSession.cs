@@ -83,15 +83,17 @@ internal sealed unsafe class WindowSession : IDisposable
             WindowControls();
             UpdateLayout();
             var sample = input.ReadPointer(layout, screenToRender);
+            List<ScriptStep>? dumps = null;
             if (player != null)
             {
-                player.Apply(now - loopStart, ref scripted);
+                dumps = player.Apply(now - loopStart, ref scripted);
                 sample = scripted;
             }
             input.ReadKeys();
             options.Recorder?.Capture(sample);
             options.Recorder?.CaptureKeys();
             EngineLoop.Frame(dt, sample, render);
+            if (dumps != null && options.OnDump != null) foreach (var d in dumps) options.OnDump(d);
 
             if (options.ScreenshotPath != null && framesDrawn > 0 && now - loopStart >= options.ScreenshotAfterSeconds)
             {
@@ -190,6 +192,11 @@ internal sealed unsafe class WindowSession : IDisposable
             RL.ToggleBorderlessWindowed();
             fullScreen = Screen.fullScreen;
         }
+        // A size chosen in full screen waits until the player leaves it.
+        if (!fullScreen && Screen.TakeWindowSizeRequest(out int w, out int h)) Resize(w, h);
+        int monitor = RL.GetCurrentMonitor();
+        Screen.monitorSize = (RL.GetMonitorWidth(monitor), RL.GetMonitorHeight(monitor));
+        Screen.windowSize = fullScreen && windowedPlace != null ? (windowedPlace.Width, windowedPlace.Height) : (RL.GetScreenWidth(), RL.GetScreenHeight());
         bool focused = RL.IsWindowFocused();
         // A virtual screen without a window manager never gives focus; only a focus once held can be lost.
         if (focused) everFocused = true;
@@ -200,6 +207,19 @@ internal sealed unsafe class WindowSession : IDisposable
             RL.SetTargetFPS(fps);
             appliedFrameRate = fps;
         }
+    }
+
+    /// <summary>Resizes the window, moving it as little as needed to keep it on its monitor.</summary>
+    static void Resize(int width, int height)
+    {
+        RL.SetWindowSize(width, height);
+        int monitor = RL.GetCurrentMonitor();
+        var origin = RL.GetMonitorPosition(monitor);
+        var at = RL.GetWindowPosition();
+        int mx = (int)origin.X, my = (int)origin.Y, mw = RL.GetMonitorWidth(monitor), mh = RL.GetMonitorHeight(monitor);
+        int x = Math.Max(mx, Math.Min((int)at.X, mx + mw - width));
+        int y = Math.Max(my, Math.Min((int)at.Y, my + mh - height));
+        if (x != (int)at.X || y != (int)at.Y) RL.SetWindowPosition(x, y);
     }
 
     /// <summary>Whether the window's top strip (where it is grabbed) would lie on some monitor; a monitor unplugged since leaves it off screen.</summary>
@@ -227,6 +247,7 @@ internal sealed unsafe class WindowSession : IDisposable
     {
         if (options.PlacementFile == null || !windowOpen) return;
         var place = fullScreen ? (windowedPlace ?? restored ?? CurrentPlace(true)) with { FullScreen = true } : CurrentPlace(false);
+        if (fullScreen && Screen.TakeWindowSizeRequest(out int w, out int h)) place = place with { Width = w, Height = h };
         place.Save(options.PlacementFile);
     }
 

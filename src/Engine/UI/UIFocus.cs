@@ -93,7 +93,7 @@ public sealed class UIFocus : IEngineModule
         if (candidates.Count == 0) { Clear(); return; }
         if (focused == null)
         {
-            focused = Largest();
+            focused = FirstMarked() ?? Largest();
             return;
         }
         var from = Centre(focused);
@@ -143,6 +143,19 @@ public sealed class UIFocus : IEngineModule
         scroll.ScrollIntoView((RectTransform)best.transform);
         Collect();
         return IsCandidate(best) ? best : null;
+    }
+
+    /// <summary>The first in reading order of the controls the screen marked to start on, or null.</summary>
+    GameObject? FirstMarked()
+    {
+        GameObject? best = null;
+        for (int i = 0; i < candidates.Count; i++)
+        {
+            var go = candidates[i].gameObject;
+            if (go.GetComponent<FirstFocus>() == null) continue;
+            if (best == null || ReadsBefore(Centre(go), Centre(best))) best = go;
+        }
+        return best;
     }
 
     /// <summary>The biggest control first: a screen's main action (PLAY, CLAIM, OK) is drawn the largest.</summary>

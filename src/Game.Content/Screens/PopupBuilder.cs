@@ -21,6 +21,7 @@ public static class PopupBuilder
     public const string MusicToggle = "ToggleMusic";
     public const string FullScreenToggle = "ToggleFullScreen";
     public const string VolumeDown = "BtnVolumeDown", VolumeUp = "BtnVolumeUp";
+    public const string WindowSizeButton = "BtnWindowSize";
     /// <summary>Followed by the action: "BtnKeyShoot".</summary>
     public const string KeyButtonPrefix = "BtnKey";
     public const string XmasPlayButton = "BtnPlayXmas";
@@ -108,7 +109,7 @@ public static class PopupBuilder
 
     static SettingPopup Setting(Transform canvas)
     {
-        var root = Popup(canvas, "SettingPopup", 1540, out var panel);
+        var root = Popup(canvas, "SettingPopup", 1560, out var panel);
         var popup = root.AddComponent<SettingPopup>();
         ScreenParts.Ribbon(panel, "Title", "SETTINGS", UiPalette.Blue, 80);
         popup.toggleSound = IconSwitch.Build(panel, SoundToggle, "SOUND", PopupIcons.Speaker(), UiPalette.Blue, true).At(0.5f, 1f, 0, -170, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
@@ -116,12 +117,12 @@ public static class PopupBuilder
         popup.toggleSound.onValueChanged.AddListener(_ => popup.OnClickToggleSound());
         popup.toggleVibrate.onValueChanged.AddListener(_ => popup.OnClickToggleVibrate());
         DesktopRows(panel, root.AddComponent<DesktopSettingsView>());
-        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 45, 360, 140, 0.5f, 0f).GoesBack();
+        var ok = WidgetBuilder.Button(panel, CloseSettingButton, "OK", UiPalette.Green, 70).At(0.5f, 0f, 0, 35, 360, 130, 0.5f, 0f).GoesBack();
         ok.onClick.AddListener(popup.Hide);
         return popup;
     }
 
-    // Music, full screen, the volume in steps and the six keys, under the switches of sound and vibration.
+    // Music, full screen, the volume in steps, the window's size and the six keys, under the switches of sound and vibration.
     static void DesktopRows(Transform panel, DesktopSettingsView view)
     {
         view.toggleMusic = IconSwitch.Build(panel, MusicToggle, "MUSIC", PopupIcons.Note(), UiPalette.Pink, true).At(0.5f, 1f, 0, -460, IconSwitch.Width, IconSwitch.Height, 0.5f, 1f);
@@ -137,14 +138,20 @@ public static class PopupBuilder
         WidgetBuilder.Button(panel, VolumeUp, "+", UiPalette.Purple, 70).At(0.5f, 1f, 300, -755, 130, 110, 0.5f, 1f)
             .onClick.AddListener(() => view.ChangeVolume(+1));
 
-        WidgetBuilder.Label(panel, "KeysTitle", "KEYS (PRESS ONE TO CHANGE IT)", 40, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -880, 840, 80, 0.5f, 1f);
+        view.windowSizeRow = ScreenParts.Group(panel, "WindowSizeRow");
+        ((RectTransform)view.windowSizeRow.transform).Place(new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0.5f, 1f), new System.Numerics.Vector2(0f, -870f), new System.Numerics.Vector2(900f, 110f));
+        WidgetBuilder.Label(view.windowSizeRow.transform, "WindowSizeTitle", "WINDOW", 48, UiPalette.Cream, 3f).At(0.5f, 1f, -250, 0, 300, 110, 0.5f, 1f);
+        view.windowSizeButton = WidgetBuilder.Button(view.windowSizeRow.transform, WindowSizeButton, "540 x 960", UiPalette.Purple, 44).At(0.5f, 1f, 140, 0, 450, 110, 0.5f, 1f);
+        view.windowSizeButton.onClick.AddListener(view.ChangeWindowSize);
+
+        WidgetBuilder.Label(panel, "KeysTitle", "KEYS (PRESS ONE TO CHANGE IT)", 40, UiPalette.Cream, 3f).At(0.5f, 1f, 0, -985, 840, 60, 0.5f, 1f);
         var actions = Enum.GetValues<KeyAction>();
         view.keyButtons = new Button[actions.Length];
         for (int i = 0; i < actions.Length; i++)
         {
             int action = i;
-            float x = i % 2 == 0 ? -215 : 215, y = -960 - (i / 2) * 128;
-            var b = WidgetBuilder.Button(panel, KeyButtonPrefix + actions[i], actions[i].ToString(), UiPalette.Blue, 40).At(0.5f, 1f, x, y, 410, 120, 0.5f, 1f);
+            float x = i % 2 == 0 ? -215 : 215, y = -1050 - (i / 2) * 116;
+            var b = WidgetBuilder.Button(panel, KeyButtonPrefix + actions[i], actions[i].ToString(), UiPalette.Blue, 40).At(0.5f, 1f, x, y, 410, 108, 0.5f, 1f);
             b.onClick.AddListener(() => view.BeginBinding(action));
             view.keyButtons[i] = b;
         }

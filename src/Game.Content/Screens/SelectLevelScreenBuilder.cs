@@ -94,6 +94,8 @@ public static class SelectLevelScreenBuilder
         }
         var play = WidgetBuilder.Button(open.transform, PlayButton, "PLAY", UiPalette.Green, 44).At(0.5f, 0f, 0, 52, 186, 84);
         play.onClick.AddListener(item.ClickBtnPlay);
+        // The list opens with the focus on its first open level, not on BACK, the largest button.
+        play.gameObject.AddComponent<FirstFocus>();
         item.btnPlay = play.gameObject;
         var ads = UiBuilder.CreateImage(AdsButton, open.transform, UiPalette.Purple, SpriteFactory.Button(36), ImageType.Sliced).At(0.5f, 0f, 0, 52, 186, 84);
         ads.raycastTarget = true;
@@ -102,6 +104,7 @@ public static class SelectLevelScreenBuilder
         UiBuilder.CreateImage("Video", ads.transform, Color.White, ScreenIcons.Video()).At(0f, 0.5f, 14, 4, 64, 64, 0f, 0.5f);
         WidgetBuilder.Label(ads.transform, "Label", "REPLAY", 30, null, 3f).At(1f, 0.5f, -8, 2, 110, 60, 1f, 0.5f).bestFit = true;
         adsButton.onClick.AddListener(item.ClickBtnAds);
+        ads.gameObject.AddComponent<FirstFocus>();
         item.btnAds = ads.gameObject;
 
         var closed = UiBuilder.CreateImage("Closed", tile.transform, ClosedTile, SpriteFactory.Button(36), ImageType.Sliced).Fill();

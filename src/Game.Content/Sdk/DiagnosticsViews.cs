@@ -59,6 +59,7 @@ public static class DiagnosticsViews
         var close = Panel(panel.transform, CloseButtonName, Ink, SpriteFactory.Circle(96)).At(1f, 1f, -30, -30, 100, 100, 1f, 1f);
         close.raycastTarget = true;
         close.gameObject.AddComponent<OverlayButton>().onClick = check.CloseInternetDialog;
+        close.gameObject.AddComponent<BackControl>();
         UiBuilder.CreateText("Label", close.transform, "X", 56, Color.White).Fill();
         dialog.SetActive(false);
         check._internetDailog = dialog;

@@ -111,7 +111,9 @@ public class UIManager : Singleton<UIManager>
     // Escape or B on the home screen with nothing open over it asks before the game closes.
     void AskBeforeQuitting()
     {
-        if (_currentScreen != SCREEN_CODE.HOME || MediationManager.IsShowingAds || !quitPopup.Exists() || quitPopup!.IsOpen) return;
+        // Leaving the shop keeps its screen code, so a home screen back from the shop asks too.
+        bool home = _currentScreen == SCREEN_CODE.HOME || _currentScreen == SCREEN_CODE.SHOP;
+        if (!home || MediationManager.IsShowingAds || !quitPopup.Exists() || quitPopup!.IsOpen) return;
         if (!homeScreen.Exists() || !homeScreen!.gameObject.activeInHierarchy) return;
         quitPopup.Show();
     }

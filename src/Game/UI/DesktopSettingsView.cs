@@ -4,7 +4,8 @@ using Engine;
 namespace Lumora.Popup;
 
 /// <summary>
-/// The desktop rows of the settings popup: music, full screen, the sound volume in steps, and the keys. A key
+/// The desktop rows of the settings popup: music, full screen, the sound volume in steps, the window's size, and
+/// the keys. A key
 /// button waits for the next key pressed and binds it (Escape, the pad's buttons and the key already shown keep
 /// the old one). Every change is applied at once and saved in the player's settings file.
 /// </summary>
@@ -16,10 +17,15 @@ public class DesktopSettingsView : Behaviour
     public Toggle? toggleMusic;
     public Toggle? toggleFullScreen;
     public Text? volumeLabel;
+    /// <summary>The window size row, shown only where there is a window to size.</summary>
+    public GameObject? windowSizeRow;
+    public Button? windowSizeButton;
     public Button[] keyButtons = [];
 
     KeyAction? waitingFor;
     int waitingSince;
+    // The size asked for, shown until the window has taken it.
+    (int width, int height)? sizeAsked;
 
     static PlayerSettings Settings => PlayerSettings.Current;
 
@@ -35,6 +41,7 @@ public class DesktopSettingsView : Behaviour
         if (toggleMusic.Exists()) toggleMusic!.SetIsOnWithoutNotify(Settings.music);
         if (toggleFullScreen.Exists()) toggleFullScreen!.SetIsOnWithoutNotify(Screen.fullScreen);
         if (volumeLabel.Exists()) volumeLabel!.text = $"{MathF.Round(Settings.volume * 100f)}%";
+        ShowWindowSize();
         for (int i = 0; i < keyButtons.Length; i++)
         {
             var action = (KeyAction)i;
@@ -58,6 +65,29 @@ public class DesktopSettingsView : Behaviour
         // The window keeps full screen with its size and place.
         Screen.fullScreen = toggleFullScreen!.isOn;
         SoundManager.Instance.PlaySoundByName("UI");
+    }
+
+    /// <summary>The next window size of the monitor's choices, applied at once; the window keeps it with its place.</summary>
+    public void ChangeWindowSize()
+    {
+        var monitor = Screen.monitorSize;
+        if (monitor.width <= 0 || monitor.height <= 0) return;
+        var next = WindowSizeChoice.Next(sizeAsked ?? Screen.windowSize, monitor);
+        sizeAsked = next;
+        Screen.RequestWindowSize(next.width, next.height);
+        SoundManager.Instance.PlaySoundByName("UI");
+        ShowWindowSize();
+    }
+
+    void ShowWindowSize()
+    {
+        var monitor = Screen.monitorSize;
+        bool window = monitor.width > 0 && monitor.height > 0;
+        if (windowSizeRow.Exists() && windowSizeRow!.activeSelf != window) windowSizeRow.SetActive(window);
+        if (!window) return;
+        if (sizeAsked == Screen.windowSize) sizeAsked = null;
+        var label = windowSizeButton.Exists() ? windowSizeButton!.GetComponentInChildren<Text>(includeInactive: true) : null;
+        if (label != null) label.text = WindowSizeChoice.Label(sizeAsked ?? Screen.windowSize, monitor);
     }
 
     public void ChangeVolume(int steps)

@@ -66,6 +66,8 @@ internal sealed class FullscreenAdOverlay : Behaviour
         var close = OverlayUi.Button(back.transform, CloseName, "X", 64, new Color(0f, 0f, 0f, 0.6f), Color.White, Close, radius: 62);
         OverlayUi.Place(close, new Vector2(1f, 1f), new Vector2(-50f, -50f), new Vector2(130f, 130f));
         closeButton = close.gameObject;
+        // Escape or the pad's B closes the ad once its close button shows, as a tap on it would.
+        closeButton.AddComponent<BackControl>();
         closeButton.SetActive(closeAfter <= 0);
         closeShown = closeAfter <= 0;
         Refresh();

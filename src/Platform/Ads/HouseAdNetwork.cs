@@ -315,7 +315,7 @@ public sealed class HouseAdNetwork : IAdNetwork
         slot.root = root;
         slot.strip = OverlayUi.Panel(root.transform, name + "Strip", slot.background);
         var creative = OverlayUi.Panel(slot.strip.transform, name + "Creative", Color.White, HousePoster.Poster(slot.poster));
-        var click = creative.gameObject.AddComponent<OverlayButton>();
+        var click = creative.gameObject.AddComponent<OverlayTapArea>();
         var ev = Events(slot.format);
         click.onClick = () => { if (slot.info != null) Click(ev, slot.unit, slot.info); };
         bool banner = slot.format == AdFormat.Banner;

@@ -130,4 +130,17 @@ public sealed class UIFocusTests : UITest
         Keys(Key.Enter);
         Assert.Equal("Row9", clicks[^1]);
     }
+    [Theory]
+    [InlineData(Key.Down)]
+    [InlineData(Key.Enter)]
+    public void A_screen_s_marked_first_control_takes_the_first_focus_over_a_larger_one(Key first)
+    {
+        var big = Widget<Button>(left.transform.parent!, "Big", new Vector2(0, 500), new Vector2(600, 200));
+        right.gameObject.AddComponent<FirstFocus>();
+        below.gameObject.AddComponent<FirstFocus>();
+        Idle();
+        Keys(first);
+        Assert.Same(right.gameObject, Focused); // of the marked ones, the first in reading order
+        Assert.NotSame(big.gameObject, Focused);
+    }
 }

@@ -60,7 +60,7 @@ public class CommandLineTests
     [Theory]
     [InlineData("--frobnicate")]
     [InlineData("--seconds", "-3", "--headless")]
-    [InlineData("--dump", "-")]
+    [InlineData("--consent", "accept")]
     [InlineData("--data-dir")]
     [InlineData("--headless", "--seed", "soon")]
     public void Bad_command_lines_are_refused_with_a_message(params string[] args)
