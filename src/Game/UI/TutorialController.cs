@@ -36,6 +36,8 @@ public class TutorialController : Behaviour
     [NonSerialized] public GameObject? clone;
     /// <summary>0 before <see cref="Play"/>, 1 while the demonstration waits for the first tap, 2 once the player has started.</summary>
     public int state;
+    /// <summary>How many runs of the demonstration have started.</summary>
+    [NonSerialized] public int runs;
 
     protected override void Awake()
     {
@@ -104,6 +106,7 @@ public class TutorialController : Behaviour
         clone = Object.Instantiate(resetObj!, resetObj!.transform.parent);
         clone.transform.position = resetObj.transform.position;
         clone.SetActive(true);
+        runs++;
         // The copy's hero starts by clearing the game-wide game-over flag; a real hero that already fell must stay fallen.
         if (PlayerController.isGameOver) StartCoroutine(KeepGameOver());
         clone.GetComponent<TutorialElement>()?.Init();
