@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Lumora.Controller;
-
 namespace Lumora;
 
 /// <summary>A one-second press aiming straight ahead, then the release; every 6 seconds.</summary>
@@ -9,13 +5,9 @@ public class Tutorial1 : TutorialElement
 {
     public const float PressAfter = 1f, HoldFor = 1f, RestartAfter = 4f;
 
-    public override void Init() => IE_Event(PressAfter, () =>
-    {
-        controller?.OnInputDown();
-        IE_Event(HoldFor, () =>
-        {
-            controller?.OnInputUp();
-            IE_Event(RestartAfter, Loop);
-        });
-    });
+    protected override float PressDelay => PressAfter;
+    protected override float PressLength => HoldFor;
+    protected override float RestLength => RestartAfter;
+
+    public override void Init() => RunTimetable();
 }

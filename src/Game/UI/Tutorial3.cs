@@ -1,7 +1,3 @@
-using System.Collections;
-using Engine;
-using Lumora.Controller;
-
 namespace Lumora;
 
 /// <summary>A short press whose aim sweeps from straight up to the upper right, then the release; every 6.6 seconds.</summary>
@@ -9,14 +5,15 @@ public class Tutorial3 : TutorialElement
 {
     public const float PressAfter = 2f, HoldFor = 0.6f, RestartAfter = 4f;
 
-    public override void Init() => IE_Event(PressAfter, () =>
+    protected override float PressDelay => PressAfter;
+    protected override float PressLength => HoldFor;
+    protected override float RestLength => RestartAfter;
+
+    public override void Init() => RunTimetable();
+
+    protected override void OnPress()
     {
-        controller?.OnInputDown();
+        base.OnPress();
         controller?.OnChangeRotTut3();
-        IE_Event(HoldFor, () =>
-        {
-            controller?.OnInputUp();
-            IE_Event(RestartAfter, Loop);
-        });
-    });
+    }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 using Lumora.Controller;
 
@@ -6,27 +5,54 @@ namespace Lumora;
 
 /// <summary>
 /// The script of a demonstration, on its template: it drives the scripted hero's press and release on a
-/// timetable. Its steps run as routines of this component, so destroying the copy also drops the steps still
-/// waiting.
+/// timetable (wait, press, hold, release, wait, start over). Its steps are delayed calls of this component, so
+/// switching the copy off or destroying it also drops the steps still waiting; their actions are made once with
+/// the component, so a run of the timetable allocates nothing.
 /// </summary>
 public class TutorialElement : Behaviour
 {
     /// <summary>The scripted hero (a hero with its tutorial flag set).</summary>
     public PlayerController? controller;
 
+    readonly Action press, release, loop;
+
+    public TutorialElement()
+    {
+        press = Press;
+        release = Release;
+        loop = Loop;
+    }
+
+    /// <summary>Seconds from the start of a run to the press, the press's length, and the rest after the release.</summary>
+    protected virtual float PressDelay => 0f;
+    protected virtual float PressLength => 0f;
+    protected virtual float RestLength => 0f;
+
+    /// <summary>Starts one run of the timetable; the base has none.</summary>
     public virtual void Init()
     {
     }
 
-    /// <summary>After <paramref name="time"/> seconds of game time, runs <paramref name="action"/> once.</summary>
-    public Coroutine IE_Event(float time, Action action) => StartCoroutine(WaitThen(time, action));
+    /// <summary>Starts the timetable: the press after <see cref="PressDelay"/>.</summary>
+    protected void RunTimetable() => IE_Event(PressDelay, press);
 
-    static IEnumerator WaitThen(float time, Action action)
+    /// <summary>After <paramref name="time"/> seconds of game time, runs <paramref name="action"/> once.</summary>
+    public DelayedCall IE_Event(float time, Action action) => CallAfter(time, action);
+
+    protected virtual void OnPress() => controller?.OnInputDown();
+
+    void Press()
     {
-        yield return new WaitForSeconds(time);
-        action();
+        OnPress();
+        IE_Event(PressLength, release);
     }
 
-    /// <summary>The demonstration is over: the controller starts it again from a fresh copy.</summary>
-    protected static void Loop() => TutorialController.Instance?.Reset();
+    void Release()
+    {
+        controller?.OnInputUp();
+        IE_Event(RestLength, loop);
+    }
+
+    /// <summary>The demonstration is over: the controller starts it again.</summary>
+    static void Loop() => TutorialController.Instance?.Reset();
 }
