@@ -8,7 +8,7 @@ public sealed class BoxCollider : Collider
 {
     [Serialized] Vector3 _size = Vector3.One;
 
-    public Vector3 size { get => _size; set { if (_size != value) { _size = value; RaiseChanged(); } } }
+    public Vector3 size { get => _size; set { if (_size != value) { _size = value; RaiseGeometryChanged(); } } }
 
     internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
     {

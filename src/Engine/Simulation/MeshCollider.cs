@@ -17,7 +17,7 @@ public sealed class MeshCollider : Collider
     int builtMeshVersion = -1;
     Mesh? builtMesh;
 
-    public Mesh? sharedMesh { get => _sharedMesh; set { if (_sharedMesh != value) { _sharedMesh = value; RaiseChanged(); } } }
+    public Mesh? sharedMesh { get => _sharedMesh; set { if (_sharedMesh != value) { _sharedMesh = value; RaiseGeometryChanged(); } } }
 
     /// <summary>Always true: only convex hulls are simulated.</summary>
     public bool convex => true;

@@ -8,7 +8,7 @@ public sealed class SphereCollider : Collider
 {
     [Serialized] float _radius = 0.5f;
 
-    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseChanged(); } } }
+    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseGeometryChanged(); } } }
 
     internal float ScaledRadius(Vector3 absScale) => Positive(MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 
