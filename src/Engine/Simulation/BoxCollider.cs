@@ -13,8 +13,21 @@ public sealed class BoxCollider : Collider
     internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
     {
         axis = Quaternion.Identity;
+        return new BoxShape(ScaledSize(absScale));
+    }
+
+    internal override bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
+    {
+        axis = Quaternion.Identity;
+        if (inner is not BoxShape box) return false;
+        box.Size = ScaledSize(absScale);
+        return true;
+    }
+
+    Vector3 ScaledSize(Vector3 absScale)
+    {
         var s = Vector3.Abs(_size) * absScale;
-        return new BoxShape(Positive(s.X), Positive(s.Y), Positive(s.Z));
+        return new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z));
     }
 
     internal override Bounds ComputeBounds(Transform t) => OrientedBoxBounds(t, center, Vector3.Abs(_size) * 0.5f);

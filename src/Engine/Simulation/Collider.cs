@@ -106,6 +106,16 @@ public abstract class Collider : Component
     /// </summary>
     internal abstract RigidBodyShape? BuildShape(Vector3 absScale, out Quaternion axis);
 
+    /// <summary>
+    /// Gives the shape <paramref name="inner"/>, built by <see cref="BuildShape"/> before, the collider's geometry now,
+    /// in place; false where that kind of shape has to be built again.
+    /// </summary>
+    internal virtual bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
+    {
+        axis = Quaternion.Identity;
+        return false;
+    }
+
     internal abstract Bounds ComputeBounds(Transform t);
 
     /// <summary>Something that changes the shape without a setter call (a mesh edited in place).</summary>

@@ -403,6 +403,14 @@ public sealed partial class PhysicsModule
                 inner = kept.OriginalShape;
                 axis = c.builtAxis;
             }
+            else if (c.builtShape is { } resized && c.ResizeShape(resized.OriginalShape, abs, out axis))
+            {
+                // A collider that grows or shrinks (a blast, a scaled part) keeps its shape and its id.
+                inner = resized.OriginalShape;
+                c.geometryChanged = false;
+                c.builtScale = abs;
+                c.builtAxis = axis;
+            }
             else
             {
                 c.builtShape = null;
@@ -485,6 +493,13 @@ public sealed partial class PhysicsModule
         }
         building.Clear();
 
+        // Joints hold their anchors in the frame of the library's body, which sits at the centre of mass: they
+        // are built again when that moves, not when a child collider only moved or grew around it.
+        if (b.startFromStored || !Near(com, b.centerOfMass))
+        {
+            b.rebuildCount++;
+            jointsDirty = true;
+        }
         b.centerOfMass = com;
         b.minExtent = minExtent == float.MaxValue ? 0.5f : minExtent;
         var mat = material ?? PhysicsMaterial.Default;
@@ -507,8 +522,6 @@ public sealed partial class PhysicsModule
         }
         b.syncedVersion = t.version;
         Place(b);
-        b.rebuildCount++;
-        jointsDirty = true;
         if (b.startFromStored)
         {
             // First build since the body joined the world: start from the values set while it was out.

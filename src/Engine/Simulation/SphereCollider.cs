@@ -18,6 +18,14 @@ public sealed class SphereCollider : Collider
         return new SphereShape(ScaledRadius(absScale));
     }
 
+    internal override bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
+    {
+        axis = Quaternion.Identity;
+        if (inner is not SphereShape sphere) return false;
+        sphere.Radius = ScaledRadius(absScale);
+        return true;
+    }
+
     internal override Bounds ComputeBounds(Transform t)
     {
         float r = ScaledRadius(AbsScale(t));
