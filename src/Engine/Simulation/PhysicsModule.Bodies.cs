@@ -202,6 +202,7 @@ public sealed partial class PhysicsModule
                 CreateBody(target);
             }
         }
+        else if (c.registered && !c.IsDestroyed && c.builtShape == null) Prebuild(c);
         var old = c.body;
         bool changed = c.settingsChanged;
         c.settingsChanged = false;
@@ -232,6 +233,25 @@ public sealed partial class PhysicsModule
             target.shapesDirty = true;
         }
         bodiesDirty = true;
+    }
+
+    /// <summary>
+    /// Builds the shape of a collider that waits switched off in an active object (a ragdoll's bones, a blade
+    /// between strikes) while the room loads, so that switching it on only puts the shape on its body.
+    /// </summary>
+    static void Prebuild(Collider c)
+    {
+        if (c is MeshCollider) return; // its mesh may still be on its way; it warns when it has none
+        var abs = Collider.AbsScale(c.transform);
+        RigidBodyShape? inner;
+        Quaternion axis;
+        try { inner = c.BuildShape(abs, out axis); }
+        catch (ArgumentException) { return; } // said when it is switched on and built for its body
+        if (inner == null) return;
+        c.builtShape = new ColliderShape(c, inner, JVector.Zero, JMatrix.Identity);
+        c.builtScale = abs;
+        c.builtAxis = axis;
+        c.geometryChanged = false;
     }
 
     /// <summary>
