@@ -10,24 +10,14 @@ public sealed class BoxCollider : Collider
 
     public Vector3 size { get => _size; set { if (_size != value) { _size = value; RaiseGeometryChanged(); } } }
 
-    internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         axis = Quaternion.Identity;
-        return new BoxShape(ScaledSize(absScale));
-    }
-
-    internal override bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
-    {
-        axis = Quaternion.Identity;
-        if (inner is not BoxShape box) return false;
-        box.Size = ScaledSize(absScale);
-        return true;
-    }
-
-    Vector3 ScaledSize(Vector3 absScale)
-    {
         var s = Vector3.Abs(_size) * absScale;
-        return new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z));
+        var size = new Vector3(Positive(s.X), Positive(s.Y), Positive(s.Z));
+        if (reuse is not BoxShape box) return new BoxShape(size);
+        box.Size = size;
+        return box;
     }
 
     internal override Bounds ComputeBounds(Transform t) => OrientedBoxBounds(t, center, Vector3.Abs(_size) * 0.5f);

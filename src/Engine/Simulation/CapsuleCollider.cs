@@ -36,30 +36,21 @@ public sealed class CapsuleCollider : Collider
         halfSegment = MathF.Max(MathF.Abs(_height) * along * 0.5f - r, 0f);
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         Dimensions(absScale, out float r, out float half);
-        axis = Axis();
-        return new CapsuleShape(r, half * 2f);
-    }
-
-    internal override bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
-    {
-        axis = Axis();
-        if (inner is not CapsuleShape capsule) return false;
-        Dimensions(absScale, out float r, out float half);
+        // The library's capsule lies along y.
+        axis = _direction switch
+        {
+            0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
+            2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
+            _ => Quaternion.Identity,
+        };
+        if (reuse is not CapsuleShape capsule) return new CapsuleShape(r, half * 2f);
         capsule.Radius = r;
         capsule.Length = half * 2f;
-        return true;
+        return capsule;
     }
-
-    // The library's capsule lies along y.
-    Quaternion Axis() => _direction switch
-    {
-        0 => Quaternion.CreateFromAxisAngle(Vector3.UnitZ, -MathF.PI / 2f),
-        2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
-        _ => Quaternion.Identity,
-    };
 
     internal override Bounds ComputeBounds(Transform t)
     {

@@ -102,19 +102,11 @@ public abstract class Collider : Component
 
     /// <summary>
     /// The shape in the collider's own frame, sized by the absolute lossy scale, before the centre is applied.
-    /// <paramref name="axis"/> turns the library's shape (built along Y) onto the collider's axis.
+    /// <paramref name="axis"/> turns the library's shape (built along Y) onto the collider's axis. A shape this
+    /// collider built before is given as <paramref name="reuse"/>: kinds that can be resized in place (a blast
+    /// that grows, a scaled part) return it resized, keeping its id; others build a new one.
     /// </summary>
-    internal abstract RigidBodyShape? BuildShape(Vector3 absScale, out Quaternion axis);
-
-    /// <summary>
-    /// Gives the shape <paramref name="inner"/>, built by <see cref="BuildShape"/> before, the collider's geometry now,
-    /// in place; false where that kind of shape has to be built again.
-    /// </summary>
-    internal virtual bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
-    {
-        axis = Quaternion.Identity;
-        return false;
-    }
+    internal abstract RigidBodyShape? BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis);
 
     internal abstract Bounds ComputeBounds(Transform t);
 

@@ -24,7 +24,7 @@ public sealed class MeshCollider : Collider
 
     internal override bool ShapeSourceChanged() => _sharedMesh != builtMesh || (_sharedMesh != null && _sharedMesh.version != builtMeshVersion);
 
-    internal override RigidBodyShape? BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape? BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         axis = Quaternion.Identity;
         builtMesh = _sharedMesh;

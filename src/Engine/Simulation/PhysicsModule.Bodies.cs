@@ -245,7 +245,7 @@ public sealed partial class PhysicsModule
         var abs = Collider.AbsScale(c.transform);
         RigidBodyShape? inner;
         Quaternion axis;
-        try { inner = c.BuildShape(abs, out axis); }
+        try { inner = c.BuildShape(abs, null, out axis); }
         catch (ArgumentException) { return; } // said when it is switched on and built for its body
         if (inner == null) return;
         c.builtShape = new ColliderShape(c, inner, JVector.Zero, JMatrix.Identity);
@@ -423,25 +423,20 @@ public sealed partial class PhysicsModule
                 inner = kept.OriginalShape;
                 axis = c.builtAxis;
             }
-            else if (c.builtShape is { } resized && c.ResizeShape(resized.OriginalShape, abs, out axis))
-            {
-                // A collider that grows or shrinks (a blast, a scaled part) keeps its shape and its id.
-                inner = resized.OriginalShape;
-                c.geometryChanged = false;
-                c.builtScale = abs;
-                c.builtAxis = axis;
-            }
             else
             {
-                c.builtShape = null;
+                var previous = c.builtShape?.OriginalShape;
                 c.geometryChanged = false;
                 c.builtScale = abs;
-                try { inner = c.BuildShape(abs, out axis); }
+                try { inner = c.BuildShape(abs, previous, out axis); }
                 catch (ArgumentException e)
                 {
+                    c.builtShape = null;
                     Log.Warning($"collider on '{c.name}' could not be built ({e.Message}); it is left out of the world");
                     continue;
                 }
+                // A shape resized in place keeps its library shape and id; a new one replaces it.
+                if (inner != previous) c.builtShape = null;
                 if (inner == null) continue;
                 c.builtAxis = axis;
             }

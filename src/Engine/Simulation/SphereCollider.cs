@@ -12,18 +12,12 @@ public sealed class SphereCollider : Collider
 
     internal float ScaledRadius(Vector3 absScale) => Positive(MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 
-    internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         axis = Quaternion.Identity;
-        return new SphereShape(ScaledRadius(absScale));
-    }
-
-    internal override bool ResizeShape(RigidBodyShape inner, Vector3 absScale, out Quaternion axis)
-    {
-        axis = Quaternion.Identity;
-        if (inner is not SphereShape sphere) return false;
+        if (reuse is not SphereShape sphere) return new SphereShape(ScaledRadius(absScale));
         sphere.Radius = ScaledRadius(absScale);
-        return true;
+        return sphere;
     }
 
     internal override Bounds ComputeBounds(Transform t)
