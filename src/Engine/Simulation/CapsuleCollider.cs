@@ -13,14 +13,14 @@ public sealed class CapsuleCollider : Collider
     [Serialized] float _height = 2f;
     [Serialized] int _direction = 1;
 
-    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseChanged(); } } }
-    public float height { get => _height; set { if (_height != value) { _height = value; RaiseChanged(); } } }
+    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseGeometryChanged(); } } }
+    public float height { get => _height; set { if (_height != value) { _height = value; RaiseGeometryChanged(); } } }
 
     /// <summary>The axis the capsule lies along: 0 for x, 1 for y, 2 for z; other values are taken as y.</summary>
     public int direction
     {
         get => _direction;
-        set { int d = value is >= 0 and <= 2 ? value : 1; if (_direction != d) { _direction = d; RaiseChanged(); } }
+        set { int d = value is >= 0 and <= 2 ? value : 1; if (_direction != d) { _direction = d; RaiseGeometryChanged(); } }
     }
 
     void Dimensions(Vector3 absScale, out float r, out float halfSegment)
@@ -36,7 +36,7 @@ public sealed class CapsuleCollider : Collider
         halfSegment = MathF.Max(MathF.Abs(_height) * along * 0.5f - r, 0f);
     }
 
-    internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         Dimensions(absScale, out float r, out float half);
         // The library's capsule lies along y.
@@ -46,7 +46,10 @@ public sealed class CapsuleCollider : Collider
             2 => Quaternion.CreateFromAxisAngle(Vector3.UnitX, MathF.PI / 2f),
             _ => Quaternion.Identity,
         };
-        return new CapsuleShape(r, half * 2f);
+        if (reuse is not CapsuleShape capsule) return new CapsuleShape(r, half * 2f);
+        capsule.Radius = r;
+        capsule.Length = half * 2f;
+        return capsule;
     }
 
     internal override Bounds ComputeBounds(Transform t)

@@ -22,9 +22,15 @@ public abstract class Collider : Component
     internal bool registered;          // active in the scene
     internal bool queuedDirty;         // waiting in the module's list of colliders to look at again
     internal PhysicsBody? body;        // the simulated body whose shape this collider is part of
-    internal ColliderShape? shape;
+    internal ColliderShape? shape;     // its shape while on a body in the world
+    internal ColliderShape? builtShape; // kept while the collider is out of the world, reused while its geometry holds
+    internal bool geometryChanged = true; // size, radius, mesh ... changed since builtShape was made
+    internal bool settingsChanged = true; // a setting changed since its body last looked at it
+    internal bool building;            // on the list of shapes its body is building now
+    internal PhysicsBody? keptBody;    // its own static body, kept while the collider is out of the world
     internal int syncedVersion = -1;   // transform version the shape was built or checked against
     internal Vector3 builtScale;       // lossy scale the shape was built with
+    internal Quaternion builtAxis = Quaternion.Identity; // turn of the library's shape onto the collider's axis
     internal Vector3 builtOffset;      // pose relative to the body's transform the shape was built with
     internal Quaternion builtRotation = Quaternion.Identity;
     internal int ignoreCount;          // number of per-pair ignores naming this collider
@@ -51,8 +57,16 @@ public abstract class Collider : Component
     /// <summary>The world-space box around the collider as its transform stands now.</summary>
     public Bounds bounds => ComputeBounds(transform);
 
+    /// <summary>A change of the shape itself: the kept shape is built again.</summary>
+    protected void RaiseGeometryChanged()
+    {
+        geometryChanged = true;
+        RaiseChanged();
+    }
+
     protected void RaiseChanged()
     {
+        settingsChanged = true;
         if (registered) PhysicsModule.Instance.MarkColliderDirty(this);
         Changed?.Invoke(this);
     }
@@ -88,9 +102,11 @@ public abstract class Collider : Component
 
     /// <summary>
     /// The shape in the collider's own frame, sized by the absolute lossy scale, before the centre is applied.
-    /// <paramref name="axis"/> turns the library's shape (built along Y) onto the collider's axis.
+    /// <paramref name="axis"/> turns the library's shape (built along Y) onto the collider's axis. A shape this
+    /// collider built before is given as <paramref name="reuse"/>: kinds that can be resized in place (a blast
+    /// that grows, a scaled part) return it resized, keeping its id; others build a new one.
     /// </summary>
-    internal abstract RigidBodyShape? BuildShape(Vector3 absScale, out Quaternion axis);
+    internal abstract RigidBodyShape? BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis);
 
     internal abstract Bounds ComputeBounds(Transform t);
 
@@ -123,6 +139,7 @@ public abstract class Collider : Component
     internal override void OnRemoved()
     {
         PhysicsModule.Instance.RemoveCollider(this);
+        PhysicsModule.Instance.DiscardKept(ref keptBody);
         if (ignoreCount > 0) PhysicsModule.Instance.ForgetIgnores(this);
     }
 }

@@ -17,14 +17,14 @@ public sealed class MeshCollider : Collider
     int builtMeshVersion = -1;
     Mesh? builtMesh;
 
-    public Mesh? sharedMesh { get => _sharedMesh; set { if (_sharedMesh != value) { _sharedMesh = value; RaiseChanged(); } } }
+    public Mesh? sharedMesh { get => _sharedMesh; set { if (_sharedMesh != value) { _sharedMesh = value; RaiseGeometryChanged(); } } }
 
     /// <summary>Always true: only convex hulls are simulated.</summary>
     public bool convex => true;
 
     internal override bool ShapeSourceChanged() => _sharedMesh != builtMesh || (_sharedMesh != null && _sharedMesh.version != builtMeshVersion);
 
-    internal override RigidBodyShape? BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape? BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         axis = Quaternion.Identity;
         builtMesh = _sharedMesh;

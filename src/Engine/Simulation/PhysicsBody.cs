@@ -15,7 +15,8 @@ internal sealed class PhysicsBody
     public readonly Collider? staticCollider;
     public readonly Transform transform;
     public readonly List<Collider> colliders = new(2);
-    public RigidBody? jitter;
+    public RigidBody? jitter;         // the library's body while this one is in the world
+    public RigidBody? built;          // the library's body, kept (static, without shapes) while this one is out
 
     public Vector3 centerOfMass;
     public int syncedVersion = -1;
@@ -32,6 +33,7 @@ internal sealed class PhysicsBody
     public Vector3 freeAxes = Vector3.One;   // 0 on the axes whose position is frozen
     public Vector3 heldPosition;             // where the library's body is held on those axes
     public int rebuildCount;          // lets joints notice that the frame they were built in moved
+    public bool startFromStored = true; // the first build after joining the world takes the velocities set meanwhile
     public MotionType appliedMotion;
 
     public PhysicsBody(Rigidbody rb)
@@ -46,6 +48,17 @@ internal sealed class PhysicsBody
         id = staticCollider.physicsId;
         this.staticCollider = staticCollider;
         transform = staticCollider.transform;
+    }
+
+    /// <summary>Back to the state of a body that has just joined the world; the library's body and shapes are kept.</summary>
+    public void Rejoin()
+    {
+        syncedVersion = -1;
+        shapesDirty = settingsDirty = true;
+        clearContacts = kinematicMove = ccdAuto = false;
+        ccdAutoSteps = 0;
+        firstDynamicStep = startFromStored = true;
+        freeAxes = Vector3.One;
     }
 
     public bool IsStatic => rigidbody == null;

@@ -19,24 +19,47 @@ public sealed partial class PhysicsModule
         for (int i = 0; i < rigidbodies.Count; i++)
         {
             var rb = rigidbodies[i];
-            if (rb.body == null && !rb.IsDestroyed) CreateBody(new PhysicsBody(rb));
+            if (rb.body != null || rb.IsDestroyed) continue;
+            CreateBody(Rejoining(ref rb.keptBody) ?? new PhysicsBody(rb));
+            // Only the colliders at and below a new body can have changed hands; a body that left gave its own back.
+            MarkCollidersBelow(rb.transform);
         }
-        // Which body a collider belongs to may have changed for any of them.
-        for (int i = 0; i < colliders.Count; i++) MarkColliderDirty(colliders[i]);
         jointsDirty = true;
+    }
+
+    void MarkCollidersBelow(Transform t)
+    {
+        var comps = t.gameObject.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Collider { registered: true } c) MarkColliderDirty(c);
+        for (int i = 0; i < t.childCount; i++) MarkCollidersBelow(t.GetChild(i));
+    }
+
+    /// <summary>Takes a body kept out of the world back, ready to join it again.</summary>
+    static PhysicsBody? Rejoining(ref PhysicsBody? kept)
+    {
+        var b = kept;
+        kept = null;
+        b?.Rejoin();
+        return b;
     }
 
     void CreateBody(PhysicsBody b)
     {
-        var jb = JitterWorld.CreateRigidBody();
-        jb.Tag = b;
+        var jb = b.built;
+        if (jb == null)
+        {
+            jb = JitterWorld.CreateRigidBody();
+            jb.Tag = b;
+            b.built = jb;
+            if (b.rigidbody != null) jb.BeginCollide += onBeginCollide;
+        }
         b.jitter = jb;
         if (b.rigidbody is { } rb)
         {
             rb.body = b;
             jb.MotionType = rb.isKinematic ? MotionType.Kinematic : MotionType.Dynamic;
             b.appliedMotion = jb.MotionType;
-            jb.BeginCollide += onBeginCollide;
             b.settingsDirty = true;
             movingBodies.Add(b);
             orderDirty = true;
@@ -47,6 +70,24 @@ public sealed partial class PhysicsModule
         InsertById(bodies, b);
         Watch(b.transform, b);
         bodiesDirty = true;
+    }
+
+    /// <summary>A kept body whose owner is gone for good leaves the library's world (at the next sync, never mid-step).</summary>
+    internal void DiscardKept(ref PhysicsBody? kept)
+    {
+        if (kept?.built is { } jb) discarded.Add(jb);
+        if (kept != null) kept.built = null;
+        kept = null;
+    }
+
+    void RemoveDiscarded()
+    {
+        for (int i = 0; i < discarded.Count; i++)
+        {
+            var jb = discarded[i];
+            if (jb.IsValid) world?.Remove(jb);
+        }
+        discarded.Clear();
     }
 
     // ---------------------------------------------------------------- moved transforms
@@ -60,9 +101,8 @@ public sealed partial class PhysicsModule
 
     static void Unwatch(Transform t, PhysicsBody b)
     {
-        if (t.watcher is not TransformWatch watch) return;
-        watch.bodies.Remove(b);
-        if (watch.bodies.Count == 0) t.watcher = null;
+        // The empty watch stays on the transform: objects switched off and on come back without a new one.
+        if (t.watcher is TransformWatch watch) watch.bodies.Remove(b);
     }
 
     internal void QueueMoved(PhysicsBody b)
@@ -79,18 +119,39 @@ public sealed partial class PhysicsModule
         list.Insert(i, b);
     }
 
+    /// <summary>
+    /// Takes a body out of the world. One whose owner is only switched off (its object deactivated, a pooled
+    /// weapon put back, a collider disabled) keeps the library's body, static and without shapes, and its
+    /// colliders keep their shapes, so that it comes back without building anything or drawing new ids.
+    /// </summary>
     void DestroyBody(PhysicsBody b)
     {
         if (b.jitter is { } jb)
         {
-            if (b.rigidbody is { } rb)
+            if (b.rigidbody is { } rb) rb.KeepVelocities(jb.Velocity, jb.AngularVelocity);
+            var owner = (Component?)b.rigidbody ?? b.staticCollider;
+            bool keep = owner is { IsDestroyed: false };
+            var shapes = jb.Shapes;
+            for (int i = shapes.Count - 1; i >= 0; i--)
             {
-                rb.KeepVelocities(jb.Velocity, jb.AngularVelocity);
-                jb.BeginCollide -= onBeginCollide;
+                var s = shapes[i];
+                shapesById.Remove(s.ShapeId);
+                // Taking the shapes off also takes their contacts; joints notice at the next sync.
+                if (keep) jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
             }
-            foreach (var s in jb.Shapes) if (s is ColliderShape cs) shapesById.Remove(cs.ShapeId);
-            // Removing a body also removes its contacts and constraints; joints notice at the next sync.
-            world?.Remove(jb);
+            if (keep)
+            {
+                jb.MotionType = MotionType.Static;
+                if (b.rigidbody is { } kept) kept.keptBody = b;
+                else b.staticCollider!.keptBody = b;
+            }
+            else
+            {
+                // Removing a body also removes its contacts and constraints.
+                if (b.rigidbody != null) jb.BeginCollide -= onBeginCollide;
+                world?.Remove(jb);
+                b.built = null;
+            }
             b.jitter = null;
         }
         for (int i = 0; i < b.colliders.Count; i++)
@@ -131,19 +192,24 @@ public sealed partial class PhysicsModule
             var rb = c.FindRigidbody();
             if (rb != null)
             {
-                if (rb.body == null) CreateBody(new PhysicsBody(rb));
+                if (rb.body == null) CreateBody(Rejoining(ref rb.keptBody) ?? new PhysicsBody(rb));
                 target = rb.body;
             }
             else if (c.body is { } own && own.staticCollider == c) target = own;
             else
             {
-                target = new PhysicsBody(c);
+                target = Rejoining(ref c.keptBody) ?? new PhysicsBody(c);
                 CreateBody(target);
             }
         }
+        else if (c.registered && !c.IsDestroyed && c.builtShape == null) Prebuild(c);
         var old = c.body;
+        bool changed = c.settingsChanged;
+        c.settingsChanged = false;
         if (old == target)
         {
+            // Looked at again only to see where it belongs: its shape stands as built.
+            if (!changed) return;
             if (target != null) target.shapesDirty = true;
             bodiesDirty = true;
             return;
@@ -167,6 +233,25 @@ public sealed partial class PhysicsModule
             target.shapesDirty = true;
         }
         bodiesDirty = true;
+    }
+
+    /// <summary>
+    /// Builds the shape of a collider that waits switched off in an active object (a ragdoll's bones, a blade
+    /// between strikes) while the room loads, so that switching it on only puts the shape on its body.
+    /// </summary>
+    static void Prebuild(Collider c)
+    {
+        if (c is MeshCollider) return; // its mesh may still be on its way; it warns when it has none
+        var abs = Collider.AbsScale(c.transform);
+        RigidBodyShape? inner;
+        Quaternion axis;
+        try { inner = c.BuildShape(abs, null, out axis); }
+        catch (ArgumentException) { return; } // said when it is switched on and built for its body
+        if (inner == null) return;
+        c.builtShape = new ColliderShape(c, inner, JVector.Zero, JMatrix.Identity);
+        c.builtScale = abs;
+        c.builtAxis = axis;
+        c.geometryChanged = false;
     }
 
     /// <summary>
@@ -312,13 +397,14 @@ public sealed partial class PhysicsModule
         if (lastDt > 0f) ApplyDamping(b, lastDt);
     }
 
-    /// <summary>Builds the body's shapes from its colliders, and its mass, inertia and centre of mass.</summary>
+    /// <summary>
+    /// Puts the body's shapes where its colliders are now, and works out its mass, inertia and centre of mass. A
+    /// collider keeps its shape while its geometry and scale hold: only the shape's place on the body is set again.
+    /// </summary>
     void Rebuild(PhysicsBody b)
     {
         b.shapesDirty = false;
         if (b.jitter is not { } jb) return;
-        foreach (var s in jb.Shapes) if (s is ColliderShape cs) shapesById.Remove(cs.ShapeId);
-        jb.ClearShapes(MassInertiaUpdateMode.Preserve);
         var t = b.transform;
         building.Clear();
         for (int i = 0; i < b.colliders.Count; i++)
@@ -329,19 +415,44 @@ public sealed partial class PhysicsModule
             var abs = Collider.AbsScale(c.transform);
             c.builtOffset = rel;
             c.builtRotation = relRot;
-            c.builtScale = abs;
             c.syncedVersion = c.transform.version;
             RigidBodyShape? inner;
             Quaternion axis;
-            try { inner = c.BuildShape(abs, out axis); }
-            catch (ArgumentException e)
+            if (c.builtShape is { } kept && !c.geometryChanged && Near(abs, c.builtScale) && !c.ShapeSourceChanged())
             {
-                Log.Warning($"collider on '{c.name}' could not be built ({e.Message}); it is left out of the world");
-                continue;
+                inner = kept.OriginalShape;
+                axis = c.builtAxis;
             }
-            if (inner == null) continue;
+            else
+            {
+                var previous = c.builtShape?.OriginalShape;
+                c.geometryChanged = false;
+                c.builtScale = abs;
+                try { inner = c.BuildShape(abs, previous, out axis); }
+                catch (ArgumentException e)
+                {
+                    c.builtShape = null;
+                    Log.Warning($"collider on '{c.name}' could not be built ({e.Message}); it is left out of the world");
+                    continue;
+                }
+                // A shape resized in place keeps its library shape and id; a new one replaces it.
+                if (inner != previous) c.builtShape = null;
+                if (inner == null) continue;
+                c.builtAxis = axis;
+            }
             var offset = rel + Vector3.Transform(c.center * c.transform.lossyScale, relRot);
+            c.building = true;
             building.Add((c, inner, offset, Quaternion.Normalize(relRot * axis)));
+        }
+
+        // Shapes of colliders that left the body, or whose shape is built anew, come off it.
+        var attached = jb.Shapes;
+        for (int i = attached.Count - 1; i >= 0; i--)
+        {
+            var s = attached[i];
+            if (s is ColliderShape { owner: { building: true } owner } cs && owner.builtShape == cs) continue;
+            shapesById.Remove(s.ShapeId);
+            jb.RemoveShape(s, MassInertiaUpdateMode.Preserve);
         }
 
         // The library turns a body about its position, so the position is put at the centre of mass.
@@ -366,10 +477,23 @@ public sealed partial class PhysicsModule
         for (int i = 0; i < building.Count; i++)
         {
             var (c, inner, offset, rot) = building[i];
+            c.building = false;
             var linear = JMatrix.CreateFromQuaternion(rot);
-            var shape = new ColliderShape(c, inner, offset - com, linear);
-            jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
-            shapesById[shape.ShapeId] = shape;
+            JVector translation = offset - com;
+            var shape = c.builtShape;
+            if (shape == null) c.builtShape = shape = new ColliderShape(c, inner, translation, linear);
+            else
+            {
+                shape.Translation = translation;
+                shape.Transformation = linear;
+            }
+            if (shape.RigidBody != jb)
+            {
+                // Still on the body the collider left, if that one has not been looked at yet.
+                if (shape.RigidBody is { } previous) previous.RemoveShape(shape, MassInertiaUpdateMode.Preserve);
+                jb.AddShape(shape, MassInertiaUpdateMode.Preserve);
+                shapesById[shape.ShapeId] = shape;
+            }
             c.shape = shape;
             if (c.isTrigger) continue;
             material ??= c.Material;
@@ -384,6 +508,13 @@ public sealed partial class PhysicsModule
         }
         building.Clear();
 
+        // Joints hold their anchors in the frame of the library's body, which sits at the centre of mass: they
+        // are built again when that moves, not when a child collider only moved or grew around it.
+        if (b.startFromStored || !Near(com, b.centerOfMass))
+        {
+            b.rebuildCount++;
+            jointsDirty = true;
+        }
         b.centerOfMass = com;
         b.minExtent = minExtent == float.MaxValue ? 0.5f : minExtent;
         var mat = material ?? PhysicsMaterial.Default;
@@ -406,12 +537,11 @@ public sealed partial class PhysicsModule
         }
         b.syncedVersion = t.version;
         Place(b);
-        b.rebuildCount++;
-        jointsDirty = true;
-        if (b.rigidbody is { } r2 && b.rebuildCount == 1)
+        if (b.startFromStored)
         {
-            // First build: start from the values set before the body existed.
-            if (!r2.isKinematic)
+            // First build since the body joined the world: start from the values set while it was out.
+            b.startFromStored = false;
+            if (b.rigidbody is { isKinematic: false } r2)
             {
                 jb.Velocity = r2.storedVelocity;
                 jb.AngularVelocity = r2.storedAngularVelocity;

@@ -22,15 +22,21 @@ public sealed partial class PhysicsModule
                 && otherBody != own;
             if (!wanted) { DestroyConstraints(j); continue; }
             if (!j.enableCollision && otherBody != null) jointPairs.Add(PairKey(own!.id, otherBody.id));
-            if (j.socket != null && !j.settingsDirty && j.builtBody == own && j.builtConnected == otherBody
-                && j.builtBodyRebuild == own!.rebuildCount && (otherBody == null || j.builtConnectedRebuild == otherBody.rebuildCount)
-                && j.socket.IsValid) continue;
+            bool sameBodies = j.socket is { IsValid: true } && !j.settingsDirty && j.builtBody == own && j.builtConnected == otherBody;
+            if (sameBodies && j.builtBodyRebuild == own!.rebuildCount && (otherBody == null || j.builtConnectedRebuild == otherBody.rebuildCount)) continue;
+            if (sameBodies)
+            {
+                // Same bodies, same limits: only the frames moved (a ragdoll's bones got their shapes), so the
+                // constraints the library holds take the rest pose again instead of being made anew.
+                BuildConstraints(j, own!, otherBody, reuse: true);
+                continue;
+            }
             DestroyConstraints(j);
-            BuildConstraints(j, own!, otherBody);
+            BuildConstraints(j, own!, otherBody, reuse: false);
         }
     }
 
-    void BuildConstraints(CharacterJoint j, PhysicsBody own, PhysicsBody? other)
+    void BuildConstraints(CharacterJoint j, PhysicsBody own, PhysicsBody? other, bool reuse)
     {
         var w = JitterWorld;
         var b1 = own.jitter!;
@@ -43,22 +49,22 @@ public sealed partial class PhysicsModule
         j.settingsDirty = false;
         j.builtBody = own; j.builtConnected = other;
         j.builtBodyRebuild = own.rebuildCount; j.builtConnectedRebuild = other?.rebuildCount ?? 0;
-        j.socket = w.CreateConstraint<BallSocket>(b1, b2);
-        j.socket.Initialize(anchor);
+        if (!reuse) j.socket = w.CreateConstraint<BallSocket>(b1, b2);
+        j.socket!.Initialize(anchor);
         float swing = float.IsFinite(j.swingLimit) ? j.swingLimit : 180f;
         if (swing < 179.5f)
         {
             // A cone of zero would lock the tilt, which the library refuses; a tenth of a degree is as good as fixed.
             float s = Math.Clamp(swing, 0.1f, 179.5f);
-            j.cone = w.CreateConstraint<ConeLimit>(b1, b2);
-            j.cone.Initialize(axis, AngularLimit.FromDegree(0f, s));
+            if (!reuse) j.cone = w.CreateConstraint<ConeLimit>(b1, b2);
+            j.cone!.Initialize(axis, AngularLimit.FromDegree(0f, s));
         }
         float low = j.lowTwistLimit, high = j.highTwistLimit;
         if (float.IsFinite(low) && float.IsFinite(high) && high - low < 360f)
         {
             if (high < low) (low, high) = (high, low);
-            j.twist = w.CreateConstraint<TwistAngle>(b1, b2);
-            j.twist.Initialize(axis, axis, AngularLimit.FromDegree(Math.Max(low, -179.9f), Math.Min(high, 179.9f)));
+            if (!reuse) j.twist = w.CreateConstraint<TwistAngle>(b1, b2);
+            j.twist!.Initialize(axis, axis, AngularLimit.FromDegree(Math.Max(low, -179.9f), Math.Min(high, 179.9f)));
         }
     }
 

@@ -53,6 +53,8 @@ public sealed partial class PhysicsModule : IEngineModule
     readonly HashSet<long> ignoredPairs = new();
     readonly HashSet<long> jointPairs = new();
     readonly List<(Collider collider, RigidBodyShape shape, Vector3 offset, Quaternion rotation)> building = new(8);
+    /// <summary>Kept library bodies whose owner was destroyed while out of the world; they leave it at the next sync.</summary>
+    readonly List<Jitter2.Dynamics.RigidBody> discarded = new(8);
 
     bool structureDirty, bodiesDirty, jointsDirty, orderDirty, clearAllContacts;
     bool stepping, syncing;
@@ -251,6 +253,7 @@ public sealed partial class PhysicsModule : IEngineModule
         syncing = true;
         try
         {
+            if (discarded.Count > 0) RemoveDiscarded();
             if (structureDirty) using (JitterIds.Enter(ref jitterIds)) SyncRigidbodies();
             CheckTransforms();
             if (dirtyColliders.Count > 0 || bodiesDirty || clearAllContacts || jointsDirty)

@@ -20,6 +20,7 @@ public class Rigidbody : Component
 
     internal readonly int physicsId = PhysicsModule.NextId();
     internal PhysicsBody? body;
+    internal PhysicsBody? keptBody;   // its body while it is out of the world, to come back without being built again
     internal bool registered;
 
     // Values kept while there is no simulated body yet (the component was just added or is inactive).
@@ -280,5 +281,9 @@ public class Rigidbody : Component
 
     internal override void OnActivated() => PhysicsModule.Instance.AddRigidbody(this);
     internal override void OnDeactivated() => PhysicsModule.Instance.RemoveRigidbody(this);
-    internal override void OnRemoved() => PhysicsModule.Instance.RemoveRigidbody(this);
+    internal override void OnRemoved()
+    {
+        PhysicsModule.Instance.RemoveRigidbody(this);
+        PhysicsModule.Instance.DiscardKept(ref keptBody);
+    }
 }

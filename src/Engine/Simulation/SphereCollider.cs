@@ -8,14 +8,16 @@ public sealed class SphereCollider : Collider
 {
     [Serialized] float _radius = 0.5f;
 
-    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseChanged(); } } }
+    public float radius { get => _radius; set { if (_radius != value) { _radius = value; RaiseGeometryChanged(); } } }
 
     internal float ScaledRadius(Vector3 absScale) => Positive(MathF.Abs(_radius) * MathF.Max(absScale.X, MathF.Max(absScale.Y, absScale.Z)));
 
-    internal override RigidBodyShape BuildShape(Vector3 absScale, out Quaternion axis)
+    internal override RigidBodyShape BuildShape(Vector3 absScale, RigidBodyShape? reuse, out Quaternion axis)
     {
         axis = Quaternion.Identity;
-        return new SphereShape(ScaledRadius(absScale));
+        if (reuse is not SphereShape sphere) return new SphereShape(ScaledRadius(absScale));
+        sphere.Radius = ScaledRadius(absScale);
+        return sphere;
     }
 
     internal override Bounds ComputeBounds(Transform t)

@@ -12,6 +12,7 @@ public class SteadyPlayAllocationTests : GameTest
     [Theory]
     [InlineData("Levels/Level 10")]
     [InlineData("LevelsXmas/Level 3")]
+    [InlineData("Levels/Level 70")]
     public void A_settled_room_allocates_nothing_in_its_frames(string room)
     {
         BootInRoom(room);
