@@ -428,5 +428,5 @@ public class EnemyController : Behaviour
     /// <summary>Christmas rooms compare the hero's score with the enemy's own.</summary>
     public virtual void CheckScore(int playerScore) { }
 
-    public void Test() => Time.timeScale = 1f;
+    public void Test() => GameSpeed.SetPace(1f);
 }

@@ -107,13 +107,11 @@ public class MediationManager : CV_Singleton<MediationManager>
         QuarionManager.onQuarionInitSuccess += OnQuarionInitSuccess;
         _revenueSource = Services.Ads;
         foreach (var format in PaidFormats) _revenueSource.Events(format).RevenuePaid += OnAdRevenuePaidEvent;
-        SceneManager.sceneLoaded += HoldGameTimeAfterLoad;
     }
 
     protected override void OnDestroy()
     {
         QuarionManager.onQuarionInitSuccess -= OnQuarionInitSuccess;
-        SceneManager.sceneLoaded -= HoldGameTimeAfterLoad;
         if (_revenueSource != null)
             foreach (var format in PaidFormats) _revenueSource.Events(format).RevenuePaid -= OnAdRevenuePaidEvent;
         base.OnDestroy();
@@ -196,17 +194,6 @@ public class MediationManager : CV_Singleton<MediationManager>
         _resumeCheck = null;
         if (!IsSkipResumeAds && CV_Data.GetBoolData(CV_Config.QUARION_RESUME_ADS)) ShowInterstitials(false, -1, null);
         IsSkipResumeAds = false;
-    }
-
-    // The game sets its own time scale as it goes (slow motion, a revive, a room that restarts under an
-    // interstitial); none of that may run the game on under an ad, where the player can neither see nor act.
-    protected override void LateUpdate() => HoldGameTime();
-
-    void HoldGameTimeAfterLoad(Scene scene) => HoldGameTime();
-
-    static void HoldGameTime()
-    {
-        if (IsShowingAds && Time.timeScale != 0f) Time.timeScale = 0f;
     }
 
     /// <summary>Stops game time while a full-screen ad is up and gives it back, at normal speed, when it is gone.</summary>

@@ -165,7 +165,7 @@ public class MediationTests : SdkTest
         Ads.FireLoaded(format, unit);
         var answers = new List<bool>();
         // What a revive does with the answer: time back to normal speed.
-        void Answer(bool ok) { answers.Add(ok); Time.timeScale = 1f; }
+        void Answer(bool ok) { answers.Add(ok); GameSpeed.SetPace(1f); }
         if (format == AdFormat.Interstitial) MediationManager.ShowInterstitials(false, 3, Answer);
         else MediationManager.ShowRewarded(Answer);
         Ads.FireDisplayed(format, unit);
@@ -273,5 +273,5 @@ public class MediationTests : SdkTest
 /// <summary>Puts the game back to normal speed every frame, as slow motion ending or a revive does.</summary>
 sealed class NormalSpeed : Behaviour
 {
-    protected override void Update() => Time.timeScale = 1f;
+    protected override void Update() => GameSpeed.SetPace(1f);
 }
