@@ -20,11 +20,22 @@ public class HeaderView : Behaviour
         UpdateMoney();
     }
 
-    /// <summary>"TUTORIAL" while a tutorial room is due, otherwise "LEVEL " and the level of the mode.</summary>
+    /// <summary>
+    /// "TUTORIAL" while a tutorial room is due, otherwise "LEVEL " and the level of the mode. A room named on the
+    /// command line is labelled as itself, whatever the save would play next.
+    /// </summary>
     public static string LevelLabel()
     {
+        if (LoadLevel.forcedRoomPath is string forced) return RoomLabel(forced);
         if (!UIManager.MainMode) return "LEVEL " + Data.GetLevelPlayXmas();
         return LoadLevel.CheckTutorialRoom() != -1 ? "TUTORIAL" : "LEVEL " + Data.GetLevel();
+    }
+
+    static string RoomLabel(string roomPath)
+    {
+        if (roomPath.StartsWith(ResourcePaths.TutorialRoomPrefix, StringComparison.Ordinal)) return "TUTORIAL";
+        int number = roomPath.LastIndexOf(' ');
+        return "LEVEL " + roomPath[(number + 1)..];
     }
 
     /// <summary>A cash pick-up: five more money, stored at once.</summary>

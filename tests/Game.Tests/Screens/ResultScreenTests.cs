@@ -234,6 +234,18 @@ public class ResultScreenTests : ScreenScene
         Assert.NotNull(UIModule.Instance.FindClickable(Game.Content.HomeScreenBuilder.ShopButton));
     }
 
+    // A room named on the command line: a fresh save would play the first tutorial room next.
+    [Theory]
+    [InlineData("Levels/Level 5", "LEVEL 5")]
+    [InlineData("Levels/TutorialRoom3", "TUTORIAL")]
+    [InlineData("LevelsXmas/Level 12", "LEVEL 12")]
+    public void A_room_named_on_the_command_line_is_labelled_as_itself(string room, string label)
+    {
+        LoadLevel.forcedRoomPath = room;
+        Open();
+        Assert.Equal(label, Header.lbLevel!.text);
+    }
+
     // Stars of level 5 before the win, the stars of the other levels, and the stars now won on level 5.
     [Theory]
     [InlineData(1, 7, 3, "8/10", "10/10", true)]
