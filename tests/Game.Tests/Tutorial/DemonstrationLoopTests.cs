@@ -1,6 +1,6 @@
 using System.Numerics;
-using Game.Content;
 using Engine;
+using Game.Content;
 using Game.Content.Enemies;
 using Lumora.Controller;
 
