@@ -147,6 +147,19 @@ public class Transform : Component
         set { _localScale = value; MarkDirty(); }
     }
 
+    /// <summary>
+    /// Puts back a local pose read off a transform, exactly as read: the rotation is taken as it is (it was
+    /// normalised when it was set, and normalising it again can move its last bits).
+    /// </summary>
+    public void SetLocalPose(Vector3 localPosition, Quaternion localRotation, Vector3 localScale)
+    {
+        _localPosition = localPosition;
+        _localRotation = localRotation;
+        _localScale = localScale;
+        MarkDirty();
+        LocalPositionChanged();
+    }
+
     public Vector3 localEulerAngles
     {
         get => VectorMath.ToEuler(_localRotation);

@@ -42,6 +42,28 @@ public sealed class MaterialPropertyBlock
 
     public void Clear() => count = 0;
 
+    /// <summary>Takes every property and value of <paramref name="other"/>, in place of its own; it grows only when it must.</summary>
+    public void CopyFrom(MaterialPropertyBlock other)
+    {
+        if (other.count > names.Length)
+        {
+            names = new string[other.count];
+            values = new float[other.count];
+        }
+        Array.Copy(other.names, names, other.count);
+        Array.Copy(other.values, values, other.count);
+        count = other.count;
+    }
+
+    /// <summary>Whether both blocks hold the same properties with the same values.</summary>
+    public bool HoldsTheSameAs(MaterialPropertyBlock other)
+    {
+        if (other.count != count) return false;
+        for (int i = 0; i < count; i++)
+            if (!other.TryGetFloat(names[i], out float v) || !v.Equals(values[i])) return false;
+        return true;
+    }
+
     int IndexOf(string property)
     {
         for (int i = 0; i < count; i++)

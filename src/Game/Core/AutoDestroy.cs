@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Lumora;
@@ -8,14 +7,15 @@ public class AutoDestroy : Behaviour
 {
     public float time = 1f;
 
-    protected override void OnEnable() => StartCoroutine(ReturnLater());
+    // Made once with the component: an effect set off again and again (every kill, every web hit) costs nothing.
+    readonly Action returnToPool;
 
-    // A copy switched off early (recycled by someone else) must not be recycled again by a stale routine.
+    public AutoDestroy() => returnToPool = ReturnToPool;
+
+    protected override void OnEnable() => CallAfter(time, returnToPool);
+
+    // A copy switched off early (recycled by someone else) must not be recycled again by a stale call.
     protected override void OnDisable() => StopAllCoroutines();
 
-    IEnumerator ReturnLater()
-    {
-        yield return new WaitForSeconds(time);
-        ControlPool.Instance.Remove(gameObject);
-    }
+    void ReturnToPool() => ControlPool.Instance.Remove(gameObject);
 }

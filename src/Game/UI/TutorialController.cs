@@ -8,8 +8,9 @@ using Lumora.View;
 /// <summary>
 /// Runs a tutorial room: the mini screen with its looping demonstration, the hint marks, and the first tap that
 /// lets the real hero act. The demonstration is a hidden template (a scripted hero in a small scene of its own,
-/// filmed into <see cref="renderTexture"/>); every run is a fresh copy of it, so whatever the scripted hero did
-/// is undone when the loop starts over.
+/// filmed into <see cref="renderTexture"/>). Its first run is a fresh copy of it, played live and recorded; every
+/// later run shows that copy again from the record, so the loop starts over exactly as the first run began and
+/// costs the room's frames nothing (a fresh copy a run made hundreds of kilobytes of garbage).
 /// </summary>
 public class TutorialController : Behaviour
 {
@@ -38,6 +39,12 @@ public class TutorialController : Behaviour
     public int state;
     /// <summary>How many runs of the demonstration have started.</summary>
     [NonSerialized] public int runs;
+
+    // The first run of the running copy, and when the run now showing began (game time).
+    [NonSerialized] TutorialRecording? recording;
+    [NonSerialized] double runStart;
+    [NonSerialized] bool capturing;
+    static readonly WaitForEndOfFrame endOfFrame = new();
 
     protected override void Awake()
     {
@@ -99,7 +106,7 @@ public class TutorialController : Behaviour
         return null;
     }
 
-    /// <summary>Starts one run of the demonstration from a fresh copy of the template.</summary>
+    /// <summary>Starts one run of the demonstration from a fresh copy of the template, live and recorded.</summary>
     public void CreateTutorial()
     {
         if (!resetObj.Exists()) return;
@@ -107,9 +114,48 @@ public class TutorialController : Behaviour
         clone.transform.position = resetObj.transform.position;
         clone.SetActive(true);
         runs++;
+        recording = new TutorialRecording(clone);
+        runStart = Time.timeAsDouble;
+        if (!capturing) StartCoroutine(CaptureFrames());
         // The copy's hero starts by clearing the game-wide game-over flag; a real hero that already fell must stay fallen.
         if (PlayerController.isGameOver) StartCoroutine(KeepGameOver());
         clone.GetComponent<TutorialElement>()?.Init();
+        // The copy as it is made, before its first frame: a run shown from the record begins with it, as a fresh copy would.
+        recording.CaptureAsMade();
+    }
+
+    /// <summary>Keeps every frame of the live run as it was drawn, until the run is over.</summary>
+    IEnumerator CaptureFrames()
+    {
+        capturing = true;
+        while (recording is { isOver: false } && clone.Exists())
+        {
+            yield return endOfFrame;
+            // A run cut short starts a new record in between; the frame goes to the record of the copy now drawn.
+            recording?.Capture(Time.timeAsDouble - runStart);
+        }
+        capturing = false;
+    }
+
+    protected override void LateUpdate()
+    {
+        if (recording is not { isOver: true } record) return;
+        if (!clone.Exists())
+        {
+            recording = null;
+            return;
+        }
+        double at = Time.timeAsDouble - runStart;
+        if (record.EndsBy(at)) Replay();
+        else record.Play(at);
+    }
+
+    /// <summary>Starts the recorded run over.</summary>
+    void Replay()
+    {
+        runStart = Time.timeAsDouble;
+        runs++;
+        recording!.Rewind();
     }
 
     static IEnumerator KeepGameOver()
@@ -118,9 +164,26 @@ public class TutorialController : Behaviour
         PlayerController.isGameOver = true;
     }
 
-    /// <summary>Ends the running copy and starts the demonstration over.</summary>
+    /// <summary>
+    /// Starts the demonstration over. At the end of the live run the copy turns into the puppet of its record; a
+    /// run cut short before its end was never recorded whole, so it starts again from a fresh copy.
+    /// </summary>
     public void Reset()
     {
+        if (clone.Exists() && recording != null)
+        {
+            if (recording.isOver)
+            {
+                Replay();
+                return;
+            }
+            if (clone!.GetComponent<TutorialElement>() is { isOver: true })
+            {
+                recording.Finish(Time.timeAsDouble - runStart);
+                Replay();
+                return;
+            }
+        }
         if (clone.Exists()) Object.Destroy(clone!);
         CreateTutorial();
     }

@@ -7,7 +7,8 @@ namespace Lumora;
 /// The script of a demonstration, on its template: it drives the scripted hero's press and release on a
 /// timetable (wait, press, hold, release, wait, start over). Its steps are delayed calls of this component, so
 /// switching the copy off or destroying it also drops the steps still waiting; their actions are made once with
-/// the component, so a run of the timetable allocates nothing.
+/// the component, so a run of the timetable allocates nothing. The timetable runs once, live; the controller
+/// shows every later run from the record of that one.
 /// </summary>
 public class TutorialElement : Behaviour
 {
@@ -53,6 +54,13 @@ public class TutorialElement : Behaviour
         IE_Event(RestLength, loop);
     }
 
+    /// <summary>Whether the whole timetable has run, up to the rest after the release.</summary>
+    public bool isOver { get; private set; }
+
     /// <summary>The demonstration is over: the controller starts it again.</summary>
-    static void Loop() => TutorialController.Instance?.Reset();
+    void Loop()
+    {
+        isOver = true;
+        TutorialController.Instance?.Reset();
+    }
 }

@@ -65,4 +65,25 @@ public class TransformTests : EngineTest
         var q = VectorMath.Euler(0, 90, 90);
         Near(Vector3.UnitY, Vector3.Transform(Vector3.UnitX, q));
     }
+
+    // A pose read off a transform and put back must leave it exactly as it was: normalising a rotation that is
+    // already normalised moves some of them in their last bits, and a replay put back that way drifts from the
+    // pose it copies.
+    [Fact]
+    public void A_local_pose_put_back_as_read_leaves_the_transform_exactly_as_it_was()
+    {
+        var random = new Random(5);
+        var parent = new GameObject("p").transform;
+        var t = new GameObject("c", parent).transform;
+        var other = new GameObject("d", parent).transform;
+        for (int i = 0; i < 200; i++)
+        {
+            t.localRotation = new Quaternion(random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f, random.NextSingle() - 0.5f);
+            t.localPosition = new Vector3(random.NextSingle(), random.NextSingle(), random.NextSingle());
+            t.localScale = new Vector3(random.NextSingle() + 0.5f);
+            other.SetLocalPose(t.localPosition, t.localRotation, t.localScale);
+            Assert.Equal(t.localRotation, other.localRotation);
+            Assert.Equal(t.localToWorldMatrix, other.localToWorldMatrix);
+        }
+    }
 }

@@ -1,5 +1,7 @@
 using System.Numerics;
+using Engine;
 using Game.Content;
+using Game.Content.Enemies;
 using Lumora.Controller;
 
 namespace Lumora.Tests.Tutorial;
@@ -11,6 +13,7 @@ namespace Lumora.Tests.Tutorial;
 public class DemonstrationLoopTests : GameTest
 {
     static TutorialController Tutorial => TutorialController.Instance!;
+    const float LongestLoop = Tutorial3.PressAfter + Tutorial3.HoldFor + Tutorial3.RestartAfter;
     static PlayerController Scripted => Tutorial.clone!.GetComponent<TutorialElement>()!.controller!;
 
     void StartDemonstration(string room)
@@ -20,19 +23,20 @@ public class DemonstrationLoopTests : GameTest
         UIModule.Instance.Click(HomeScreenBuilder.StartButton);
     }
 
-    [Theory(Skip = "each run of the demonstration is still a fresh copy of its template (some 370 KB a run)")]
+    [Theory]
     [InlineData("Levels/TutorialRoom1")]
     [InlineData("Levels/TutorialRoom2")]
     [InlineData("Levels/TutorialRoom3")]
     public void Looping_the_demonstration_allocates_nothing(string room)
     {
         StartDemonstration(room);
-        // Two loops first: the first uses of everything the demonstration touches allocate.
-        Seconds(14);
+        // Loops first: the first uses of everything the demonstration touches allocate. A pooled blood splash wakes
+        // (and makes its arrays) the first time it is taken, and the pool hands its copies out in turn, one a loop.
+        Seconds(EnemyEffects.PoolSize * LongestLoop + 1);
 
         long before = GC.GetAllocatedBytesForCurrentThread();
-        // Over two more loops of the longest demonstration (6.6 s each).
-        for (int i = 0; i < 840; i++) host.Step();
+        // Over two more loops of the longest demonstration.
+        for (int i = 0; i < 2 * LongestLoop * 60; i++) host.Step();
         long allocated = GC.GetAllocatedBytesForCurrentThread() - before;
 
         Assert.Equal(0, allocated);
@@ -55,5 +59,53 @@ public class DemonstrationLoopTests : GameTest
 
         Assert.True(runs[0].Count > 300, $"the first run lasted {runs[0].Count} frames");
         Assert.Equal(runs[0], runs[1].Take(runs[0].Count));
+    }
+
+    /// <summary>What the demonstration's camera shows now: every part and splash drawn near the copy, in a fixed order.</summary>
+    static List<string> Picture()
+    {
+        var near = Tutorial.clone!.transform.position;
+        var drawn = new List<string>();
+        foreach (var r in RenderWorld.Renderers)
+        {
+            if (!r.isVisible || Vector3.Distance(r.transform.position, near) > 60f) continue;
+            var block = r.GetPropertyBlock();
+            string points = r switch
+            {
+                LineRenderer l => string.Join(";", Enumerable.Range(0, l.positionCount).Select(l.GetPosition)) + $" {l.startWidth}",
+                TrailRenderer t => string.Join(";", Enumerable.Range(0, t.positionCount).Select(t.GetPosition)),
+                ParticleSystem p => p.Particles.Length.ToString(),
+                _ => "",
+            };
+            drawn.Add($"{r.name} {r.transform.localToWorldMatrix} {r.sharedMaterial?.name} {block?.GetFloat(EnemyController.GrayFactor)} {block?.GetFloat(EnemyController.HitFlash)} {points}");
+        }
+        drawn.Sort(StringComparer.Ordinal);
+        return drawn;
+    }
+
+    // The hero, the guard falling as a ragdoll and fading to gray, the web and its splash, the blood: the second
+    // run and the one after it show each frame of the first.
+    [Theory]
+    [InlineData("Levels/TutorialRoom1")]
+    [InlineData("Levels/TutorialRoom2")]
+    public void Every_loop_of_the_demonstration_shows_what_the_first_showed(string room)
+    {
+        StartDemonstration(room);
+        var runs = new[] { new List<List<string>>(), new List<List<string>>(), new List<List<string>>() };
+        int firstRun = Tutorial.runs;
+        // As the copy stands after each frame; a run's first picture is the copy as it was made.
+        for (int run = 0; run < runs.Length; run = Tutorial.runs - firstRun)
+        {
+            runs[run].Add(Picture());
+            host.Step();
+        }
+
+        // The first run's first picture (the copy as the button made it, between two frames) was never drawn.
+        for (int run = 1; run < runs.Length; run++)
+        {
+            Assert.Equal(runs[0].Count, runs[run].Count);
+            for (int f = 1; f < runs[0].Count; f++)
+                Assert.True(runs[0][f].SequenceEqual(runs[run][f]), $"run {run} frame {f} shows:\n{string.Join("\n", runs[run][f].Except(runs[0][f]))}\nin place of:\n{string.Join("\n", runs[0][f].Except(runs[run][f]))}");
+        }
     }
 }

@@ -131,6 +131,8 @@ public class TutorialFlowTests : ScreenScene
         OpenAt(1);
         Click(HomeScreenBuilder.StartButton);
         var first = Tutorial.clone!;
+        int firstRun = Tutorial.runs;
+        var start = Scripted.transform.position;
         Assert.True(Scripted.isTutorial);
 
         // A press on the touch surface moves the real hero only.
@@ -144,10 +146,14 @@ public class TutorialFlowTests : ScreenScene
         Seconds(Tutorial1.HoldFor);
         Assert.NotEqual(ACTION_STATE.SEE, Scripted.actionState);
 
-        Seconds(Tutorial1.RestartAfter);
-        Assert.True(first.IsDestroyed);
-        Assert.NotSame(first, Tutorial.clone);
-        Assert.Equal(ACTION_STATE.IDLE, Scripted.actionState);
+        Assert.NotEqual(start, Scripted.transform.position);
+        Assert.Equal(firstRun, Tutorial.runs);
+
+        // The next run shows the same copy again, from where the first run began.
+        Assert.True(host.RunUntil(() => Tutorial.runs > firstRun, (int)(Tutorial1.RestartAfter * 60) + 2), "the demonstration did not loop");
+        Assert.Equal(firstRun + 1, Tutorial.runs);
+        Assert.Same(first, Tutorial.clone);
+        Assert.Equal(start, Scripted.transform.position);
         Assert.Equal(Tutorial.resetObj!.transform.position, Tutorial.clone!.transform.position);
     }
 
@@ -165,9 +171,9 @@ public class TutorialFlowTests : ScreenScene
         Assert.False(Tutorial.hand!.activeSelf);
         Assert.True(Result.endTutObj!.activeSelf);
 
-        var clone = Tutorial.clone;
+        int runs = Tutorial.runs;
         Seconds(6.1);
-        Assert.NotSame(clone, Tutorial.clone);
+        Assert.True(Tutorial.runs > runs, "the demonstration stopped looping");
     }
 
     [Fact]
