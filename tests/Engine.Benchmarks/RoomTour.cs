@@ -88,12 +88,16 @@ sealed class RoomTour : IEngineModule
         var figures = results[^1];
         if (frame == StartDelayFrames) UIModule.Instance.Click(HomeScreenBuilder.StartButton);
         else if (frame > StartDelayFrames && frame <= StartDelayFrames + ColdFrames) current = figures.cold;
-        else if (frame > StartDelayFrames + ColdFrames + SettleFrames)
+        else if (frame > StartDelayFrames + ColdFrames + SettleFrames && !DemonstrationStillLive())
         {
             if (figures.steady.Count < steadyFrames) current = figures.steady;
             else NextRoom();
         }
     }
+
+    // A tutorial room's demonstration is played live once and recorded, then shown from its record: the recording
+    // is a cost of its first run, so the steady span starts once the replays have begun.
+    static bool DemonstrationStillLive() => TutorialController.Instance is { clone: not null, runs: < 2 };
 
     void NextRoom()
     {
