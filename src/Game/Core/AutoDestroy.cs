@@ -1,4 +1,3 @@
-using System.Collections;
 using Engine;
 
 namespace Lumora;
@@ -8,14 +7,16 @@ public class AutoDestroy : Behaviour
 {
     public float time = 1f;
 
-    protected override void OnEnable() => StartCoroutine(ReturnLater());
+    // Made once with the copy, so that taking an effect from the pool allocates nothing.
+    readonly Action returnToPool;
+    DelayedCall pending;
 
-    // A copy switched off early (recycled by someone else) must not be recycled again by a stale routine.
-    protected override void OnDisable() => StopAllCoroutines();
+    public AutoDestroy() => returnToPool = ReturnToPool;
 
-    IEnumerator ReturnLater()
-    {
-        yield return new WaitForSeconds(time);
-        ControlPool.Instance.Remove(gameObject);
-    }
+    protected override void OnEnable() => pending = CallAfter(time, returnToPool);
+
+    // A copy switched off early (recycled by someone else) must not be recycled again by a stale call.
+    protected override void OnDisable() => StopCall(pending);
+
+    void ReturnToPool() => ControlPool.Instance.Remove(gameObject);
 }

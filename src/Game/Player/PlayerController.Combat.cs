@@ -92,11 +92,11 @@ public partial class PlayerController
     {
         if (isShield && timeCheckStay > 0f) return;
         isShield = true;
-        StopRoutine(ref setStateShileCorountine);
+        StopCall(setStateShileCall);
         OnShieldBack();
         timeCheckStay = ShieldPushSeconds;
         PlaySound("Shield");
-        setStateShileCorountine = StartCoroutine(EndShieldPush());
+        setStateShileCall = CallAfter(ShieldPushSeconds, endShieldPush);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -104,12 +104,7 @@ public partial class PlayerController
         if (other.CompareTag("Shield")) isShield = false;
     }
 
-    IEnumerator EndShieldPush()
-    {
-        yield return new WaitForSeconds(ShieldPushSeconds);
-        isShield = false;
-        setStateShileCorountine = null;
-    }
+    void EndShieldPush() => isShield = false;
 
     /// <summary>
     /// The strike: only a hero moving on "PlayerMove" strikes, never one thrown back. A standing, aiming or
@@ -244,32 +239,39 @@ public partial class PlayerController
         isShowPerform = true;
         SetTimeScale(GameData.SlowKillEnemyFactor);
         if (!isGameOver && EnemiesAlive() == 0) GameSpeed.Beat(GameData.SlowKillEnemyFactor, LastKillBeatSeconds);
-        StopRoutine(ref performCoroutine);
-        performCoroutine = StartCoroutine(EndPerform());
+        StopCall(performCall);
+        performCall = CallAfter(GameData.TimeSlowmotionWhenKill, endPerform);
     }
 
-    IEnumerator EndPerform()
+    // The steps after a kill and a shield's push, made once with the hero: a kill starts no routine of its own.
+    readonly Action endPerform, winCheck, showWinScreen, endShieldPush;
+
+    public PlayerController()
     {
-        yield return new WaitForSeconds(GameData.TimeSlowmotionWhenKill);
+        endPerform = EndPerform;
+        winCheck = WinCheck;
+        showWinScreen = ShowWinScreen;
+        endShieldPush = EndShieldPush;
+    }
+
+    void EndPerform()
+    {
         SetTimeScale(1f);
         isShowPerform = false;
         animController?.UpdateSpeed();
-        performCoroutine = null;
     }
 
     /// <summary>A second from now: if no enemy is left, the win shot, and the win panel after it.</summary>
-    public void CheckEnd() => StartCoroutine(WinCheck());
+    public void CheckEnd() => CallAfter(WinCheckDelay, winCheck);
 
-    IEnumerator WinCheck()
+    void WinCheck()
     {
-        yield return new WaitForSeconds(WinCheckDelay);
-        if (isWin || isGameOver || EnemiesAlive() > 0) yield break;
+        if (isWin || isGameOver || EnemiesAlive() > 0) return;
         if (Object.FindObjectOfType<MapView>() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
         animController?.ActiveArrow(false);
         CameraController.Instance.ShowWin(transform);
         isWin = true;
-        yield return new WaitForSeconds(WinScreenDelay);
-        ShowWinScreen();
+        CallAfter(WinScreenDelay, showWinScreen);
     }
 
     /// <summary>The end of a won room: the tutorial's closing panel in a tutorial room, the win panel otherwise.</summary>

@@ -20,7 +20,7 @@ public partial class PlayerController
     float moveTime = 3f;
     Action? rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
     Action? earlyCelingIdle, earlyGroundIdle, endPull;
-    Coroutine? pullCoroutine;
+    DelayedCall pullCall;
 
     void InitMoves()
     {
@@ -34,11 +34,7 @@ public partial class PlayerController
         onRopeGoEnd = OnRopeGoEnd;
         earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
         earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
-        endPull = () =>
-        {
-            isPull = false;
-            pullCoroutine = null;
-        };
+        endPull = () => isPull = false;
     }
 
     /// <summary>Duration of the move the last release prepared, game seconds.</summary>
@@ -51,7 +47,7 @@ public partial class PlayerController
     {
         if (animController == null || isGameOver || isWin) return;
         isInputDown = false;
-        StopRoutine(ref quickAnimCoroutine);
+        StopCall(quickAnimCall);
         SetTimeScale(1f);
         countTimeSlowmotion = 0f;
         if (rig != null)
@@ -187,7 +183,7 @@ public partial class PlayerController
         {
             quick = nextState == IDLE_STATE.CELING && moveTime < QuickCelingFlight;
             var pose = nextState == IDLE_STATE.CELING ? earlyCelingIdle! : earlyGroundIdle!;
-            quickAnimCoroutine = StartCoroutine(IE_Event(MathF.Max(moveTime - EarlyLandingPose, 0f), pose));
+            quickAnimCall = CallAfter(MathF.Max(moveTime - EarlyLandingPose, 0f), pose);
         }
         isFail = false;
         idleState = IDLE_STATE.AIR;
@@ -359,9 +355,9 @@ public partial class PlayerController
     public void PullItem(float timePull)
     {
         // The end of an earlier pull, cut short by a contact, must not unlock this one early.
-        StopRoutine(ref pullCoroutine);
+        StopCall(pullCall);
         isPull = true;
-        pullCoroutine = StartCoroutine(IE_Event(timePull, endPull!));
+        pullCall = CallAfter(timePull, endPull!);
     }
 
     /// <summary>Kicks a box on along the hero's flight, or at the chest of the nearest enemy within the box's reach.</summary>
@@ -383,11 +379,5 @@ public partial class PlayerController
             box.layer = LayerMask.NameToLayer("Target");
             body.velocity = (enemy.transform.position + Vector3.UnitY - box.transform.position).NormalizedOrZero() * speed;
         }
-    }
-
-    public System.Collections.IEnumerator IE_Event(float time, Action action)
-    {
-        yield return new WaitForSeconds(time);
-        action();
     }
 }

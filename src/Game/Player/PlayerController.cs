@@ -52,10 +52,10 @@ public partial class PlayerController : Singleton<PlayerController>
     public bool isWin;
     public bool isFail;
     public bool isShowPerform;
-    [NonSerialized] public Coroutine? performCoroutine;
-    [NonSerialized] public Coroutine? quickAnimCoroutine;
+    [NonSerialized] public DelayedCall performCall;
+    [NonSerialized] public DelayedCall quickAnimCall;
     public float timeCheckStay;
-    [NonSerialized] public Coroutine? setStateShileCorountine;
+    [NonSerialized] public DelayedCall setStateShileCall;
     [NonSerialized] public GameObject? enemyAboutAttack;
     [NonSerialized] public GameObject? cacheLastTarget;
     public IDLE_STATE cacheIdle = IDLE_STATE.GROUND;
@@ -220,7 +220,7 @@ public partial class PlayerController : Singleton<PlayerController>
     public virtual void OnInputDown()
     {
         if (animController == null || isGameOver || isWin || isPull) return;
-        StopRoutine(ref performCoroutine);
+        StopCall(performCall);
         // The press takes the time scale over from the stopped kill slow motion; nothing holds it slow any more.
         isShowPerform = false;
         isInputDown = true;
@@ -263,19 +263,12 @@ public partial class PlayerController : Singleton<PlayerController>
     protected void CutMoveShort(bool stands = true)
     {
         transform.KillTweens();
-        StopRoutine(ref quickAnimCoroutine);
+        StopCall(quickAnimCall);
         if (stands) gameObject.layer = layerPlayer;
     }
 
     /// <summary>The animation number of a place: a hero thrown back is in the air, and the models have no pose of its own for it.</summary>
     static int PoseOf(IDLE_STATE place) => (int)(place == IDLE_STATE.TURN_BACK ? IDLE_STATE.AIR : place);
-
-    void StopRoutine(ref Coroutine? routine)
-    {
-        if (routine == null) return;
-        StopCoroutine(routine);
-        routine = null;
-    }
 
     // ---- time ----
 
