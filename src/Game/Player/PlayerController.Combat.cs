@@ -267,7 +267,7 @@ public partial class PlayerController
     void WinCheck()
     {
         if (isWin || isGameOver || EnemiesAlive() > 0) return;
-        if (Object.FindObjectOfType<MapView>() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
+        if (Room() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
         animController?.ActiveArrow(false);
         CameraController.Instance.ShowWin(transform);
         isWin = true;
@@ -277,7 +277,7 @@ public partial class PlayerController
     /// <summary>The end of a won room: the tutorial's closing panel in a tutorial room, the win panel otherwise.</summary>
     public virtual void ShowWinScreen()
     {
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         if (map != null && map.isTutorial) UIManager.Instance.ShowEndTutorial();
         else UIManager.Instance.ShowWinScreen();
     }
@@ -286,10 +286,19 @@ public partial class PlayerController
     protected bool IgnoresHits() => isGameOver || EnemiesAlive() == 0;
 
     /// <summary>The living enemies of the room; none where there is no room.</summary>
-    static int EnemiesAlive()
+    int EnemiesAlive()
     {
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         return map != null ? map.CountEnemyAlive() : 0;
+    }
+
+    MapView? room;
+
+    /// <summary>The room's map, found once and kept while it is in play: a search of every object of the scene at each kill cost a tenth of a millisecond.</summary>
+    protected MapView? Room()
+    {
+        if (room.Exists() && room!.enabled && room.gameObject.activeInHierarchy) return room;
+        return room = Object.FindObjectOfType<MapView>();
     }
 
     static void PlaySound(string name) => SoundManager.Instance.Play(name, false, 1f, -1f);

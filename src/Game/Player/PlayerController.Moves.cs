@@ -368,7 +368,7 @@ public partial class PlayerController
         enemyTarget.KillTweens();
         float factor = isTutorial ? 0.5f : 1f;
         var sphere = box!.GetComponent<SphereCollider>();
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         var enemy = map != null ? map.CheckNearEnemy(box.transform, sphere != null ? sphere.radius : 0f) : null;
         var body = box.GetComponent<Rigidbody>();
         if (body == null) return;
