@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CoreSound;
 using Engine;
@@ -179,8 +178,9 @@ public partial class PlayerController
         animController?.PlayAnimDie();
         killedFrom = pos;
         isGameOver = true;
-        StartCoroutine(GoLimp(force.X));
-        StartCoroutine(ShowFailLater());
+        limpTowards = force.X;
+        CallAfter(RagdollDelay, goLimp);
+        CallAfter(FailScreenDelay, showFailScreen);
     }
 
     /// <summary>The fling of a hero at <paramref name="hero"/> hit from <paramref name="source"/>: away in x, always up.</summary>
@@ -190,12 +190,13 @@ public partial class PlayerController
         return new Vector3(-DeathForce * n.X, MathF.Abs(DeathForce * n.Y), 0f);
     }
 
-    IEnumerator GoLimp(float dir)
+    float limpTowards;
+
+    void GoLimp()
     {
-        yield return new WaitForSeconds(RagdollDelay);
         animController?.ActiveArrow(false);
         animController?.OffRope();
-        animController?.GetComponent<RagdollView>()?.ActiveRagdoll(dir);
+        animController?.GetComponent<RagdollView>()?.ActiveRagdoll(limpTowards);
         // The limp body is the hero now; the empty capsule left hanging where the fling ended must not stop
         // anything, and with nothing to stand on it must not fall either: it stays where the body lies.
         SetBodyColliders(false);
@@ -213,11 +214,7 @@ public partial class PlayerController
             if (colliders[i] != null) colliders[i].enabled = on;
     }
 
-    IEnumerator ShowFailLater()
-    {
-        yield return new WaitForSeconds(FailScreenDelay);
-        UIManager.Instance.ShowFailScreen();
-    }
+    static void ShowFailScreen() => UIManager.Instance.ShowFailScreen();
 
     /// <summary>Stops the hero where it is.</summary>
     public void OnHitFromEnemy(EnemyController enemy)
@@ -243,8 +240,8 @@ public partial class PlayerController
         performCall = CallAfter(GameData.TimeSlowmotionWhenKill, endPerform);
     }
 
-    // The steps after a kill and a shield's push, made once with the hero: a kill starts no routine of its own.
-    readonly Action endPerform, winCheck, showWinScreen, endShieldPush;
+    // The steps after a kill, a death and a shield's push, made once with the hero: none starts a routine of its own.
+    readonly Action endPerform, winCheck, showWinScreen, endShieldPush, goLimp, showFailScreen;
 
     public PlayerController()
     {
@@ -252,6 +249,8 @@ public partial class PlayerController
         winCheck = WinCheck;
         showWinScreen = ShowWinScreen;
         endShieldPush = EndShieldPush;
+        goLimp = GoLimp;
+        showFailScreen = ShowFailScreen;
     }
 
     void EndPerform()
