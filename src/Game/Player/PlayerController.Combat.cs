@@ -240,18 +240,7 @@ public partial class PlayerController
         performCall = CallAfter(GameData.TimeSlowmotionWhenKill, endPerform);
     }
 
-    // The steps after a kill, a death and a shield's push, made once with the hero: none starts a routine of its own.
     readonly Action endPerform, winCheck, showWinScreen, endShieldPush, goLimp, showFailScreen;
-
-    public PlayerController()
-    {
-        endPerform = EndPerform;
-        winCheck = WinCheck;
-        showWinScreen = ShowWinScreen;
-        endShieldPush = EndShieldPush;
-        goLimp = GoLimp;
-        showFailScreen = ShowFailScreen;
-    }
 
     void EndPerform()
     {

@@ -18,24 +18,9 @@ public partial class PlayerController
 
     /// <summary>Duration of the prepared move, game seconds.</summary>
     float moveTime = 3f;
-    Action? rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
-    Action? earlyCelingIdle, earlyGroundIdle, endPull;
+    readonly Action rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
+    readonly Action earlyCelingIdle, earlyGroundIdle, endPull;
     DelayedCall pullCall;
-
-    void InitMoves()
-    {
-        rockMove = RockMove;
-        switchMove = SwitchMove;
-        horizontalSlide = HorizontalSlide;
-        verticalSlide = VerticalSlide;
-        flight = Flight;
-        flightEnd = FlightEnd;
-        slideEnd = SlideEnd;
-        onRopeGoEnd = OnRopeGoEnd;
-        earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
-        earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
-        endPull = () => isPull = false;
-    }
 
     /// <summary>Duration of the move the last release prepared, game seconds.</summary>
     public float MoveTime => moveTime;

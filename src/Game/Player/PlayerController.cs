@@ -97,6 +97,31 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>The facing along the hero's local z scale: +1 looks right, -1 left.</summary>
     public float Facing => transform.localScale.Z < 0f ? -1f : 1f;
 
+    /// <summary>
+    /// The steps of the moves, the kills, the death and the shield's push, made once with the hero: none of them
+    /// starts a routine or makes a closure of its own when it runs.
+    /// </summary>
+    public PlayerController()
+    {
+        rockMove = RockMove;
+        switchMove = SwitchMove;
+        horizontalSlide = HorizontalSlide;
+        verticalSlide = VerticalSlide;
+        flight = Flight;
+        flightEnd = FlightEnd;
+        slideEnd = SlideEnd;
+        onRopeGoEnd = OnRopeGoEnd;
+        earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
+        earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
+        endPull = () => isPull = false;
+        endPerform = EndPerform;
+        winCheck = WinCheck;
+        showWinScreen = ShowWinScreen;
+        endShieldPush = EndShieldPush;
+        goLimp = GoLimp;
+        showFailScreen = ShowFailScreen;
+    }
+
     protected override void Awake() => PrepareMasks();
 
     void PrepareMasks()
@@ -108,7 +133,6 @@ public partial class PlayerController : Singleton<PlayerController>
         aimMask = LayerMask.GetMask("Enemy", "Default", "Box");
         enemyMask = LayerMask.GetMask("Enemy");
         masksReady = true;
-        InitMoves();
         // The touch surface is live behind the home screen too; the hero takes presses only once play has begun.
         pressWhilePlaying = () => { if (PlayHasBegun) OnInputDown(); };
         releaseWhilePlaying = () => { if (PlayHasBegun) OnInputUp(); };
