@@ -1,4 +1,5 @@
 using System.Numerics;
+using Engine.Core;
 using Game.Content;
 using Lumora;
 using Lumora.Controller;
@@ -6,22 +7,40 @@ using Lumora.Controller;
 namespace Engine.Benchmarks;
 
 /// <summary>
-/// The hero of the first shipped room flying back and forth between its floor and the ceiling under the middle
-/// block, driven through the real pointer path: managed bytes allocated per frame while it flies (the goal is
-/// none), and over whole cycles of aim, release, flight and landing.
+/// The hero of the first shipped room flying between its floor and the ceiling under the middle block and sliding
+/// along the floor, driven through the real pointer path: managed bytes allocated per frame while it aims, takes
+/// off, flies, lands and slides (the goal is none), and over whole cycles of those.
 /// </summary>
 static class HeroFlightBenchmark
 {
-    const float FrameTime = 1f / 60f;
     const string RoomPath = "Levels/Level 1";
     const int WarmUpCycles = 4;
+    const int AimFrames = 20;
+    const int MoveFrames = 60;
     static readonly Vector2 press = new(270, 300);
+
+    enum Phase { Aiming, TakeOff, Flying, Landing, Sliding, Standing }
+
+    /// <summary>
+    /// One cycle: up to the block's ceiling, down to the floor, a slide to the right and one back. The way down
+    /// aims back at one point of the floor (the slides are alike), so that it never drifts into the room's guard.
+    /// </summary>
+    static readonly Vector2[] cycle = { new(0.35f, 1f), new(0f, -1f), new(1f, -0.2f), new(-1f, -0.2f) };
+
+    /// <summary>How far a flight down from the block's ceiling goes sideways for each unit of the aim's x.</summary>
+    const float DownFlightReach = 3.7f;
+
+    /// <summary>Where on the floor the way down aims: left of the block's middle, well away from the guard.</summary>
+    const float HomeX = -1f;
 
     public static int Run(string[] args)
     {
         int cycles = args.Length > 0 && int.TryParse(args[0], out int c) && c > 0 ? c : 40;
         var host = RoomPlay.Boot("hero", RoomPath);
         if (host == null) return 2;
+        host.Run(0.5);
+        // The room opens on its home screen: the hero takes no aim until play has begun.
+        UIModule.Instance.Click(HomeScreenBuilder.StartButton);
         host.Run(0.5);
         var hero = Object.FindObjectOfType<PlayerController>();
         if (hero == null)
@@ -30,50 +49,72 @@ static class HeroFlightBenchmark
             return 2;
         }
 
-        long flyingBytes = 0, allBytes = 0, aimingBytes = 0;
-        int flyingFrames = 0, allFrames = 0, aimingFrames = 0;
-        // The first flights run code for the first time; they are flown but not counted.
+        var phases = Enum.GetValues<Phase>();
+        var bytes = new long[phases.Length];
+        var frames = new int[phases.Length];
+        int flights = 0, slides = 0;
+        // The first cycles run code for the first time; they are played but not counted.
         for (int i = 0; i < WarmUpCycles + cycles; i++)
         {
-            if (i == WarmUpCycles) flyingBytes = allBytes = aimingBytes = flyingFrames = allFrames = aimingFrames = 0;
-            // Up to the block's ceiling from the floor, down to the floor from the ceiling.
-            var aim = hero.idleState == IDLE_STATE.GROUND ? new Vector2(0.35f, 1f) : new Vector2(-0.3f, -1f);
-            var origin = press + new Vector2(-30f * hero.Facing, 0f);
-            var to = origin + Vector2.Normalize(aim) * 200f;
-            Frame(host, press, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
-            Frame(host, to, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
-            // Held still on the aim: what aiming costs a frame once the target stands.
-            for (int k = 0; k < 19; k++)
+            bool counted = i >= WarmUpCycles;
+            for (int m = 0; m < cycle.Length; m++)
             {
-                long before = allBytes;
-                Frame(host, to, true, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
-                aimingBytes += allBytes - before;
-                aimingFrames++;
+                var aim = cycle[m];
+                if (m == 1) aim.X = (HomeX - hero.transform.position.X) / DownFlightReach;
+                var to = press + Vector2.Normalize(aim) * 200f;
+                for (int k = 0; k <= AimFrames; k++)
+                {
+                    long b = Frame(host, k == 0 ? press : to, true);
+                    if (counted) Count(Phase.Aiming, b, bytes, frames);
+                }
+                bool flew = false, slid = false;
+                var at = hero.transform.position;
+                for (int k = 0; k < MoveFrames; k++)
+                {
+                    var before = hero.idleState;
+                    var from = hero.transform.position;
+                    long b = Frame(host, to, false);
+                    // What the frame was is told from what it changed.
+                    var after = hero.idleState;
+                    var kind = before != IDLE_STATE.AIR && after == IDLE_STATE.AIR ? Phase.TakeOff
+                        : before == IDLE_STATE.AIR && after == IDLE_STATE.AIR ? Phase.Flying
+                        : before == IDLE_STATE.AIR ? Phase.Landing
+                        : hero.transform.position != from ? Phase.Sliding
+                        : Phase.Standing;
+                    flew |= kind == Phase.Flying;
+                    slid |= kind == Phase.Sliding;
+                    if (counted) Count(kind, b, bytes, frames);
+                }
+                if (counted && flew) flights++;
+                if (counted && slid && !flew && hero.transform.position != at) slides++;
             }
-            for (int k = 0; k < 60; k++) Frame(host, to, false, hero, ref flyingBytes, ref flyingFrames, ref allBytes, ref allFrames);
         }
-        Console.WriteLine($"hero: {cycles} flights in '{RoomPath}' (after {WarmUpCycles} warm-up flights), {allFrames} frames");
-        Console.WriteLine($"  flying:    {flyingFrames} frames, {flyingBytes} managed bytes, {(flyingFrames > 0 ? flyingBytes / (double)flyingFrames : 0):0.##} per frame");
-        Console.WriteLine($"  aiming:    {aimingFrames} frames, {aimingBytes} managed bytes, {aimingBytes / (double)aimingFrames:0.##} per frame");
-        Console.WriteLine($"  all:       {allBytes} managed bytes, {allBytes / (double)allFrames:0.##} per frame (press, aim, release and landing included)");
+        Console.WriteLine($"hero: {cycles} cycles in '{RoomPath}' (after {WarmUpCycles} warm-up cycles): {flights} flights, {slides} slides");
+        long all = 0;
+        int allFrames = 0;
+        foreach (var p in phases)
+        {
+            all += bytes[(int)p];
+            allFrames += frames[(int)p];
+            double per = frames[(int)p] > 0 ? bytes[(int)p] / (double)frames[(int)p] : 0;
+            Console.WriteLine($"  {p.ToString().ToLowerInvariant(),-9} {frames[(int)p],6} frames, {bytes[(int)p],8} managed bytes, {per:0.##} per frame");
+        }
+        Console.WriteLine($"  all       {allFrames,6} frames, {all,8} managed bytes, {(allFrames > 0 ? all / (double)allFrames : 0):0.##} per frame");
         return 0;
     }
 
-    static void Frame(HeadlessHost host, Vector2 pointer, bool held, PlayerController hero,
-        ref long flyingBytes, ref int flyingFrames, ref long allBytes, ref int allFrames)
+    /// <summary>One frame with the pointer at <paramref name="pointer"/>, pressed or not: the managed bytes it allocated.</summary>
+    static long Frame(HeadlessHost host, Vector2 pointer, bool held)
     {
         host.SetPointer(pointer, held);
-        bool flyingBefore = hero.idleState == IDLE_STATE.AIR;
         long before = GC.GetAllocatedBytesForCurrentThread();
         host.Step();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - before;
-        allBytes += bytes;
-        allFrames++;
-        if (flyingBefore && hero.idleState == IDLE_STATE.AIR)
-        {
-            flyingBytes += bytes;
-            flyingFrames++;
+        return GC.GetAllocatedBytesForCurrentThread() - before;
+    }
 
-        }
+    static void Count(Phase phase, long b, long[] bytes, int[] frames)
+    {
+        bytes[(int)phase] += b;
+        frames[(int)phase]++;
     }
 }

@@ -11,7 +11,7 @@ namespace Engine.Benchmarks;
 /// Kills in the busiest of the first ten rooms: the room is played anew for every attempt, and in each the hero
 /// strikes the enemies down one by one. Measures the frames while nothing is struck and the three seconds after
 /// each kill (ragdoll, blood, slow motion, combo, camera shake, the fade to gray), processor time and managed
-/// bytes per frame.
+/// bytes per frame; the frame of the kill also split into the strike itself and the frame's step after it.
 /// </summary>
 static class KillBenchmark
 {
@@ -29,6 +29,8 @@ static class KillBenchmark
 
         var quiet = new Samples();
         var strike = new Samples();
+        var strikeCall = new Samples();
+        var strikeStep = new Samples();
         var kill = new Samples();
         int kills = 0;
         for (int attempt = 0; attempt < WarmUpAttempts + attempts; attempt++)
@@ -48,7 +50,7 @@ static class KillBenchmark
             {
                 for (int f = 0; f < QuietFrames; f++) Time(host, counted ? quiet : null, null);
                 var enemy = map.listEnemy[i];
-                Time(host, counted ? strike : null, () => enemy.OnHit(new Vector3(i % 2 == 0 ? 1f : -1f, 0f, 0f), true));
+                Time(host, counted ? strike : null, () => enemy.OnHit(new Vector3(i % 2 == 0 ? 1f : -1f, 0f, 0f), true), counted ? strikeCall : null, counted ? strikeStep : null);
                 for (int f = 1; f < KillFrames; f++) Time(host, counted ? kill : null, null);
                 if (counted) kills++;
             }
@@ -56,21 +58,29 @@ static class KillBenchmark
         Console.WriteLine($"kill: {attempts} attempts at '{RoomPath}' (after {WarmUpAttempts} warm-up attempts), {kills} kills");
         quiet.Print("between kills");
         strike.Print("the frame of the kill");
+        strikeCall.Print("  of which the strike");
+        strikeStep.Print("  and the frame's step");
         kill.Print($"the {KillFrames / 60f:0.#} s after it");
         return 0;
     }
 
-    /// <summary>One frame, with <paramref name="before"/> (the strike) counted in it.</summary>
-    static void Time(HeadlessHost host, Samples? into, Action? before)
+    /// <summary>One frame, with <paramref name="before"/> (the strike) counted in it, and in its own parts when asked.</summary>
+    static void Time(HeadlessHost host, Samples? into, Action? before, Samples? call = null, Samples? step = null)
     {
         long bytes0 = GC.GetAllocatedBytesForCurrentThread();
         long t0 = Stopwatch.GetTimestamp();
         before?.Invoke();
+        long bytesMid = GC.GetAllocatedBytesForCurrentThread();
+        long tMid = Stopwatch.GetTimestamp();
         host.Step();
         long t1 = Stopwatch.GetTimestamp();
-        long bytes = GC.GetAllocatedBytesForCurrentThread() - bytes0;
-        into?.Add((t1 - t0) * 1e6 / Stopwatch.Frequency, bytes);
+        long bytes1 = GC.GetAllocatedBytesForCurrentThread();
+        into?.Add(Micros(t1 - t0), bytes1 - bytes0);
+        call?.Add(Micros(tMid - t0), bytesMid - bytes0);
+        step?.Add(Micros(t1 - tMid), bytes1 - bytesMid);
     }
+
+    static double Micros(long ticks) => ticks * 1e6 / Stopwatch.Frequency;
 
     sealed class Samples
     {

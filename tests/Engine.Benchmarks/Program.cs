@@ -7,6 +7,7 @@ var benchmarks = new Dictionary<string, Func<string[], int>>(StringComparer.Ordi
     ["room"] = RoomBenchmark.Run,
     ["hero"] = HeroFlightBenchmark.Run,
     ["kill"] = KillBenchmark.Run,
+    ["screens"] = ScreenBenchmark.Run,
     ["ui"] = UIDrawBenchmark.Run,
     ["rooms"] = RoomsBenchmark.Run,
     ["solver"] = SolverBenchmark.Run,

@@ -56,6 +56,8 @@ static class RoomPlay
         EngineLoop.AddModule(new AudioSystem());
         Application.Configure(Path.GetTempPath(), assets, headless);
         Store.Current = new MemoryStore();
+        // The game's own vibration, as a run of the game has it, rather than the test double that keeps every pulse.
+        Platform.Services.Vibration = new Platform.GamepadVibration();
         if (headless) HeadlessHost.PrepareEngine();
         ContentInstaller.Install();
         LoadLevel.forcedRoomPath = roomPath;

@@ -11,11 +11,18 @@ namespace Game.Content.Enemies;
 /// </summary>
 public sealed class EffectFacing : Behaviour
 {
-    ParticleSystem[] emitters = [];
-    Vector3[] forwards = [];
+    // Gathered on the template and copied with it, so that a copy's first use from the pool allocates nothing.
+    [Serialized] ParticleSystem[] emitters = [];
+    [Serialized] Vector3[] forwards = [];
     bool pending;
 
     protected override void Awake()
+    {
+        if (emitters.Length == 0) Gather();
+    }
+
+    /// <summary>Finds the emitters below the effect and the way each faces; they wait for the first late update to play.</summary>
+    public void Gather()
     {
         emitters = GetComponentsInChildren<ParticleSystem>(true);
         forwards = new Vector3[emitters.Length];

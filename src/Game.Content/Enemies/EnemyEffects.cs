@@ -31,7 +31,7 @@ public static class EnemyEffects
         var drops = Burst(go.transform, "Drops", 22, 0.75f, new MinMax(1.5f, 4.5f), 0.13f, Color.FromHex("#8e0d14"), Color.FromHex("#3d0306"), 1.8f);
         drops.transform.localRotation = VectorMath.LookRotation(new Vector3(0.5f, 1f, 0f));
         drops.shapeAngle = 70f;
-        go.AddComponent<EffectFacing>();
+        go.AddComponent<EffectFacing>().Gather();
         return go;
     }
 

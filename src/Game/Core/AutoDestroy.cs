@@ -7,15 +7,16 @@ public class AutoDestroy : Behaviour
 {
     public float time = 1f;
 
-    // Made once with the component: an effect set off again and again (every kill, every web hit) costs nothing.
+    // Made once with the copy, so that taking an effect from the pool allocates nothing.
     readonly Action returnToPool;
+    DelayedCall pending;
 
     public AutoDestroy() => returnToPool = ReturnToPool;
 
-    protected override void OnEnable() => CallAfter(time, returnToPool);
+    protected override void OnEnable() => pending = CallAfter(time, returnToPool);
 
     // A copy switched off early (recycled by someone else) must not be recycled again by a stale call.
-    protected override void OnDisable() => StopAllCoroutines();
+    protected override void OnDisable() => StopCall(pending);
 
     void ReturnToPool() => ControlPool.Instance.Remove(gameObject);
 }

@@ -43,6 +43,8 @@ public class ObjectPool : Behaviour
         template.SetActive(false);
         while (list.Count < initialPoolSize) list.Add(Object.Instantiate(template, pool.transform));
         template.SetActive(wasActive);
+        // Room for every copy made up front to be out at once: taking one allocates nothing.
+        pool.spawnedObjects.EnsureCapacity(pool.spawnedObjects.Count + initialPoolSize);
     }
 
     public static GameObject? Spawn(GameObject? template, Transform? parent) => Spawn(template, parent, Vector3.Zero, Quaternion.Identity);

@@ -15,7 +15,7 @@ public class RagdollView : Behaviour
     public Rigidbody[] rigidbodies = [];
     public Collider[] colliders = [];
 
-    int rockMask = -1;
+    int rockMask;
     // Kept between bodies put away, so that putting one away allocates nothing.
     (Transform t, Vector3 p, Quaternion r)[] gatherPoses = [];
 
@@ -25,6 +25,7 @@ public class RagdollView : Behaviour
     protected virtual void Prepare()
     {
         anim = GetComponent<Animator>();
+        rockMask = LayerMask.GetMask("Default");
         rigidbodies = GetComponentsInChildren<Rigidbody>(true);
         colliders = GetComponentsInChildren<Collider>(true);
         foreach (var rb in rigidbodies) rb.constraints |= RigidbodyConstraints.FreezePositionZ;
@@ -95,7 +96,6 @@ public class RagdollView : Behaviour
             if (!c.isTrigger) lowest = MathF.Min(lowest, c.bounds.min.Y);
         foreach (var rb in rigidbodies)
             if (rb.transform.position.Y > top.Y) top = rb.transform.position;
-        if (rockMask == -1) rockMask = LayerMask.GetMask("Default");
         if (lowest == float.MaxValue || !Physics.Raycast(top, -Vector3.UnitY, out var floor, top.Y - lowest + 0.01f, rockMask)) return;
         float sunk = floor.point.Y - lowest;
         if (sunk <= 0f) return;

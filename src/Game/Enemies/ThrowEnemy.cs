@@ -87,10 +87,16 @@ public class ThrowEnemy : EnemyController
         bomb.GetComponent<ThrowWeapon>()?.Active(time);
         weapon = null;
         bool explodes = isExplosion;
-        bomb.TweenMove(targetPos, time).SetEase(Ease.Linear).OnComplete(() => Landed(bomb, targetPos, explodes));
+        var flight = bomb.TweenMove(targetPos, time).SetEase(Ease.Linear);
+        // A pooled weapon carries its own landing, made once; anything else thrown gets one made for the throw.
+        if (bomb.GetComponent<ThrowWeapon>() is { } thrown) flight.OnComplete(thrown.FlyTo(this, targetPos, explodes));
+        else flight.OnComplete(LandingOf(bomb, targetPos, explodes));
     }
 
-    void Landed(Transform bomb, Vector3 targetPos, bool explodes)
+    // Apart from the throw: a lambda there would make every throw allocate its captures, whichever way it went.
+    Action LandingOf(Transform bomb, Vector3 targetPos, bool explodes) => () => Landed(bomb, targetPos, explodes);
+
+    internal void Landed(Transform bomb, Vector3 targetPos, bool explodes)
     {
         if (attackTutorial > 0)
         {

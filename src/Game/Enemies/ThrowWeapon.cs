@@ -24,6 +24,30 @@ public class ThrowWeapon : Behaviour
     int enemyMask = -1;
     Quaternion restTurn = Quaternion.Identity;
 
+    // The end of a throw, made once with the weapon: a throw allocates nothing.
+    readonly Action landed;
+    ThrowEnemy? thrownBy;
+    Vector3 landAt;
+    bool explodesOnLanding;
+
+    public ThrowWeapon() => landed = Landed;
+
+    /// <summary>The weapon is thrown towards <paramref name="target"/>: the call its flight ends with.</summary>
+    public Action FlyTo(ThrowEnemy thrower, Vector3 target, bool explodes)
+    {
+        thrownBy = thrower;
+        landAt = target;
+        explodesOnLanding = explodes;
+        return landed;
+    }
+
+    void Landed()
+    {
+        var thrower = thrownBy;
+        thrownBy = null;
+        thrower?.Landed(transform, landAt, explodesOnLanding);
+    }
+
     /// <summary>Remembers the weapon's own look and pose: a thrower that dies holding it grays it, a flight spins it, and the pool hands it out again.</summary>
     protected override void Awake()
     {

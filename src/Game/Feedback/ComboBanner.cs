@@ -25,6 +25,15 @@ public class ComboBanner : Behaviour
     public Text? label;
     public Color labelColor = Color.White;
 
+    // The tweens' steps, made once with the banner: showing it allocates nothing.
+    readonly Action<float> rise, flySparks;
+
+    public ComboBanner()
+    {
+        rise = v => ((RectTransform)transform).anchoredPosition = new Vector2(restPosition.X, v);
+        flySparks = FlySparks;
+    }
+
     public void Play()
     {
         this.KillTweens();
@@ -41,7 +50,7 @@ public class ComboBanner : Behaviour
         {
             float low = restPosition.Y - Rise;
             rt.anchoredPosition = new Vector2(restPosition.X, low);
-            Tween.Float(low, restPosition.Y, PopSeconds * 2f, v => rt.anchoredPosition = new Vector2(restPosition.X, v)).SetTarget(this);
+            Tween.Float(low, restPosition.Y, PopSeconds * 2f, rise).SetTarget(this);
         }
         if (label.Exists())
         {
@@ -50,20 +59,31 @@ public class ComboBanner : Behaviour
             label.TweenColor(labelColor, PopSeconds * 1.5f).SetEase(Ease.InQuad);
         }
         for (int i = 0; i < sparks.Count; i++) Throw(sparks[i], i);
+        // One tween flies every spark: they all leave together and take the same time.
+        Tween.Float(0f, 1f, SparkSeconds, flySparks).SetEase(Ease.OutCubic).SetTarget(this);
     }
 
     void Throw(Image spark, int i)
     {
         if (!spark.Exists()) return;
         spark.KillTweens();
-        float angle = MathF.Tau * i / sparks.Count;
-        // Wider than tall, like the banner itself.
-        var direction = new Vector2(MathF.Cos(angle), 0.45f * MathF.Sin(angle)) * sparkReach;
-        var rt = spark.rectTransform;
-        rt.anchoredPosition = Vector2.Zero;
+        spark.rectTransform.anchoredPosition = Vector2.Zero;
         var c = spark.color;
         spark.color = new Color(c.r, c.g, c.b, 1f);
-        Tween.Float(0f, 1f, SparkSeconds, t => rt.anchoredPosition = direction * t).SetEase(Ease.OutCubic).SetTarget(this);
         spark.TweenFade(0f, SparkSeconds).SetEase(Ease.InQuad);
+    }
+
+    void FlySparks(float t)
+    {
+        for (int i = 0; i < sparks.Count; i++)
+            if (sparks[i].Exists()) sparks[i].rectTransform.anchoredPosition = SparkReach(i) * t;
+    }
+
+    /// <summary>Where the <paramref name="i"/>-th spark flies to from the banner's middle.</summary>
+    Vector2 SparkReach(int i)
+    {
+        float angle = MathF.Tau * i / sparks.Count;
+        // Wider than tall, like the banner itself.
+        return new Vector2(MathF.Cos(angle), 0.45f * MathF.Sin(angle)) * sparkReach;
     }
 }

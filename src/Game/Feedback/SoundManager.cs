@@ -13,8 +13,9 @@ public class SoundManager : Singleton<SoundManager>
     /// <summary>Parent of the pooled players; its children are the whole pool, which never grows.</summary>
     public Transform? poolTrans;
 
-    // Resource paths by sound name, so that playing a sound again builds no string.
-    readonly Dictionary<string, string> paths = new(StringComparer.Ordinal);
+    // Resource paths by sound name, so that playing a sound again builds no string; kept by the run rather than
+    // the scene, so that the first sound of a kill in a room played again builds none either.
+    static readonly RuntimeLocal<Dictionary<string, string>> paths = new(() => new(StringComparer.Ordinal));
 
     /// <summary>Starts a sound and returns its clip's length in seconds, or 0 when nothing was started.</summary>
     public float Play(string soundName, bool isLoop, float clipVolume, float delayTime)
@@ -94,12 +95,13 @@ public class SoundManager : Singleton<SoundManager>
         else child.SetActive(false);
     }
 
-    string PathOf(string soundName)
+    static string PathOf(string soundName)
     {
-        if (!paths.TryGetValue(soundName, out var path))
+        var known = paths.Value;
+        if (!known.TryGetValue(soundName, out var path))
         {
             path = ResourcePaths.SoundPrefix + soundName;
-            paths[soundName] = path;
+            known[soundName] = path;
         }
         return path;
     }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using Engine;
 using Lumora.Controller;
@@ -20,12 +19,22 @@ public class ExplosionView : Behaviour
     /// <summary>The enemy whose bomb this is, if any: a death in the blast marks it as the killer.</summary>
     [NonSerialized] public EnemyController? thrower;
 
+    // The blast's two steps, made once with the copy: a blast from the pool starts no routine of its own.
+    readonly Action endHurt, putAway, strikeEnemy;
+
+    public ExplosionView()
+    {
+        endHurt = EndHurt;
+        putAway = PutAway;
+        strikeEnemy = StrikeEnemy;
+    }
+
     protected override void OnEnable()
     {
         thrower = null;
         if (_collider != null) _collider.enabled = true;
         gameObject.layer = LayerMask.NameToLayer("EnemyAttack");
-        StartCoroutine(DeActiveProcess());
+        CallAfter(HurtSeconds, endHurt);
     }
 
     protected override void OnTriggerEnter(Collider other)
@@ -38,20 +47,39 @@ public class ExplosionView : Behaviour
     }
 
     /// <summary>A bomb sent back to its thrower: the thrower dies a moment after the blast.</summary>
-    public void OnHitEnemy(EnemyController enemy, Vector3 direction) => StartCoroutine(ExplosionProcess(enemy, direction));
-
-    IEnumerator ExplosionProcess(EnemyController enemy, Vector3 direction)
+    public void OnHitEnemy(EnemyController enemy, Vector3 direction)
     {
-        yield return new WaitForSeconds(EnemyDelay);
-        if (enemy.Exists()) enemy.OnHit(direction, false);
+        // One blast kills one thrower; a second one asked of the same blast in the meantime waits on its own.
+        if (enemyHit.isWaiting)
+        {
+            CallAfter(EnemyDelay, StrikeOf(enemy, direction));
+            return;
+        }
+        struckEnemy = enemy;
+        struckFrom = direction;
+        enemyHit = CallAfter(EnemyDelay, strikeEnemy);
     }
 
-    IEnumerator DeActiveProcess()
+    EnemyController? struckEnemy;
+    Vector3 struckFrom;
+    DelayedCall enemyHit;
+
+    // Apart from OnHitEnemy: a lambda there would make every call allocate its captures, whichever way it went.
+    static Action StrikeOf(EnemyController enemy, Vector3 direction) => () => { if (enemy.Exists()) enemy.OnHit(direction, false); };
+
+    void StrikeEnemy()
     {
-        yield return new WaitForSeconds(HurtSeconds);
+        var enemy = struckEnemy;
+        struckEnemy = null;
+        if (enemy.Exists()) enemy!.OnHit(struckFrom, false);
+    }
+
+    void EndHurt()
+    {
         if (_collider != null) _collider.enabled = false;
         gameObject.layer = LayerMask.NameToLayer("TransparentFX");
-        yield return new WaitForSeconds(LingerSeconds);
-        ControlPool.Instance.Remove(gameObject);
+        CallAfter(LingerSeconds, putAway);
     }
+
+    void PutAway() => ControlPool.Instance.Remove(gameObject);
 }

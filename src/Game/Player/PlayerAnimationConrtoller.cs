@@ -57,10 +57,13 @@ public class PlayerAnimationConrtoller : Behaviour
 
     [NonSerialized] RopeBridge? _ropeBridgeL, _ropeBridgeR, _currentRope, _otherRope;
     [NonSerialized] PlayerController? controller;
-    [NonSerialized] Coroutine? cacheCoroutine;
+    [NonSerialized] DelayedCall cacheCall;
     [NonSerialized] Action? actionCache;
     [NonSerialized] Action? refire;
     [NonSerialized] Action? tipArrived;
+    // The steps of every shot and pull, made at their first use and kept: a move allocates nothing.
+    [NonSerialized] Action? runCachedAnim, offRope;
+    [NonSerialized] Action<float>? setRopeLength;
     [NonSerialized] bool createFxOnArrival;
     float countTimeCheck;
     float countTimePlayAnim = float.NegativeInfinity;
@@ -190,23 +193,17 @@ public class PlayerAnimationConrtoller : Behaviour
         StopCacheRoutine();
         // An idle that follows an aim pose at once can be swallowed by the pose; it is set again a moment later.
         if (head.Contains("idle", StringComparison.Ordinal) && Time.timeSinceLevelLoad - countTimePlayAnim < threshold)
-            cacheCoroutine = StartCoroutine(ProgressCheckCacheAnim());
+            cacheCall = CallAfter(0.22f, runCachedAnim ??= RunCachedAnim);
     }
 
-    IEnumerator ProgressCheckCacheAnim()
+    void RunCachedAnim()
     {
-        yield return new WaitForSeconds(0.22f);
         var a = actionCache;
         actionCache = null;
         a?.Invoke();
     }
 
-    void StopCacheRoutine()
-    {
-        if (cacheCoroutine == null) return;
-        StopCoroutine(cacheCoroutine);
-        cacheCoroutine = null;
-    }
+    void StopCacheRoutine() => StopCall(cacheCall);
 
     void RefireLast()
     {
@@ -448,25 +445,32 @@ public class PlayerAnimationConrtoller : Behaviour
             if (speed > 0f)
             {
                 retract = dPull / (speed + speed * GameData.PullSpeed);
-                StartCoroutine(IE_Event(retract, OffRope));
+                CallAfter(retract, offRope ??= OffRope);
                 float pull = dPull / (speed * GameData.PullSpeed);
                 var box = pullObject.GetComponent<BoxView>();
                 box?.DeActiveTutorial();
-                var hero = controller;
-                var pulled = pullObject;
-                pullObject.transform.TweenMove(heroPos, pull).OnComplete(() =>
+                var move = pullObject.transform.TweenMove(heroPos, pull);
+                // Only a crate may be kicked on when it arrives; anything else pulled needs no word at its arrival.
+                if (box != null)
                 {
-                    var b = pulled.Exists() ? pulled.GetComponent<BoxView>() : null;
-                    if (b != null && b.CheckTutorial()) hero.KickTheBox(pulled);
-                });
+                    var hero = controller;
+                    var pulled = pullObject;
+                    move.OnComplete(() =>
+                    {
+                        var b = pulled.Exists() ? pulled.GetComponent<BoxView>() : null;
+                        if (b != null && b.CheckTutorial()) hero.KickTheBox(pulled);
+                    });
+                }
                 _currentRope?.EndPoint.TweenMove(heroPos, pull);
                 controller.PullItem(pull);
             }
         }
-        Tween.Float(startLength, 0.01f, retract, v =>
-        {
-            if (_currentRope != null) _currentRope.ropeSegLen = v;
-        });
+        Tween.Float(startLength, 0.01f, retract, setRopeLength ??= SetRopeLength);
+    }
+
+    void SetRopeLength(float v)
+    {
+        if (_currentRope != null) _currentRope.ropeSegLen = v;
     }
 
     /// <summary>A web splash where the line hit, from the pool; the splash returns itself.</summary>
@@ -497,11 +501,5 @@ public class PlayerAnimationConrtoller : Behaviour
     void SetAnimSpeed(float speed)
     {
         if (anim != null) anim.speed = speed;
-    }
-
-    public IEnumerator IE_Event(float time, Action action)
-    {
-        yield return new WaitForSeconds(time);
-        action();
     }
 }

@@ -1,4 +1,3 @@
-using System.Collections;
 using System.Numerics;
 using CoreSound;
 using Engine;
@@ -92,11 +91,11 @@ public partial class PlayerController
     {
         if (isShield && timeCheckStay > 0f) return;
         isShield = true;
-        StopRoutine(ref setStateShileCorountine);
+        StopCall(setStateShileCall);
         OnShieldBack();
         timeCheckStay = ShieldPushSeconds;
         PlaySound("Shield");
-        setStateShileCorountine = StartCoroutine(EndShieldPush());
+        setStateShileCall = CallAfter(ShieldPushSeconds, endShieldPush);
     }
 
     protected override void OnTriggerExit(Collider other)
@@ -104,12 +103,7 @@ public partial class PlayerController
         if (other.CompareTag("Shield")) isShield = false;
     }
 
-    IEnumerator EndShieldPush()
-    {
-        yield return new WaitForSeconds(ShieldPushSeconds);
-        isShield = false;
-        setStateShileCorountine = null;
-    }
+    void EndShieldPush() => isShield = false;
 
     /// <summary>
     /// The strike: only a hero moving on "PlayerMove" strikes, never one thrown back. A standing, aiming or
@@ -184,8 +178,9 @@ public partial class PlayerController
         animController?.PlayAnimDie();
         killedFrom = pos;
         isGameOver = true;
-        StartCoroutine(GoLimp(force.X));
-        StartCoroutine(ShowFailLater());
+        limpTowards = force.X;
+        CallAfter(RagdollDelay, goLimp);
+        CallAfter(FailScreenDelay, showFailScreen);
     }
 
     /// <summary>The fling of a hero at <paramref name="hero"/> hit from <paramref name="source"/>: away in x, always up.</summary>
@@ -195,12 +190,13 @@ public partial class PlayerController
         return new Vector3(-DeathForce * n.X, MathF.Abs(DeathForce * n.Y), 0f);
     }
 
-    IEnumerator GoLimp(float dir)
+    float limpTowards;
+
+    void GoLimp()
     {
-        yield return new WaitForSeconds(RagdollDelay);
         animController?.ActiveArrow(false);
         animController?.OffRope();
-        animController?.GetComponent<RagdollView>()?.ActiveRagdoll(dir);
+        animController?.GetComponent<RagdollView>()?.ActiveRagdoll(limpTowards);
         // The limp body is the hero now; the empty capsule left hanging where the fling ended must not stop
         // anything, and with nothing to stand on it must not fall either: it stays where the body lies.
         SetBodyColliders(false);
@@ -218,11 +214,7 @@ public partial class PlayerController
             if (colliders[i] != null) colliders[i].enabled = on;
     }
 
-    IEnumerator ShowFailLater()
-    {
-        yield return new WaitForSeconds(FailScreenDelay);
-        UIManager.Instance.ShowFailScreen();
-    }
+    static void ShowFailScreen() => UIManager.Instance.ShowFailScreen();
 
     /// <summary>Stops the hero where it is.</summary>
     public void OnHitFromEnemy(EnemyController enemy)
@@ -244,38 +236,36 @@ public partial class PlayerController
         isShowPerform = true;
         SetTimeScale(GameData.SlowKillEnemyFactor);
         if (!isGameOver && EnemiesAlive() == 0) GameSpeed.Beat(GameData.SlowKillEnemyFactor, LastKillBeatSeconds);
-        StopRoutine(ref performCoroutine);
-        performCoroutine = StartCoroutine(EndPerform());
+        StopCall(performCall);
+        performCall = CallAfter(GameData.TimeSlowmotionWhenKill, endPerform);
     }
 
-    IEnumerator EndPerform()
+    readonly Action endPerform, winCheck, showWinScreen, endShieldPush, goLimp, showFailScreen;
+
+    void EndPerform()
     {
-        yield return new WaitForSeconds(GameData.TimeSlowmotionWhenKill);
         SetTimeScale(1f);
         isShowPerform = false;
         animController?.UpdateSpeed();
-        performCoroutine = null;
     }
 
     /// <summary>A second from now: if no enemy is left, the win shot, and the win panel after it.</summary>
-    public void CheckEnd() => StartCoroutine(WinCheck());
+    public void CheckEnd() => CallAfter(WinCheckDelay, winCheck);
 
-    IEnumerator WinCheck()
+    void WinCheck()
     {
-        yield return new WaitForSeconds(WinCheckDelay);
-        if (isWin || isGameOver || EnemiesAlive() > 0) yield break;
-        if (Object.FindObjectOfType<MapView>() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
+        if (isWin || isGameOver || EnemiesAlive() > 0) return;
+        if (Room() is { isTutorial: true } && TutorialController.Instance.Exists()) TutorialController.Instance!.HideMiniScreen();
         animController?.ActiveArrow(false);
         CameraController.Instance.ShowWin(transform);
         isWin = true;
-        yield return new WaitForSeconds(WinScreenDelay);
-        ShowWinScreen();
+        CallAfter(WinScreenDelay, showWinScreen);
     }
 
     /// <summary>The end of a won room: the tutorial's closing panel in a tutorial room, the win panel otherwise.</summary>
     public virtual void ShowWinScreen()
     {
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         if (map != null && map.isTutorial) UIManager.Instance.ShowEndTutorial();
         else UIManager.Instance.ShowWinScreen();
     }
@@ -284,10 +274,19 @@ public partial class PlayerController
     protected bool IgnoresHits() => isGameOver || EnemiesAlive() == 0;
 
     /// <summary>The living enemies of the room; none where there is no room.</summary>
-    static int EnemiesAlive()
+    int EnemiesAlive()
     {
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         return map != null ? map.CountEnemyAlive() : 0;
+    }
+
+    MapView? room;
+
+    /// <summary>The room's map, found once and kept while it is in play: a search of every object of the scene at each kill cost a tenth of a millisecond.</summary>
+    protected MapView? Room()
+    {
+        if (room.Exists() && room!.enabled && room.gameObject.activeInHierarchy) return room;
+        return room = Object.FindObjectOfType<MapView>();
     }
 
     static void PlaySound(string name) => SoundManager.Instance.Play(name, false, 1f, -1f);

@@ -18,28 +18,9 @@ public partial class PlayerController
 
     /// <summary>Duration of the prepared move, game seconds.</summary>
     float moveTime = 3f;
-    Action? rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
-    Action? earlyCelingIdle, earlyGroundIdle, endPull;
-    Coroutine? pullCoroutine;
-
-    void InitMoves()
-    {
-        rockMove = RockMove;
-        switchMove = SwitchMove;
-        horizontalSlide = HorizontalSlide;
-        verticalSlide = VerticalSlide;
-        flight = Flight;
-        flightEnd = FlightEnd;
-        slideEnd = SlideEnd;
-        onRopeGoEnd = OnRopeGoEnd;
-        earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
-        earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
-        endPull = () =>
-        {
-            isPull = false;
-            pullCoroutine = null;
-        };
-    }
+    readonly Action rockMove, switchMove, horizontalSlide, verticalSlide, flight, flightEnd, slideEnd, onRopeGoEnd;
+    readonly Action earlyCelingIdle, earlyGroundIdle, endPull;
+    DelayedCall pullCall;
 
     /// <summary>Duration of the move the last release prepared, game seconds.</summary>
     public float MoveTime => moveTime;
@@ -51,7 +32,7 @@ public partial class PlayerController
     {
         if (animController == null || isGameOver || isWin) return;
         isInputDown = false;
-        StopRoutine(ref quickAnimCoroutine);
+        StopCall(quickAnimCall);
         SetTimeScale(1f);
         countTimeSlowmotion = 0f;
         if (rig != null)
@@ -187,7 +168,7 @@ public partial class PlayerController
         {
             quick = nextState == IDLE_STATE.CELING && moveTime < QuickCelingFlight;
             var pose = nextState == IDLE_STATE.CELING ? earlyCelingIdle! : earlyGroundIdle!;
-            quickAnimCoroutine = StartCoroutine(IE_Event(MathF.Max(moveTime - EarlyLandingPose, 0f), pose));
+            quickAnimCall = CallAfter(MathF.Max(moveTime - EarlyLandingPose, 0f), pose);
         }
         isFail = false;
         idleState = IDLE_STATE.AIR;
@@ -359,9 +340,9 @@ public partial class PlayerController
     public void PullItem(float timePull)
     {
         // The end of an earlier pull, cut short by a contact, must not unlock this one early.
-        StopRoutine(ref pullCoroutine);
+        StopCall(pullCall);
         isPull = true;
-        pullCoroutine = StartCoroutine(IE_Event(timePull, endPull!));
+        pullCall = CallAfter(timePull, endPull!);
     }
 
     /// <summary>Kicks a box on along the hero's flight, or at the chest of the nearest enemy within the box's reach.</summary>
@@ -372,7 +353,7 @@ public partial class PlayerController
         enemyTarget.KillTweens();
         float factor = isTutorial ? 0.5f : 1f;
         var sphere = box!.GetComponent<SphereCollider>();
-        var map = Object.FindObjectOfType<MapView>();
+        var map = Room();
         var enemy = map != null ? map.CheckNearEnemy(box.transform, sphere != null ? sphere.radius : 0f) : null;
         var body = box.GetComponent<Rigidbody>();
         if (body == null) return;
@@ -383,11 +364,5 @@ public partial class PlayerController
             box.layer = LayerMask.NameToLayer("Target");
             body.velocity = (enemy.transform.position + Vector3.UnitY - box.transform.position).NormalizedOrZero() * speed;
         }
-    }
-
-    public System.Collections.IEnumerator IE_Event(float time, Action action)
-    {
-        yield return new WaitForSeconds(time);
-        action();
     }
 }

@@ -52,10 +52,10 @@ public partial class PlayerController : Singleton<PlayerController>
     public bool isWin;
     public bool isFail;
     public bool isShowPerform;
-    [NonSerialized] public Coroutine? performCoroutine;
-    [NonSerialized] public Coroutine? quickAnimCoroutine;
+    [NonSerialized] public DelayedCall performCall;
+    [NonSerialized] public DelayedCall quickAnimCall;
     public float timeCheckStay;
-    [NonSerialized] public Coroutine? setStateShileCorountine;
+    [NonSerialized] public DelayedCall setStateShileCall;
     [NonSerialized] public GameObject? enemyAboutAttack;
     [NonSerialized] public GameObject? cacheLastTarget;
     public IDLE_STATE cacheIdle = IDLE_STATE.GROUND;
@@ -97,6 +97,31 @@ public partial class PlayerController : Singleton<PlayerController>
     /// <summary>The facing along the hero's local z scale: +1 looks right, -1 left.</summary>
     public float Facing => transform.localScale.Z < 0f ? -1f : 1f;
 
+    /// <summary>
+    /// The steps of the moves, the kills, the death and the shield's push, made once with the hero: none of them
+    /// starts a routine or makes a closure of its own when it runs.
+    /// </summary>
+    public PlayerController()
+    {
+        rockMove = RockMove;
+        switchMove = SwitchMove;
+        horizontalSlide = HorizontalSlide;
+        verticalSlide = VerticalSlide;
+        flight = Flight;
+        flightEnd = FlightEnd;
+        slideEnd = SlideEnd;
+        onRopeGoEnd = OnRopeGoEnd;
+        earlyCelingIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.CELING);
+        earlyGroundIdle = () => animController?.PlayAnimIdle((int)IDLE_STATE.GROUND);
+        endPull = () => isPull = false;
+        endPerform = EndPerform;
+        winCheck = WinCheck;
+        showWinScreen = ShowWinScreen;
+        endShieldPush = EndShieldPush;
+        goLimp = GoLimp;
+        showFailScreen = ShowFailScreen;
+    }
+
     protected override void Awake() => PrepareMasks();
 
     void PrepareMasks()
@@ -108,7 +133,6 @@ public partial class PlayerController : Singleton<PlayerController>
         aimMask = LayerMask.GetMask("Enemy", "Default", "Box");
         enemyMask = LayerMask.GetMask("Enemy");
         masksReady = true;
-        InitMoves();
         // The touch surface is live behind the home screen too; the hero takes presses only once play has begun.
         pressWhilePlaying = () => { if (PlayHasBegun) OnInputDown(); };
         releaseWhilePlaying = () => { if (PlayHasBegun) OnInputUp(); };
@@ -220,7 +244,7 @@ public partial class PlayerController : Singleton<PlayerController>
     public virtual void OnInputDown()
     {
         if (animController == null || isGameOver || isWin || isPull) return;
-        StopRoutine(ref performCoroutine);
+        StopCall(performCall);
         // The press takes the time scale over from the stopped kill slow motion; nothing holds it slow any more.
         isShowPerform = false;
         isInputDown = true;
@@ -263,19 +287,12 @@ public partial class PlayerController : Singleton<PlayerController>
     protected void CutMoveShort(bool stands = true)
     {
         transform.KillTweens();
-        StopRoutine(ref quickAnimCoroutine);
+        StopCall(quickAnimCall);
         if (stands) gameObject.layer = layerPlayer;
     }
 
     /// <summary>The animation number of a place: a hero thrown back is in the air, and the models have no pose of its own for it.</summary>
     static int PoseOf(IDLE_STATE place) => (int)(place == IDLE_STATE.TURN_BACK ? IDLE_STATE.AIR : place);
-
-    void StopRoutine(ref Coroutine? routine)
-    {
-        if (routine == null) return;
-        StopCoroutine(routine);
-        routine = null;
-    }
 
     // ---- time ----
 

@@ -155,8 +155,17 @@ public class ResultScreen : Behaviour
 
     void ShowBar(float percent)
     {
-        if (lbProgress.Exists()) lbProgress!.text = ((int)percent).ToString(CultureInfo.InvariantCulture) + "%";
+        if (lbProgress.Exists()) lbProgress!.text = PercentLabel((int)percent);
         if (progress.Exists()) progress!.fillAmount = percent / 100f;
+    }
+
+    // The bar's labels, made once each: the filling bar builds no string a frame.
+    static readonly string?[] percentLabels = new string?[101];
+
+    static string PercentLabel(int percent)
+    {
+        if (percent < 0 || percent >= percentLabels.Length) return percent.ToString(CultureInfo.InvariantCulture) + "%";
+        return percentLabels[percent] ??= percent.ToString(CultureInfo.InvariantCulture) + "%";
     }
 
     IEnumerator UnlockSkin(int skin)

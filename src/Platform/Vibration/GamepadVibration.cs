@@ -6,7 +6,8 @@ namespace Platform;
 public sealed class GamepadVibration : IVibration
 {
     public const int MaxRecorded = 256;
-    readonly List<VibrationPulse> pulses = new();
+    // Room for the whole record at once: a pulse in play never grows the list.
+    readonly List<VibrationPulse> pulses = new(MaxRecorded);
 
     public GamepadVibration(IRumbleDevice? device = null) => Device = device;
 

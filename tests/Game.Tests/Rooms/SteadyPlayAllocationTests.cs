@@ -13,6 +13,8 @@ public class SteadyPlayAllocationTests : GameTest
     [InlineData("Levels/Level 10")]
     [InlineData("LevelsXmas/Level 3")]
     [InlineData("Levels/Level 70")]
+    [InlineData("Levels/Level 12")] // a knife thrower: a throw allocates nothing
+    [InlineData("LevelsXmas/Level 12")] // crate throwers
     public void A_settled_room_allocates_nothing_in_its_frames(string room)
     {
         BootInRoom(room);
