@@ -10,7 +10,8 @@ namespace Engine.UI;
 /// the back (the game's touch surface) therefore receives exactly the presses nothing in front of it took.
 /// Release and click go to the element that took the press; a click needs the release over that same element and
 /// no drag in between. Dragging starts after 10 pixels and goes to the nearest drag handler (a scroll view); the
-/// pressed element then gets its release at once and cannot click. Also keeps every canvas laid out to the picture.
+/// pressed element then gets its release at once and cannot click. Also keeps every canvas laid out to the picture
+/// (after LateUpdate, the canvases something under them changed).
 /// </summary>
 public sealed class UIModule : IEngineModule
 {
@@ -68,7 +69,7 @@ public sealed class UIModule : IEngineModule
         for (int i = 0; i < list.Count; i++)
         {
             if (resized) list[i].UpdateLayout();
-            else if (list[i].transform is RectTransform rt && rt.parent == null) LayoutRebuilder.Rebuild(rt);
+            else if (list[i].transform is RectTransform rt && rt.parent == null) LayoutRebuilder.RebuildIfMarked(rt);
         }
     }
 
