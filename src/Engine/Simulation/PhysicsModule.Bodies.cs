@@ -352,7 +352,10 @@ public sealed partial class PhysicsModule
         if (b.jitter is not { } jb) return;
         var t = b.transform;
         var rot = t.rotation;
-        jb.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
+        // Written as one: each pose write has the library clear the body's contacts and take each of its shapes out
+        // of its tree and put it back, and doing that once for the position and again for the orientation was half
+        // of what moving an animated bone cost.
+        jb.Data.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
         jb.Orientation = rot;
         b.heldPosition = jb.Position;
     }
