@@ -22,7 +22,7 @@ public sealed class RectTransform : Transform
     public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
     public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
     public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Changed(); } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Moved(); Apply(); } }
     public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
 
     public Vector2 offsetMin
@@ -100,6 +100,15 @@ public sealed class RectTransform : Transform
         Apply();
     }
 
+    /// <summary>
+    /// Only the position changed: that moves nothing else (children hang from the rectangle, not from where it is),
+    /// unless a layout group places this element, which then puts it back.
+    /// </summary>
+    void Moved()
+    {
+        if (parent is RectTransform p && p.gameObject.GetComponent<LayoutGroup>() != null) LayoutRebuilder.MarkForRebuild(this);
+    }
+
     /// <summary>Recomputes the local position from the anchored one (after the parent changed size).</summary>
     internal void Apply()
     {
@@ -116,8 +125,7 @@ public sealed class RectTransform : Transform
         if (applying) return;
         var lp = localPosition;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
-        // A layout group places its children itself, so one moved by hand is put back.
-        LayoutRebuilder.MarkForRebuild(this);
+        Moved();
     }
 
     internal override void StructureChanged() => LayoutRebuilder.MarkForRebuild(this);

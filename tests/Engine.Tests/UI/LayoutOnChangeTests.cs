@@ -80,6 +80,7 @@ public sealed class LayoutOnChangeTests : UITest
     [InlineData("panel offsets")]
     [InlineData("panel size by axis")]
     [InlineData("row moved by hand")]
+    [InlineData("row moved by its anchored position")]
     [InlineData("preferred height")]
     [InlineData("ignored by the layout")]
     [InlineData("layout element switched off")]
@@ -115,6 +116,7 @@ public sealed class LayoutOnChangeTests : UITest
             case "panel offsets": ui.Panel.offsetMax += new Vector2(60, 30); break;
             case "panel size by axis": ui.Panel.SetSizeWithCurrentAnchors(RectTransform.Axis.Horizontal, 420f); break;
             case "row moved by hand": ui.rows[1].localPosition += new Vector3(30, 40, 0); break;
+            case "row moved by its anchored position": ui.rows[2].anchoredPosition += new Vector2(-20, 15); break;
             case "preferred height": ui.rowSize.preferredHeight = 200f; break;
             case "ignored by the layout": ui.rowSize.ignoreLayout = true; break;
             case "layout element switched off": ui.rowSize.ignoreLayout = true; Idle(2); ui.rowSize.enabled = false; break;
