@@ -47,6 +47,7 @@ public sealed partial class PhysicsModule : IEngineModule
     readonly List<PhysicsBody> movingBodies = new(64);
     /// <summary>Bodies whose transform, or a collider's transform, changed since the last look (in no order).</summary>
     readonly List<PhysicsBody> movedBodies = new(64);
+    bool checkingMoves;
     readonly List<PhysicsBody> written = new(64);
     readonly List<Collider> dirtyColliders = new(64);
     readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
