@@ -416,6 +416,7 @@ public sealed partial class PhysicsModule
     void Rebuild(PhysicsBody b)
     {
         b.shapesDirty = false;
+        shapeBuilds++;
         if (b.jitter is not { } jb) return;
         var t = b.transform;
         building.Clear();

@@ -62,6 +62,8 @@ public sealed partial class PhysicsModule : IEngineModule
     const int AutoCcdSteps = 10;
     float lastDt = -1f;
     internal float stepDt;
+    /// <summary>Counts the times shapes were built or resized on a body: what was measured on shapes before is stale.</summary>
+    internal int shapeBuilds;
     Vector3 appliedGravity = new(float.NaN);
     readonly Action<Arbiter> onBeginCollide;
 
