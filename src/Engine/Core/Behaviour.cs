@@ -25,7 +25,11 @@ public abstract class Behaviour : Component
         {
             if (_enabled == value) return;
             _enabled = value;
-            if (IsAttached && !IsDestroyed) World.RefreshBehaviour(this);
+            if (IsAttached && !IsDestroyed)
+            {
+                transform.StructureChanged();
+                World.RefreshBehaviour(this);
+            }
         }
     }
 

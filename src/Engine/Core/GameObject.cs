@@ -87,6 +87,7 @@ public sealed class GameObject : Object
     {
         if (IsDestroyed || _activeSelf == value) return;
         _activeSelf = value;
+        transform.StructureChanged();
         World.RefreshActivation(this);
     }
 
@@ -111,6 +112,7 @@ public sealed class GameObject : Object
         if (c is Transform) throw new InvalidOperationException("an object has exactly one transform");
         c.Attach(this);
         components.Add(c);
+        transform.StructureChanged();
         if (!constructing && !isTemplate) World.OnComponentAdded(c);
     }
 

@@ -52,6 +52,7 @@ public class Transform : Component
         var list = _parent.children;
         list.Remove(this);
         list.Insert(Math.Clamp(index, 0, list.Count), this);
+        StructureChanged();
     }
 
     public void SetAsLastSibling() => SetSiblingIndex(int.MaxValue);
@@ -118,13 +119,22 @@ public class Transform : Component
 
     internal void SetParentInternal(Transform? newParent, bool notifyRoots)
     {
+        // Told on both sides: the hierarchy it leaves and the one it joins each lose or gain a child.
+        StructureChanged();
         if (_parent != null) _parent.children.Remove(this);
         else if (notifyRoots) World.RemoveRoot(this);
         _parent = newParent;
         if (newParent != null) newParent.children.Add(this);
         else World.AddRoot(this);
         MarkDirty();
+        StructureChanged();
     }
+
+    /// <summary>
+    /// Told when what hangs on or under this object changed: its parent or sibling order, its activity, its
+    /// components, a behaviour on it switched on or off. Rect transforms have their canvas laid out again.
+    /// </summary>
+    internal virtual void StructureChanged() { }
 
     public Vector3 localPosition
     {

@@ -325,6 +325,7 @@ internal static class World
                 }
             }
             var p = go.transform.parent;
+            go.transform.StructureChanged();
             if (p != null) p.children.Remove(go.transform);
             else RemoveRoot(go.transform);
             for (int i = 0; i < nodes.Count; i++)
@@ -387,6 +388,7 @@ internal static class World
         c.OnRemoved();
         c.IsDestroyed = true;
         go.components.Remove(c);
+        go.transform.StructureChanged();
     }
 
     /// <summary>Destroys every root not marked to survive scene loads, right now.</summary>

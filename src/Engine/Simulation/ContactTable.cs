@@ -8,7 +8,7 @@ namespace Engine.Simulation;
 /// raised when something is removed, so each step the pairs seen by the filters are compared with the table:
 /// new ones enter, known ones stay, missing ones exit. A pair whose two sides are both asleep (or static) is not
 /// tested by the library; it stays as long as nothing about it changed. The calls go out after the step in pair
-/// order, so a run always makes them in the same order.
+/// order (the table is kept in that order), so a run always makes them in the same order.
 /// </summary>
 internal sealed class ContactTable
 {
@@ -37,9 +37,6 @@ internal sealed class ContactTable
         public readonly Pair pair = pair;
         public readonly Kind kind = kind;
     }
-
-    // A comparison delegate, not a comparer object: sorting with a comparer makes a delegate on every call.
-    static readonly Comparison<Event> byKey = static (x, y) => x.pair.key.CompareTo(y.pair.key);
 
     const long TriggerBit = long.MinValue;
 
@@ -81,8 +78,24 @@ internal sealed class ContactTable
         p.seenStep = 0;
         p.contactCount = 0;
         pairs.Add(key, p);
-        live.Add(p);
+        InsertInKeyOrder(p);
         return p;
+    }
+
+    /// <summary>
+    /// The table is kept in key order, the order the calls go out in: a new pair is rarer than a step, and sorting
+    /// every step's calls was a fifth of the table's time.
+    /// </summary>
+    void InsertInKeyOrder(Pair p)
+    {
+        int lo = 0, hi = live.Count;
+        while (lo < hi)
+        {
+            int mid = (lo + hi) >>> 1;
+            if (live[mid].key < p.key) lo = mid + 1;
+            else hi = mid;
+        }
+        live.Insert(lo, p);
     }
 
     public void RecordTrigger(Collider x, Collider y)
@@ -143,7 +156,6 @@ internal sealed class ContactTable
             else if (p.entered && StillTouching(p)) { p.seenStep = step; events.Add(new Event(p, Kind.Stay)); }
             else events.Add(new Event(p, Kind.Exit));
         }
-        events.Sort(byKey);
         dispatching = true;
         try
         {

@@ -52,11 +52,51 @@ internal sealed class PairFilter : IBroadPhaseFilter, INarrowPhaseFilter
         return true;
     }
 
-    static bool Overlap(ColliderShape a, ColliderShape b)
+    /// <summary>The last overlap test of a trigger pair's shapes and the poses it was made at.</summary>
+    struct KeptOverlap
+    {
+        public JVector positionA, positionB;
+        public JQuaternion orientationA, orientationB;
+        public int shapeBuilds;
+        public bool overlap;
+    }
+
+    const int KeptOverlapsCapacity = 256;
+    readonly Dictionary<(ulong, ulong), KeptOverlap> keptOverlaps = new(KeptOverlapsCapacity);
+
+    /// <summary>
+    /// Whether two shapes overlap. A pair whose bodies stand to the bit where they stood at its last test, with no
+    /// shape built or resized since, overlaps as it did then: most trigger pairs are still from one step to the
+    /// next (a zone and a resting crate), and the test was most of what a trigger pair cost.
+    /// </summary>
+    bool Overlap(ColliderShape a, ColliderShape b)
     {
         var ja = a.RigidBody; var jb = b.RigidBody;
         if (ja == null || jb == null) return false;
+        ref var da = ref ja.Data;
+        ref var db = ref jb.Data;
+        var key = (a.ShapeId, b.ShapeId);
+        bool known = keptOverlaps.TryGetValue(key, out var kept);
+        if (known && kept.shapeBuilds == module.shapeBuilds
+            && Same(kept.positionA, da.Position) && Same(kept.positionB, db.Position)
+            && Same(kept.orientationA, da.Orientation) && Same(kept.orientationB, db.Orientation))
+            return kept.overlap;
         RigidBodyShape sa = a, sb = b;
-        return NarrowPhase.Overlap(in sa, in sb, in ja.Data.Orientation, in jb.Data.Orientation, in ja.Data.Position, in jb.Data.Position);
+        bool overlap = NarrowPhase.Overlap(in sa, in sb, in da.Orientation, in db.Orientation, in da.Position, in db.Position);
+        // Emptied rather than grown, so a room with many trigger pairs allocates nothing as it plays.
+        if (!known && keptOverlaps.Count >= KeptOverlapsCapacity) keptOverlaps.Clear();
+        keptOverlaps[key] = new KeptOverlap
+        {
+            positionA = da.Position, positionB = db.Position, orientationA = da.Orientation, orientationB = db.Orientation,
+            shapeBuilds = module.shapeBuilds, overlap = overlap,
+        };
+        return overlap;
     }
+
+    static bool Same(in JVector a, in JVector b) => Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z);
+
+    static bool Same(in JQuaternion a, in JQuaternion b) =>
+        Bits(a.X) == Bits(b.X) && Bits(a.Y) == Bits(b.Y) && Bits(a.Z) == Bits(b.Z) && Bits(a.W) == Bits(b.W);
+
+    static int Bits(float f) => BitConverter.SingleToInt32Bits(f);
 }

@@ -109,7 +109,10 @@ public sealed partial class PhysicsModule
     {
         if (b.queuedMoved) return;
         b.queuedMoved = true;
-        movedBodies.Add(b);
+        // Kept in id order as they come, so the look at them needs no sort; one queued during that look goes last,
+        // as it did when the list was sorted first.
+        if (checkingMoves) movedBodies.Add(b);
+        else InsertById(movedBodies, b);
     }
 
     static void InsertById(List<PhysicsBody> list, PhysicsBody b)
@@ -260,8 +263,16 @@ public sealed partial class PhysicsModule
     /// </summary>
     void CheckTransforms()
     {
-        // Unique ids, so the order is the same on every run; a static comparison allocates nothing.
-        movedBodies.Sort(static (a, b) => a.id.CompareTo(b.id));
+        // In id order (unique ids), so the order is the same on every run.
+        checkingMoves = true;
+        try { PlaceMovedBodies(); }
+        finally { checkingMoves = false; }
+        movedBodies.Clear();
+        if (structureDirty) SyncRigidbodies();
+    }
+
+    void PlaceMovedBodies()
+    {
         for (int i = 0; i < movedBodies.Count; i++)
         {
             var b = movedBodies[i];
@@ -291,8 +302,6 @@ public sealed partial class PhysicsModule
             if (depth != b.depth) { b.depth = depth; orderDirty = true; }
             if (!b.shapesDirty) Place(b);
         }
-        movedBodies.Clear();
-        if (structureDirty) SyncRigidbodies();
     }
 
     void RefreshBodies()
@@ -352,7 +361,10 @@ public sealed partial class PhysicsModule
         if (b.jitter is not { } jb) return;
         var t = b.transform;
         var rot = t.rotation;
-        jb.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
+        // Written as one: each pose write has the library clear the body's contacts and take each of its shapes out
+        // of its tree and put it back, and doing that once for the position and again for the orientation was half
+        // of what moving an animated bone cost.
+        jb.Data.Position = t.position + Vector3.Transform(b.centerOfMass, rot);
         jb.Orientation = rot;
         b.heldPosition = jb.Position;
     }
@@ -404,6 +416,7 @@ public sealed partial class PhysicsModule
     void Rebuild(PhysicsBody b)
     {
         b.shapesDirty = false;
+        shapeBuilds++;
         if (b.jitter is not { } jb) return;
         var t = b.transform;
         building.Clear();

@@ -151,8 +151,11 @@ public sealed partial class PhysicsModule
             var rb = b.rigidbody!;
             // Land exactly on the target; the integration of the spin is only close.
             var targetCom = rb.movePosition + Vector3.Transform(b.centerOfMass, rb.moveRotation);
-            if (Vector3.DistanceSquared(jb.Position, targetCom) > 1e-10f) jb.Position = targetCom;
-            if (!Near(jb.Orientation, rb.moveRotation)) jb.Orientation = rb.moveRotation;
+            bool place = Vector3.DistanceSquared(jb.Position, targetCom) > 1e-10f, turn = !Near(jb.Orientation, rb.moveRotation);
+            // Both in one write where both are off, as in Place.
+            if (place && turn) jb.Data.Position = targetCom;
+            else if (place) jb.Position = targetCom;
+            if (turn) jb.Orientation = rb.moveRotation;
         }
     }
 

@@ -47,6 +47,7 @@ public sealed partial class PhysicsModule : IEngineModule
     readonly List<PhysicsBody> movingBodies = new(64);
     /// <summary>Bodies whose transform, or a collider's transform, changed since the last look (in no order).</summary>
     readonly List<PhysicsBody> movedBodies = new(64);
+    bool checkingMoves;
     readonly List<PhysicsBody> written = new(64);
     readonly List<Collider> dirtyColliders = new(64);
     readonly Dictionary<ulong, ColliderShape> shapesById = new(256);
@@ -61,6 +62,8 @@ public sealed partial class PhysicsModule : IEngineModule
     const int AutoCcdSteps = 10;
     float lastDt = -1f;
     internal float stepDt;
+    /// <summary>Counts the times shapes were built or resized on a body: what was measured on shapes before is stale.</summary>
+    internal int shapeBuilds;
     Vector3 appliedGravity = new(float.NaN);
     readonly Action<Arbiter> onBeginCollide;
 

@@ -7,8 +7,10 @@ public sealed class ContentSizeFitter : Behaviour
 {
     public enum FitMode { Unconstrained, PreferredSize }
 
-    public FitMode horizontalFit;
-    public FitMode verticalFit;
+    [Serialized] FitMode _horizontalFit;
+    public FitMode horizontalFit { get => _horizontalFit; set { _horizontalFit = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] FitMode _verticalFit;
+    public FitMode verticalFit { get => _verticalFit; set { _verticalFit = value; LayoutRebuilder.MarkForRebuild(this); } }
 
     internal void Fit()
     {

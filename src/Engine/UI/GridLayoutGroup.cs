@@ -7,10 +7,14 @@ public sealed class GridLayoutGroup : LayoutGroup
 {
     public enum Constraint { Flexible, FixedColumnCount, FixedRowCount }
 
-    public Vector2 cellSize = new(100f, 100f);
-    public Vector2 spacing;
-    public Constraint constraint;
-    public int constraintCount = 2;
+    [Serialized] Vector2 _cellSize = new(100f, 100f);
+    public Vector2 cellSize { get => _cellSize; set { _cellSize = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] Vector2 _spacing;
+    public Vector2 spacing { get => _spacing; set { _spacing = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] Constraint _constraint;
+    public Constraint constraint { get => _constraint; set { _constraint = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] int _constraintCount = 2;
+    public int constraintCount { get => _constraintCount; set { _constraintCount = value; LayoutRebuilder.MarkForRebuild(this); } }
 
     void Grid(int count, out int columns, out int rows)
     {

@@ -8,7 +8,8 @@ public sealed class Image : Graphic
     /// <summary>Canvas units per sprite pixel at a sprite's default 100 pixels per unit.</summary>
     public const float ReferencePixelsPerUnit = 100f;
 
-    public Sprite? sprite;
+    [Serialized] Sprite? _sprite;
+    public Sprite? sprite { get => _sprite; set { _sprite = value; LayoutRebuilder.MarkForRebuild(this); } }
     /// <summary>A whole texture shown in place of the sprite, such as the render texture of a camera filming elsewhere.</summary>
     public Texture? texture;
     public ImageType type = ImageType.Simple;

@@ -9,9 +9,11 @@ namespace Engine.UI;
 /// </summary>
 public abstract class LayoutGroup : Behaviour
 {
-    public RectOffset padding;
+    [Serialized] RectOffset _padding;
+    public RectOffset padding { get => _padding; set { _padding = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] TextAnchor _childAlignment = TextAnchor.UpperLeft;
     /// <summary>Where the children's block sits when it is smaller than the group.</summary>
-    public TextAnchor childAlignment = TextAnchor.UpperLeft;
+    public TextAnchor childAlignment { get => _childAlignment; set { _childAlignment = value; LayoutRebuilder.MarkForRebuild(this); } }
 
     /// <summary>The size the group needs for its children, padding included.</summary>
     public abstract Vector2 PreferredSize();

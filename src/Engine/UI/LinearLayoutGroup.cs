@@ -5,9 +5,11 @@ namespace Engine.UI;
 /// <summary>Children in a row from the left (or a column from the top), <see cref="spacing"/> apart.</summary>
 public abstract class LinearLayoutGroup : LayoutGroup
 {
-    public float spacing;
+    [Serialized] float _spacing;
+    public float spacing { get => _spacing; set { _spacing = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] bool _childForceExpand;
     /// <summary>Stretches every child across the group (height in a row, width in a column).</summary>
-    public bool childForceExpand;
+    public bool childForceExpand { get => _childForceExpand; set { _childForceExpand = value; LayoutRebuilder.MarkForRebuild(this); } }
 
     private protected abstract bool vertical { get; }
 

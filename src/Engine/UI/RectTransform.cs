@@ -16,11 +16,14 @@ public sealed class RectTransform : Transform
     [Serialized] Vector2 _sizeDelta = new(100f, 100f);
     bool applying;
 
-    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Apply(); } }
-    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Apply(); } }
-    public Vector2 pivot { get => _pivot; set { _pivot = value; Apply(); } }
-    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Apply(); } }
-    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Apply(); } }
+    /// <summary>On a root: something under it changed what its layout computes since it was last laid out.</summary>
+    internal bool layoutDirty = true;
+
+    public Vector2 anchorMin { get => _anchorMin; set { _anchorMin = value; Changed(); } }
+    public Vector2 anchorMax { get => _anchorMax; set { _anchorMax = value; Changed(); } }
+    public Vector2 pivot { get => _pivot; set { _pivot = value; Changed(); } }
+    public Vector2 anchoredPosition { get => _anchoredPosition; set { _anchoredPosition = value; Moved(); Apply(); } }
+    public Vector2 sizeDelta { get => _sizeDelta; set { _sizeDelta = value; Changed(); } }
 
     public Vector2 offsetMin
     {
@@ -30,7 +33,7 @@ public sealed class RectTransform : Transform
             var offsetMax = this.offsetMax;
             _sizeDelta = offsetMax - value;
             _anchoredPosition = value + _sizeDelta * _pivot;
-            Apply();
+            Changed();
         }
     }
 
@@ -42,7 +45,7 @@ public sealed class RectTransform : Transform
             var offsetMin = this.offsetMin;
             _sizeDelta = value - offsetMin;
             _anchoredPosition = offsetMin + _sizeDelta * _pivot;
-            Apply();
+            Changed();
         }
     }
 
@@ -54,21 +57,21 @@ public sealed class RectTransform : Transform
         var parentSize = ParentRect.size * (_anchorMax - _anchorMin);
         if (axis == Axis.Horizontal) _sizeDelta.X = size - parentSize.X;
         else _sizeDelta.Y = size - parentSize.Y;
-        Apply();
+        Changed();
     }
 
     /// <summary>Fills the parent: anchors at the corners, no offsets.</summary>
     public void Stretch()
     {
         _anchorMin = Vector2.Zero; _anchorMax = Vector2.One; _sizeDelta = Vector2.Zero; _anchoredPosition = Vector2.Zero;
-        Apply();
+        Changed();
     }
 
     /// <summary>Sets anchors and pivot to one point of the parent (0..1 each) and places the element there.</summary>
     public void Place(Vector2 anchor, Vector2 pivotPoint, Vector2 position, Vector2 size)
     {
         _anchorMin = anchor; _anchorMax = anchor; _pivot = pivotPoint; _anchoredPosition = position; _sizeDelta = size;
-        Apply();
+        Changed();
     }
 
     Rect ParentRect => parent is RectTransform p ? p.rect : new Rect(0, 0, 0, 0);
@@ -90,6 +93,22 @@ public sealed class RectTransform : Transform
         return pr.min + pr.size * (_anchorMin + (_anchorMax - _anchorMin) * _pivot);
     }
 
+    /// <summary>A placement value was set: placed again at once, and laid out with its canvas after LateUpdate.</summary>
+    void Changed()
+    {
+        LayoutRebuilder.MarkForRebuild(this);
+        Apply();
+    }
+
+    /// <summary>
+    /// Only the position changed: that moves nothing else (children hang from the rectangle, not from where it is),
+    /// unless a layout group places this element, which then puts it back.
+    /// </summary>
+    void Moved()
+    {
+        if (parent is RectTransform p && p.gameObject.GetComponent<LayoutGroup>() != null) LayoutRebuilder.MarkForRebuild(this);
+    }
+
     /// <summary>Recomputes the local position from the anchored one (after the parent changed size).</summary>
     internal void Apply()
     {
@@ -106,7 +125,10 @@ public sealed class RectTransform : Transform
         if (applying) return;
         var lp = localPosition;
         _anchoredPosition = new Vector2(lp.X, lp.Y) - AnchorReference();
+        Moved();
     }
+
+    internal override void StructureChanged() => LayoutRebuilder.MarkForRebuild(this);
 
     /// <summary>The four corners in world space (picture pixels under a canvas): bottom left, top left, top right, bottom right.</summary>
     public void GetWorldCorners(Span<Vector3> corners)

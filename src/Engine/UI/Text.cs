@@ -8,13 +8,16 @@ namespace Engine.UI;
 public sealed class Text : Graphic
 {
     [Serialized] string _text = "";
-    public int fontSize = 40;
+    [Serialized] int _fontSize = 40;
+    public int fontSize { get => _fontSize; set { _fontSize = value; LayoutRebuilder.MarkForRebuild(this); } }
     public TextAnchor alignment = TextAnchor.MiddleCenter;
     /// <summary>The UI font is bold; both styles use its metrics.</summary>
     public FontStyle fontStyle = FontStyle.Bold;
-    public float lineSpacing = 1f;
+    [Serialized] float _lineSpacing = 1f;
+    public float lineSpacing { get => _lineSpacing; set { _lineSpacing = value; LayoutRebuilder.MarkForRebuild(this); } }
+    [Serialized] bool _wrap = true;
     /// <summary>Breaks lines at the rectangle's width; otherwise only line feeds break and lines may overflow.</summary>
-    public bool wrap = true;
+    public bool wrap { get => _wrap; set { _wrap = value; LayoutRebuilder.MarkForRebuild(this); } }
     /// <summary>The same switch as <see cref="wrap"/>: wrapped lines, or lines that run past the sides.</summary>
     public HorizontalWrapMode horizontalOverflow
     {
@@ -32,10 +35,21 @@ public sealed class Text : Graphic
     /// </summary>
     public bool bestFit;
     public int resizeTextMinSize = 10;
+    [Serialized] FontMetrics? _font;
     /// <summary>The font's metrics; null means <see cref="FontMetrics.Default"/>.</summary>
-    public FontMetrics? font;
+    public FontMetrics? font { get => _font; set { _font = value; LayoutRebuilder.MarkForRebuild(this); } }
 
-    public string text { get => _text; set => _text = value ?? ""; }
+    public string text
+    {
+        get => _text;
+        set
+        {
+            value ??= "";
+            // A fitter measures the text: a new one is laid out again, the same one set every frame is not.
+            if (!string.Equals(_text, value, StringComparison.Ordinal)) LayoutRebuilder.MarkForRebuild(this);
+            _text = value;
+        }
+    }
 
     public Text() => raycastTarget = false;
 

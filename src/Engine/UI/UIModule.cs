@@ -10,7 +10,8 @@ namespace Engine.UI;
 /// the back (the game's touch surface) therefore receives exactly the presses nothing in front of it took.
 /// Release and click go to the element that took the press; a click needs the release over that same element and
 /// no drag in between. Dragging starts after 10 pixels and goes to the nearest drag handler (a scroll view); the
-/// pressed element then gets its release at once and cannot click. Also keeps every canvas laid out to the picture.
+/// pressed element then gets its release at once and cannot click. Also keeps every canvas laid out to the picture
+/// (after LateUpdate, the canvases something under them changed).
 /// </summary>
 public sealed class UIModule : IEngineModule
 {
@@ -27,7 +28,6 @@ public sealed class UIModule : IEngineModule
     }
 
     readonly PointerEventData data = new();
-    readonly List<Graphic> graphicsBuffer = new(256);
     readonly List<Canvas> canvasBuffer = new(16);
     GameObject? pressTarget, dragTarget, selected, lastClickOwner;
     bool wasHeld, dragging, pressing;
@@ -68,7 +68,7 @@ public sealed class UIModule : IEngineModule
         for (int i = 0; i < list.Count; i++)
         {
             if (resized) list[i].UpdateLayout();
-            else if (list[i].transform is RectTransform rt && rt.parent == null) LayoutRebuilder.Rebuild(rt);
+            else if (list[i].transform is RectTransform rt && rt.parent == null) LayoutRebuilder.RebuildIfMarked(rt);
         }
     }
 
@@ -97,15 +97,30 @@ public sealed class UIModule : IEngineModule
         CollectCanvases(canvasBuffer);
         for (int c = canvasBuffer.Count - 1; c >= 0; c--)
         {
-            graphicsBuffer.Clear();
-            CollectGraphics(canvasBuffer[c].transform, graphicsBuffer);
-            for (int i = graphicsBuffer.Count - 1; i >= 0; i--)
-            {
-                var g = graphicsBuffer[i];
-                if (g.CatchesPointers() && g.ContainsScreenPoint(screen)) { graphicsBuffer.Clear(); return g; }
-            }
+            var hit = TopmostAt(canvasBuffer[c].transform, screen);
+            if (hit != null) return hit;
         }
-        graphicsBuffer.Clear();
+        return null;
+    }
+
+    /// <summary>
+    /// The last drawn graphic of a subtree that catches pointers at a picture point: the order of
+    /// <see cref="CollectGraphics"/> walked backwards, stopping at the first hit (the game asks every frame).
+    /// </summary>
+    static Graphic? TopmostAt(Transform t, Vector2 screen)
+    {
+        var go = t.gameObject;
+        if (!go.activeInHierarchy) return null;
+        var comps = go.components;
+        for (int i = 0; i < comps.Count; i++)
+            if (comps[i] is Canvas { enabled: false } && t.parent != null) return null;
+        for (int i = t.childCount - 1; i >= 0; i--)
+        {
+            var hit = TopmostAt(t.GetChild(i), screen);
+            if (hit != null) return hit;
+        }
+        for (int i = comps.Count - 1; i >= 0; i--)
+            if (comps[i] is Graphic { enabled: true, HasRect: true } g && g.CatchesPointers() && g.ContainsScreenPoint(screen)) return g;
         return null;
     }
 

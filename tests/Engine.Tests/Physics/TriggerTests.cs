@@ -93,6 +93,24 @@ public class TriggerTests : PhysicsTest
         Assert.Equal(expected, zoneLog.Count("TriggerEnter") == 1);
     }
 
+    [Theory]
+    [InlineData(true)]
+    [InlineData(false)]
+    public void A_zone_that_grows_or_shrinks_around_a_body_standing_still_is_tested_again(bool grows)
+    {
+        // The ball stands off the zone's corner, inside its bounding box: close enough to be tested every step.
+        var (zone, zoneLog) = Zone(Vector3.Zero, new Vector3(grows ? 2f : 2.4f));
+        var ball = Ball(new Vector3(1.4f, 1.4f, 0f));
+        ball.useGravity = false;
+        Steps(3);
+        Assert.Equal(grows ? 0 : 1, zoneLog.Count("TriggerEnter"));
+
+        zone.size = new Vector3(grows ? 2.4f : 2f);
+        Steps(3);
+        Assert.Equal(1, zoneLog.Count("TriggerEnter"));
+        Assert.Equal(grows ? 0 : 1, zoneLog.Count("TriggerExit"));
+    }
+
     [Fact]
     public void A_body_that_falls_asleep_inside_a_trigger_keeps_staying()
     {

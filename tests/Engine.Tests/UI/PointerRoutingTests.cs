@@ -47,6 +47,27 @@ public sealed class PointerRoutingTests : UITest
     }
 
     [Fact]
+    public void A_child_is_drawn_over_its_parent_and_a_switched_off_nested_canvas_lets_presses_through()
+    {
+        var panel = Widget<PointerLog>(canvas.transform, "Panel", Vector2.Zero, new Vector2(600, 400));
+        var inner = Widget<PointerLog>(panel.transform, "Inner", new Vector2(-150, 0), new Vector2(200, 200));
+        // Drawn after the panel's own image but under the panel's next child.
+        Widget<PointerLog>(inner.transform, "InnerChild", new Vector2(80, 0), new Vector2(100, 100));
+        var over = Widget<PointerLog>(panel.transform, "Over", new Vector2(-100, 0), new Vector2(60, 60));
+        var hidden = GameObject.CreateUI("Hidden", panel.transform);
+        ((RectTransform)hidden.transform).Stretch();
+        hidden.AddComponent<Canvas>().enabled = false;
+        Widget<PointerLog>(hidden.transform, "UnderHidden", new Vector2(150, 0), new Vector2(200, 200));
+
+        Tap(Centre(inner) - new Vector2(30, 0));    // the child, where nothing of the panel's covers it
+        Tap(Centre(over));                           // the later child over the earlier one's child
+        Tap(Centre(panel) + new Vector2(75, 0));     // under the switched-off canvas: the panel itself
+
+        Assert.Equal(new[] { "Inner.down", "Inner.up", "Inner.click", "Over.down", "Over.up", "Over.click",
+            "Panel.down", "Panel.up", "Panel.click" }, PointerLog.Calls);
+    }
+
+    [Fact]
     public void A_button_clicks_only_when_released_on_itself_and_shows_its_pressed_tint_while_held_over_it()
     {
         var button = NewButton(canvas.transform, "Play", Vector2.Zero);
