@@ -103,7 +103,12 @@ public static class Startup
         if (options.AdFill is double fill) settings.AdFill = fill;
         if (options.Offline) settings.ForceOffline = true;
         if (headless) HeadlessServices.Install(settings, options.Consent);
-        else Services.InstallDesktop(settings, new WindowRumble());
+        else
+        {
+            // The same input and seed replay the same game: the ad network's draws (fills, load times) follow the seed too.
+            if (options.Seed is int seed) settings.AdSeed ??= seed;
+            Services.InstallDesktop(settings, new WindowRumble());
+        }
     }
 
     /// <summary>Starts the loading scene, or the gameplay scene straight away when one room is to be played.</summary>

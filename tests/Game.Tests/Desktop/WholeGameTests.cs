@@ -26,7 +26,8 @@ public class WholeGameTests
         try
         {
             // Recorded, the window runs 1/60 s of game time every frame and counts the script's seconds in it, so a
-            // machine busy with other tests slows the game down instead of letting the script run ahead of it. The
+            // machine busy with other tests slows the game down instead of letting the script run ahead of it; with a
+            // fixed seed the game's draws and the ad network's are the same in every run. The
             // scripts still leave each screen seconds to come up. A script out of step never reaches the quit
             // question; the dumps written so far say where it went astray.
             var dumpFile = Path.Combine(dir.FullName, "dumps.jsonl");
@@ -34,7 +35,7 @@ public class WholeGameTests
             string stderr;
             try
             {
-                (exit, _, stderr) = LumoraProcess.RunFor(TimeSpan.FromMinutes(8), null, "--data-dir", dir.FullName, "--input", script,
+                (exit, _, stderr) = LumoraProcess.RunFor(TimeSpan.FromMinutes(8), null, "--data-dir", dir.FullName, "--input", script, "--seed", "1",
                     "--record", Path.Combine(dir.FullName, "played.txt"), "--dump", dumpFile);
             }
             catch (TimeoutException) { exit = -1; stderr = "the window did not close"; }
