@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
@@ -47,6 +48,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     readonly Dictionary<Engine.Rendering.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Engine.Rendering.Texture2D, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    // Textures whose pixels were let go after upload: their GPU copy is the only one, so it is never let go for
+    // lack of use, only once the texture itself is gone (the weak keys do not keep it alive).
+    readonly ConditionalWeakTable<Engine.Rendering.Texture2D, TextureEntry> soleCopies = new();
+    readonly List<(WeakReference<Engine.Rendering.Texture2D> owner, TextureEntry entry)> soleEntries = new();
     readonly Dictionary<Engine.Rendering.RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Engine.Rendering.Mesh> badMeshes = new(ReferenceEqualityComparer.Instance);
     readonly List<object> releaseBuffer = new();
@@ -151,13 +156,15 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public RlTexture Texture(Engine.Rendering.Texture2D texture)
     {
-        if (!textures.TryGetValue(texture, out var e))
+        if (!textures.TryGetValue(texture, out var e) && !soleCopies.TryGetValue(texture, out e))
         {
+            // Its only copy lived on a GPU that is gone.
+            if (!texture.isReadable) return WhiteTexture;
             e = new TextureEntry { version = int.MinValue };
             textures[texture] = e;
         }
         e.lastUsed = frame;
-        if (e.version != texture.version || e.texture.Width != texture.width || e.texture.Height != texture.height)
+        if (texture.isReadable && (e.version != texture.version || e.texture.Width != texture.width || e.texture.Height != texture.height))
         {
             var pixels = texture.pixels;
             if (pixels.Length < texture.width * texture.height) return WhiteTexture;
@@ -186,6 +193,19 @@ internal sealed unsafe class GpuResources : IDisposable
         return e.texture;
     }
 
+    /// <summary>
+    /// Uploads a texture now and keeps its GPU copy for as long as the texture lives, as the only copy once the
+    /// caller drops the pixels. False when the pixels could not be uploaded.
+    /// </summary>
+    public bool UploadAsSoleCopy(Engine.Rendering.Texture2D texture)
+    {
+        if (!texture.isReadable) return soleCopies.TryGetValue(texture, out _);
+        if (Texture(texture).Id == Rlgl.GetTextureIdDefault() || !textures.Remove(texture, out var e)) return false;
+        soleCopies.AddOrUpdate(texture, e);
+        soleEntries.Add((new WeakReference<Engine.Rendering.Texture2D>(texture), e));
+        return true;
+    }
+
     /// <summary>The raylib render target behind an engine render texture.</summary>
     public RenderTexture2D Target(Engine.Rendering.RenderTexture texture)
     {
@@ -207,6 +227,13 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var kv in meshes) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
         foreach (var kv in textures) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
         foreach (var kv in targets) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
+        for (int i = soleEntries.Count - 1; i >= 0; i--)
+        {
+            if (soleEntries[i].owner.TryGetTarget(out _)) continue;
+            if (soleEntries[i].entry.texture.Id != 0) RL.UnloadTexture(soleEntries[i].entry.texture);
+            soleEntries[i] = soleEntries[^1];
+            soleEntries.RemoveAt(soleEntries.Count - 1);
+        }
         foreach (var key in releaseBuffer)
         {
             switch (key)
@@ -232,6 +259,9 @@ internal sealed unsafe class GpuResources : IDisposable
     {
         foreach (var e in meshes.Values) if (e.valid) RL.UnloadMesh(e.mesh);
         foreach (var e in textures.Values) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
+        foreach (var (_, e) in soleEntries) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
+        soleEntries.Clear();
+        soleCopies.Clear();
         foreach (var e in targets.Values) RL.UnloadRenderTexture(e.target);
         meshes.Clear(); textures.Clear(); targets.Clear();
     }

@@ -50,7 +50,8 @@ public static class SkinArt
                 icon.pixels[i] = Over(icon.pixels[i], src, inside[i]);
             }
         }
-        icon.Apply();
+        // Nothing reads an icon back once it is made: where there is a GPU, its copy there is the only one.
+        icon.Apply(makeNoLongerReadable: true);
         return icon;
     }
 
@@ -68,7 +69,7 @@ public static class SkinArt
             }
         if (figure != null && figure.width == PictureWidth && figure.height == PictureHeight)
             for (int i = 0; i < picture.pixels.Length; i++) picture.pixels[i] = Over(picture.pixels[i], figure.pixels[i], 1f);
-        picture.Apply();
+        picture.Apply(makeNoLongerReadable: true);
         return picture;
     }
 
