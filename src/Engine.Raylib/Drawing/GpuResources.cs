@@ -16,14 +16,16 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     internal sealed class MeshEntry
     {
+        /// <summary>The mesh's own GPU buffers, made only for a mesh drawn on its own (see <see cref="Uploaded"/>).</summary>
         public RlMesh mesh;
+        public bool uploaded;
         public int version;
         public int lastUsed;
         public bool valid;
         /// <summary>Bounding sphere in mesh space, for frustum culling.</summary>
         public Vector3 centre;
         public float radius;
-        /// <summary>The geometry as uploaded, for batching: normals filled in, uv null when the mesh has none.</summary>
+        /// <summary>The geometry to draw, for batching: normals filled in, uv null when the mesh has none.</summary>
         public Vector3[] positions = Array.Empty<Vector3>();
         public Vector3[] normals = Array.Empty<Vector3>();
         public Vector2[]? texCoords;
@@ -63,7 +65,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (frame % 300 == 0) ReleaseUnused();
     }
 
-    /// <summary>The uploaded mesh, or null if it is empty or malformed (reported once).</summary>
+    /// <summary>The mesh's geometry as the drawing needs it, or null if it is empty or malformed (reported once).</summary>
     public MeshEntry? Mesh(Engine.Rendering.Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var e))
@@ -74,14 +76,14 @@ internal sealed unsafe class GpuResources : IDisposable
         e.lastUsed = frame;
         if (e.version != mesh.version)
         {
-            if (e.valid) { RL.UnloadMesh(e.mesh); e.valid = false; }
+            Unload(e);
             e.version = mesh.version;
-            e.valid = Upload(mesh, e);
+            e.valid = Prepare(mesh, e);
         }
         return e.valid ? e : null;
     }
 
-    bool Upload(Engine.Rendering.Mesh source, MeshEntry e)
+    bool Prepare(Engine.Rendering.Mesh source, MeshEntry e)
     {
         var v = source.vertices; var t = source.triangles;
         if (v.Length == 0 || t.Length < 3) return false;
@@ -93,8 +95,24 @@ internal sealed unsafe class GpuResources : IDisposable
                 return false;
             }
         }
-        var normals = source.normals.Length == v.Length ? source.normals : SmoothNormals(v, t);
-        var uv = source.uv.Length == v.Length ? source.uv : null;
+        var (min, max) = source.Bounds();
+        e.centre = (min + max) * 0.5f;
+        e.radius = (max - min).Length() * 0.5f;
+        e.positions = v;
+        e.normals = source.normals.Length == v.Length ? source.normals : SmoothNormals(v, t);
+        e.texCoords = source.uv.Length == v.Length ? source.uv : null;
+        e.triangles = t;
+        return true;
+    }
+
+    /// <summary>
+    /// The mesh's own GPU buffers, made on first need. Nearly every mesh is drawn in a batch and never needs them;
+    /// the few drawn alone (too large for a batch, or a lone transparent one) get them here.
+    /// </summary>
+    public RlMesh Uploaded(MeshEntry e)
+    {
+        if (e.uploaded) return e.mesh;
+        var v = e.positions; var normals = e.normals; var uv = e.texCoords; var t = e.triangles;
         int triCount = t.Length / 3;
         // raylib indexes with 16 bits; larger meshes are sent unindexed.
         bool indexed = v.Length <= ushort.MaxValue;
@@ -119,11 +137,15 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         RL.UploadMesh(ref m, false);
         e.mesh = m;
-        var (min, max) = source.Bounds();
-        e.centre = (min + max) * 0.5f;
-        e.radius = (max - min).Length() * 0.5f;
-        e.positions = v; e.normals = normals; e.texCoords = uv; e.triangles = t;
-        return true;
+        e.uploaded = true;
+        return m;
+    }
+
+    static void Unload(MeshEntry e)
+    {
+        if (e.uploaded) RL.UnloadMesh(e.mesh);
+        e.mesh = default;
+        e.uploaded = false;
     }
 
     static Vector3[] SmoothNormals(Vector3[] v, int[] t)
@@ -239,7 +261,7 @@ internal sealed unsafe class GpuResources : IDisposable
             switch (key)
             {
                 case Engine.Rendering.Mesh m:
-                    if (meshes[m].valid) RL.UnloadMesh(meshes[m].mesh);
+                    Unload(meshes[m]);
                     meshes.Remove(m);
                     break;
                 case Engine.Rendering.Texture2D t:
@@ -257,7 +279,7 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in meshes.Values) if (e.valid) RL.UnloadMesh(e.mesh);
+        foreach (var e in meshes.Values) Unload(e);
         foreach (var e in textures.Values) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
         foreach (var (_, e) in soleEntries) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
         soleEntries.Clear();

@@ -241,7 +241,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // triangle on screen: the faces turned to the camera wind clockwise, so the front faces are culled.
         // A mirroring model matrix mirrors once more.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? 1 : 0);
-        RL.DrawMesh(entry.mesh, material, Matrix4x4.Transpose(model));
+        RL.DrawMesh(gpu.Uploaded(entry), material, Matrix4x4.Transpose(model));
         DrawStatistics.meshDrawCalls++;
     }
 
