@@ -18,6 +18,8 @@ internal sealed class BatchGeometry
     public int vertexCount, indexCount;
     // Where the vertices of the mesh being appended land in the target, in pixels, and their clip w.
     Vector3[] screen = new Vector3[1024];
+    // Where each vertex of that mesh went in the batch, or -1 while no kept triangle has used it.
+    int[] slots = new int[1024];
 
     public void Clear() { vertexCount = 0; indexCount = 0; }
 
@@ -33,42 +35,56 @@ internal sealed class BatchGeometry
     /// </summary>
     public void Append(Vector3[] v, Vector3[] n, Vector2[]? uv, int[] triangles, in Matrix4x4 model, in Matrix4x4 viewProjection, Vector2 target)
     {
-        int baseVertex = vertexCount;
         Reserve(v.Length, triangles.Length);
-        if (screen.Length < v.Length) screen = new Vector3[Math.Max(v.Length, screen.Length * 2)];
-        Matrix4x4.Invert(model, out var inverse);
-        var normalMatrix = Matrix4x4.Transpose(inverse);
+        if (screen.Length < v.Length)
+        {
+            screen = new Vector3[Math.Max(v.Length, screen.Length * 2)];
+            slots = new int[screen.Length];
+        }
         var modelViewProjection = model * viewProjection;
         var half = target * 0.5f;
         // Spans of the exact lengths let the JIT drop the bounds checks of this, the drawer's hottest loop.
-        var source = v.AsSpan(); var sourceNormals = n.AsSpan(0, source.Length);
-        var p = positions.AsSpan(baseVertex, source.Length);
-        var nn = normals.AsSpan(baseVertex, source.Length);
+        var source = v.AsSpan();
         var sp = screen.AsSpan(0, source.Length);
         for (int i = 0; i < source.Length; i++)
         {
-            p[i] = Vector3.Transform(source[i], model);
-            nn[i] = Vector3.TransformNormal(sourceNormals[i], normalMatrix);
             var c4 = Vector4.Transform(source[i], modelViewProjection);
             sp[i] = c4.W > 0f ? new Vector3((c4.X / c4.W + 1f) * half.X, (c4.Y / c4.W + 1f) * half.Y, c4.W) : new Vector3(0f, 0f, c4.W);
         }
-        var tc = texCoords.AsSpan(baseVertex, source.Length);
-        if (uv != null) uv.AsSpan(0, source.Length).CopyTo(tc);
-        else tc.Clear();
+        // Only the vertices of the triangles kept go into the batch, in the order the triangles first use them:
+        // most of a rounded part faces away, and its vertices would only be moved, sent and shaded for nothing.
+        var slot = slots.AsSpan(0, source.Length);
+        slot.Fill(-1);
+        Matrix4x4.Invert(model, out var inverse);
+        var normalMatrix = Matrix4x4.Transpose(inverse);
         bool mirrored = model.GetDeterminant() < 0;
         var ix = indices;
-        int at = indexCount;
+        int at = indexCount, next = vertexCount;
         for (int i = 0; i + 2 < triangles.Length; i += 3)
         {
             int a = triangles[i], b = triangles[mirrored ? i + 2 : i + 1], c = triangles[mirrored ? i + 1 : i + 2];
             if (DrawsNothing(sp[a], sp[b], sp[c])) continue;
-            ix[at] = (ushort)(baseVertex + a);
-            ix[at + 1] = (ushort)(baseVertex + b);
-            ix[at + 2] = (ushort)(baseVertex + c);
+            ix[at] = Slot(a, ref next, slot, v, n, uv, model, normalMatrix);
+            ix[at + 1] = Slot(b, ref next, slot, v, n, uv, model, normalMatrix);
+            ix[at + 2] = Slot(c, ref next, slot, v, n, uv, model, normalMatrix);
             at += 3;
         }
-        vertexCount += v.Length;
+        vertexCount = next;
         indexCount = at;
+    }
+
+    /// <summary>The batch index of a source vertex, moved into the batch the first time a kept triangle uses it.</summary>
+    ushort Slot(int i, ref int next, Span<int> slot, Vector3[] v, Vector3[] n, Vector2[]? uv, in Matrix4x4 model, in Matrix4x4 normalMatrix)
+    {
+        int at = slot[i];
+        if (at < 0)
+        {
+            at = slot[i] = next++;
+            positions[at] = Vector3.Transform(v[i], model);
+            normals[at] = Vector3.TransformNormal(n[i], normalMatrix);
+            texCoords[at] = uv != null ? uv[i] : Vector2.Zero;
+        }
+        return (ushort)at;
     }
 
     /// <summary>

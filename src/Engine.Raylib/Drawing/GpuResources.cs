@@ -1,4 +1,5 @@
 using System.Numerics;
+using System.Runtime.CompilerServices;
 using Raylib_cs;
 using RL = Raylib_cs.Raylib;
 using RlMesh = Raylib_cs.Mesh;
@@ -15,14 +16,16 @@ internal sealed unsafe class GpuResources : IDisposable
 {
     internal sealed class MeshEntry
     {
+        /// <summary>The mesh's own GPU buffers, made only for a mesh drawn on its own (see <see cref="Uploaded"/>).</summary>
         public RlMesh mesh;
+        public bool uploaded;
         public int version;
         public int lastUsed;
         public bool valid;
         /// <summary>Bounding sphere in mesh space, for frustum culling.</summary>
         public Vector3 centre;
         public float radius;
-        /// <summary>The geometry as uploaded, for batching: normals filled in, uv null when the mesh has none.</summary>
+        /// <summary>The geometry to draw, for batching: normals filled in, uv null when the mesh has none.</summary>
         public Vector3[] positions = Array.Empty<Vector3>();
         public Vector3[] normals = Array.Empty<Vector3>();
         public Vector2[]? texCoords;
@@ -47,6 +50,10 @@ internal sealed unsafe class GpuResources : IDisposable
 
     readonly Dictionary<Engine.Rendering.Mesh, MeshEntry> meshes = new(ReferenceEqualityComparer.Instance);
     readonly Dictionary<Engine.Rendering.Texture2D, TextureEntry> textures = new(ReferenceEqualityComparer.Instance);
+    // Textures whose pixels were let go after upload: their GPU copy is the only one, so it is never let go for
+    // lack of use, only once the texture itself is gone (the weak keys do not keep it alive).
+    readonly ConditionalWeakTable<Engine.Rendering.Texture2D, TextureEntry> soleCopies = new();
+    readonly List<(WeakReference<Engine.Rendering.Texture2D> owner, TextureEntry entry)> soleEntries = new();
     readonly Dictionary<Engine.Rendering.RenderTexture, TargetEntry> targets = new(ReferenceEqualityComparer.Instance);
     readonly HashSet<Engine.Rendering.Mesh> badMeshes = new(ReferenceEqualityComparer.Instance);
     readonly List<object> releaseBuffer = new();
@@ -58,7 +65,7 @@ internal sealed unsafe class GpuResources : IDisposable
         if (frame % 300 == 0) ReleaseUnused();
     }
 
-    /// <summary>The uploaded mesh, or null if it is empty or malformed (reported once).</summary>
+    /// <summary>The mesh's geometry as the drawing needs it, or null if it is empty or malformed (reported once).</summary>
     public MeshEntry? Mesh(Engine.Rendering.Mesh mesh)
     {
         if (!meshes.TryGetValue(mesh, out var e))
@@ -69,14 +76,14 @@ internal sealed unsafe class GpuResources : IDisposable
         e.lastUsed = frame;
         if (e.version != mesh.version)
         {
-            if (e.valid) { RL.UnloadMesh(e.mesh); e.valid = false; }
+            Unload(e);
             e.version = mesh.version;
-            e.valid = Upload(mesh, e);
+            e.valid = Prepare(mesh, e);
         }
         return e.valid ? e : null;
     }
 
-    bool Upload(Engine.Rendering.Mesh source, MeshEntry e)
+    bool Prepare(Engine.Rendering.Mesh source, MeshEntry e)
     {
         var v = source.vertices; var t = source.triangles;
         if (v.Length == 0 || t.Length < 3) return false;
@@ -88,8 +95,24 @@ internal sealed unsafe class GpuResources : IDisposable
                 return false;
             }
         }
-        var normals = source.normals.Length == v.Length ? source.normals : SmoothNormals(v, t);
-        var uv = source.uv.Length == v.Length ? source.uv : null;
+        var (min, max) = source.Bounds();
+        e.centre = (min + max) * 0.5f;
+        e.radius = (max - min).Length() * 0.5f;
+        e.positions = v;
+        e.normals = source.normals.Length == v.Length ? source.normals : SmoothNormals(v, t);
+        e.texCoords = source.uv.Length == v.Length ? source.uv : null;
+        e.triangles = t;
+        return true;
+    }
+
+    /// <summary>
+    /// The mesh's own GPU buffers, made on first need. Nearly every mesh is drawn in a batch and never needs them;
+    /// the few drawn alone (too large for a batch, or a lone transparent one) get them here.
+    /// </summary>
+    public RlMesh Uploaded(MeshEntry e)
+    {
+        if (e.uploaded) return e.mesh;
+        var v = e.positions; var normals = e.normals; var uv = e.texCoords; var t = e.triangles;
         int triCount = t.Length / 3;
         // raylib indexes with 16 bits; larger meshes are sent unindexed.
         bool indexed = v.Length <= ushort.MaxValue;
@@ -114,11 +137,15 @@ internal sealed unsafe class GpuResources : IDisposable
         }
         RL.UploadMesh(ref m, false);
         e.mesh = m;
-        var (min, max) = source.Bounds();
-        e.centre = (min + max) * 0.5f;
-        e.radius = (max - min).Length() * 0.5f;
-        e.positions = v; e.normals = normals; e.texCoords = uv; e.triangles = t;
-        return true;
+        e.uploaded = true;
+        return m;
+    }
+
+    static void Unload(MeshEntry e)
+    {
+        if (e.uploaded) RL.UnloadMesh(e.mesh);
+        e.mesh = default;
+        e.uploaded = false;
     }
 
     static Vector3[] SmoothNormals(Vector3[] v, int[] t)
@@ -151,13 +178,15 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public RlTexture Texture(Engine.Rendering.Texture2D texture)
     {
-        if (!textures.TryGetValue(texture, out var e))
+        if (!textures.TryGetValue(texture, out var e) && !soleCopies.TryGetValue(texture, out e))
         {
+            // Its only copy lived on a GPU that is gone.
+            if (!texture.isReadable) return WhiteTexture;
             e = new TextureEntry { version = int.MinValue };
             textures[texture] = e;
         }
         e.lastUsed = frame;
-        if (e.version != texture.version || e.texture.Width != texture.width || e.texture.Height != texture.height)
+        if (texture.isReadable && (e.version != texture.version || e.texture.Width != texture.width || e.texture.Height != texture.height))
         {
             var pixels = texture.pixels;
             if (pixels.Length < texture.width * texture.height) return WhiteTexture;
@@ -186,6 +215,19 @@ internal sealed unsafe class GpuResources : IDisposable
         return e.texture;
     }
 
+    /// <summary>
+    /// Uploads a texture now and keeps its GPU copy for as long as the texture lives, as the only copy once the
+    /// caller drops the pixels. False when the pixels could not be uploaded.
+    /// </summary>
+    public bool UploadAsSoleCopy(Engine.Rendering.Texture2D texture)
+    {
+        if (!texture.isReadable) return soleCopies.TryGetValue(texture, out _);
+        if (Texture(texture).Id == Rlgl.GetTextureIdDefault() || !textures.Remove(texture, out var e)) return false;
+        soleCopies.AddOrUpdate(texture, e);
+        soleEntries.Add((new WeakReference<Engine.Rendering.Texture2D>(texture), e));
+        return true;
+    }
+
     /// <summary>The raylib render target behind an engine render texture.</summary>
     public RenderTexture2D Target(Engine.Rendering.RenderTexture texture)
     {
@@ -207,12 +249,19 @@ internal sealed unsafe class GpuResources : IDisposable
         foreach (var kv in meshes) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
         foreach (var kv in textures) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
         foreach (var kv in targets) if (kv.Value.lastUsed < before) releaseBuffer.Add(kv.Key);
+        for (int i = soleEntries.Count - 1; i >= 0; i--)
+        {
+            if (soleEntries[i].owner.TryGetTarget(out _)) continue;
+            if (soleEntries[i].entry.texture.Id != 0) RL.UnloadTexture(soleEntries[i].entry.texture);
+            soleEntries[i] = soleEntries[^1];
+            soleEntries.RemoveAt(soleEntries.Count - 1);
+        }
         foreach (var key in releaseBuffer)
         {
             switch (key)
             {
                 case Engine.Rendering.Mesh m:
-                    if (meshes[m].valid) RL.UnloadMesh(meshes[m].mesh);
+                    Unload(meshes[m]);
                     meshes.Remove(m);
                     break;
                 case Engine.Rendering.Texture2D t:
@@ -230,8 +279,11 @@ internal sealed unsafe class GpuResources : IDisposable
 
     public void Dispose()
     {
-        foreach (var e in meshes.Values) if (e.valid) RL.UnloadMesh(e.mesh);
+        foreach (var e in meshes.Values) Unload(e);
         foreach (var e in textures.Values) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
+        foreach (var (_, e) in soleEntries) if (e.texture.Id != 0) RL.UnloadTexture(e.texture);
+        soleEntries.Clear();
+        soleCopies.Clear();
         foreach (var e in targets.Values) RL.UnloadRenderTexture(e.target);
         meshes.Clear(); textures.Clear(); targets.Clear();
     }

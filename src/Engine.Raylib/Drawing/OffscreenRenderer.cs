@@ -21,19 +21,21 @@ internal sealed unsafe class OffscreenRenderer(GpuResources gpu, SceneDrawer sce
         return true;
     }
 
-    public bool ReadPixels(RenderTexture source, Engine.Rendering.Texture2D into)
+    public bool ReadPixels(Engine.Rendering.Texture source, Engine.Rendering.Texture2D into)
     {
-        var target = gpu.Target(source);
-        if (target.Texture.Width != into.width || target.Texture.Height != into.height) return false;
-        var image = RL.LoadImageFromTexture(target.Texture);
+        var texture = gpu.Texture(source);
+        if (texture.Id == Rlgl.GetTextureIdDefault() || texture.Width != into.width || texture.Height != into.height) return false;
+        var image = RL.LoadImageFromTexture(texture);
         try
         {
             if (image.Data == null) return false;
             if (image.Format != PixelFormat.UncompressedR8G8B8A8) RL.ImageFormat(ref image, PixelFormat.UncompressedR8G8B8A8);
-            // Render textures are stored bottom row first, as the engine keeps its pixels.
+            // GPU textures hold their bottom row first, as the engine keeps its pixels.
             new ReadOnlySpan<Color32>(image.Data, into.width * into.height).CopyTo(into.pixels);
             return true;
         }
         finally { RL.UnloadImage(image); }
     }
+
+    public bool Upload(Engine.Rendering.Texture2D texture) => gpu.UploadAsSoleCopy(texture);
 }

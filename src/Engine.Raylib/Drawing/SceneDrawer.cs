@@ -37,32 +37,50 @@ internal sealed unsafe class SceneDrawer : IDisposable
         effects = new EffectsDrawer(gpu, fonts);
     }
 
-    /// <summary>Draws every camera; the picture is cleared to black first so a camera that clears nothing shows no stale frame.</summary>
-    public void DrawCameras(RenderTexture2D picture)
+    /// <summary>
+    /// Draws the cameras that draw into render textures, each into its own, so that the picture's cameras can show
+    /// what they drew. Called first in a frame: it also gathers the frame's cameras.
+    /// </summary>
+    public void DrawTextureCameras()
     {
         DrawStatistics.meshDrawCalls = 0;
-        RL.BeginTextureMode(picture);
-        RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
-        RL.EndTextureMode();
-
         cameras.Clear();
         var all = RenderWorld.Cameras;
         for (int i = 0; i < all.Count; i++) if (all[i].isActiveAndEnabled) cameras.Add(all[i]);
         SortByDepth(cameras);
-        for (int pass = 0; pass < 2; pass++)
+        for (int i = 0; i < cameras.Count; i++)
         {
-            for (int i = 0; i < cameras.Count; i++)
-            {
-                var cam = cameras[i];
-                bool toTexture = cam.targetTexture != null;
-                if (toTexture != (pass == 0)) continue;
-                var target = toTexture ? gpu.Target(cam.targetTexture!) : picture;
-                RL.BeginTextureMode(target);
-                Clear(cam);
-                DrawCamera(cam, target);
-                RL.EndTextureMode();
-            }
+            var cam = cameras[i];
+            if (cam.targetTexture == null) continue;
+            var target = gpu.Target(cam.targetTexture);
+            RL.BeginTextureMode(target);
+            Clear(cam);
+            DrawCamera(cam, target);
+            RL.EndTextureMode();
         }
+    }
+
+    /// <summary>
+    /// Draws the picture's cameras into the picture, which the caller has made the drawing target (and keeps so for
+    /// the UI: one pass over the picture, which a software GPU goes through tile by tile). The picture is cleared
+    /// to black first where the first camera would not clear it, so a camera that clears nothing shows no stale
+    /// frame; a first camera that clears to its colour covers it all anyway.
+    /// </summary>
+    public void DrawPictureCameras(RenderTexture2D picture)
+    {
+        bool cleared = false;
+        for (int i = 0; i < cameras.Count; i++)
+        {
+            var cam = cameras[i];
+            if (cam.targetTexture != null) continue;
+            if (!cleared && cam.clearFlags is not (CameraClearFlags.SolidColor or CameraClearFlags.Skybox))
+                RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+            cleared = true;
+            Clear(cam);
+            DrawCamera(cam, picture);
+        }
+        if (!cleared) RL.ClearBackground(new Raylib_cs.Color(0, 0, 0, 255));
+        cameras.Clear();
     }
 
     /// <summary>Draws one camera into its target texture outside the frame's drawing (icons made on demand).</summary>
@@ -241,7 +259,7 @@ internal sealed unsafe class SceneDrawer : IDisposable
         // triangle on screen: the faces turned to the camera wind clockwise, so the front faces are culled.
         // A mirroring model matrix mirrors once more.
         Rlgl.SetCullFace(model.GetDeterminant() < 0 ? 1 : 0);
-        RL.DrawMesh(entry.mesh, material, Matrix4x4.Transpose(model));
+        RL.DrawMesh(gpu.Uploaded(entry), material, Matrix4x4.Transpose(model));
         DrawStatistics.meshDrawCalls++;
     }
 

@@ -6,9 +6,9 @@ using RlMaterial = Raylib_cs.Material;
 namespace Engine.Raylib;
 
 /// <summary>
-/// The surface shaders of the engine's materials ("Lit", "Unlit", "GrayFade", "RimLit"), written for GLSL 330, and
-/// the raylib material they are drawn through. The scene's one directional light and the camera's position
-/// are set once per camera.
+/// The surface shaders of the engine's materials ("Lit", "Unlit", "GrayFade", "RimLit"), written for GLSL 330, each
+/// in a textured and a plain form, and the raylib material they are drawn through. The scene's one directional
+/// light and the camera's position are set once per camera.
 /// </summary>
 internal sealed unsafe class SurfaceShaders : IDisposable
 {
@@ -51,13 +51,27 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         }
         """ + "\n";
 
-    // "GrayFade" blends the lit colour towards the luminance and, for the flash of a strike, towards white.
+    // A surface's colour before light: its texture times the material's colour, or the colour alone where the
+    // material has no texture. Sampling raylib's plain white texture gave the same, at the price of a texture
+    // fetch for every pixel, which a software GPU pays in full.
+    const string Albedo = "ALBEDO";
+    const string Textured = "texture(texture0, fragTexCoord) * colDiffuse", Plain = "colDiffuse";
+
     const string LitSource = LitCommon + """
+        void main()
+        {
+            vec4 albedo = ALBEDO;
+            finalColor = vec4(lit(albedo, normalize(fragNormal)), albedo.a);
+        }
+        """;
+
+    // "Lit", then blended towards the luminance and, for the flash of a strike, towards white.
+    const string GrayFadeSource = LitCommon + """
         uniform float grayFactor;
         uniform float hitFlash;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = ALBEDO;
             vec3 rgb = lit(albedo, normalize(fragNormal));
             float gray = dot(rgb, vec3(0.299, 0.587, 0.114));
             rgb = mix(rgb, vec3(gray), clamp(grayFactor, 0.0, 1.0));
@@ -72,7 +86,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         uniform vec3 viewPosition;
         void main()
         {
-            vec4 albedo = texture(texture0, fragTexCoord) * colDiffuse;
+            vec4 albedo = ALBEDO;
             vec3 n = normalize(fragNormal);
             vec3 rgb = lit(albedo, n);
             float edge = 1.0 - abs(dot(n, normalize(viewPosition - fragPosition)));
@@ -91,7 +105,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         out vec4 finalColor;
         void main()
         {
-            finalColor = texture(texture0, fragTexCoord) * colDiffuse;
+            finalColor = ALBEDO;
         }
         """;
 
@@ -101,17 +115,28 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         public int lightDirection = -1, lightColor = -1, ambientColor = -1, grayFactor = -1, hitFlash = -1, viewPosition = -1;
     }
 
-    readonly Program lit, unlit, grayFade, rimLit;
+    /// <summary>A shader kind's two programs: for a textured material and for one of its colour alone.</summary>
+    readonly record struct Pair(Program textured, Program plain)
+    {
+        public Program For(bool hasTexture) => hasTexture ? textured : plain;
+    }
+
+    readonly Pair lit, unlit, grayFade, rimLit;
+    readonly Program[] programs;
     RlMaterial material;
 
     public SurfaceShaders()
     {
-        lit = Load("Lit", LitSource);
-        grayFade = Load("GrayFade", LitSource);
-        unlit = Load("Unlit", UnlitSource);
-        rimLit = Load("RimLit", RimLitSource);
+        lit = LoadPair("Lit", LitSource);
+        grayFade = LoadPair("GrayFade", GrayFadeSource);
+        unlit = LoadPair("Unlit", UnlitSource);
+        rimLit = LoadPair("RimLit", RimLitSource);
+        programs = [lit.textured, lit.plain, grayFade.textured, grayFade.plain, unlit.textured, unlit.plain, rimLit.textured, rimLit.plain];
         material = RL.LoadMaterialDefault();
     }
+
+    static Pair LoadPair(string name, string fragment) =>
+        new(Load(name, fragment.Replace(Albedo, Textured, StringComparison.Ordinal)), Load(name, fragment.Replace(Albedo, Plain, StringComparison.Ordinal)));
 
     static Program Load(string name, string fragment)
     {
@@ -141,19 +166,17 @@ internal sealed unsafe class SurfaceShaders : IDisposable
             color = new Vector3(light.color.r, light.color.g, light.color.b) * k;
             ambient = new Vector3(light.ambient.r, light.ambient.g, light.ambient.b);
         }
-        SetLight(lit, dir, color, ambient);
-        SetLight(grayFade, dir, color, ambient);
-        SetLight(rimLit, dir, color, ambient);
-        if (rimLit.viewPosition >= 0) RL.SetShaderValue(rimLit.shader, rimLit.viewPosition, viewPosition, ShaderUniformDataType.Vec3);
+        foreach (var p in programs) SetLight(p, dir, color, ambient, viewPosition);
     }
 
-    static void SetLight(Program p, Vector3 dir, Vector3 color, Vector3 ambient)
+    static void SetLight(Program p, Vector3 dir, Vector3 color, Vector3 ambient, Vector3 viewPosition)
     {
         if (p.lightDirection >= 0) RL.SetShaderValue(p.shader, p.lightDirection, dir, ShaderUniformDataType.Vec3);
         if (p.lightColor >= 0) RL.SetShaderValue(p.shader, p.lightColor, color, ShaderUniformDataType.Vec3);
         if (p.ambientColor >= 0) RL.SetShaderValue(p.shader, p.ambientColor, ambient, ShaderUniformDataType.Vec3);
         if (p.grayFactor >= 0) RL.SetShaderValue(p.shader, p.grayFactor, 0f, ShaderUniformDataType.Float);
         if (p.hitFlash >= 0) RL.SetShaderValue(p.shader, p.hitFlash, 0f, ShaderUniformDataType.Float);
+        if (p.viewPosition >= 0) RL.SetShaderValue(p.shader, p.viewPosition, viewPosition, ShaderUniformDataType.Vec3);
     }
 
     public const string GrayFactor = "_GrayFactor", HitFlash = "_HitFlash";
@@ -164,16 +187,17 @@ internal sealed unsafe class SurfaceShaders : IDisposable
     /// </summary>
     public RlMaterial Prepare(Engine.Rendering.Material source, Raylib_cs.Texture2D texture, float alpha, float grayFactor, float hitFlash)
     {
-        var p = source.shader switch
+        var kind = source.shader switch
         {
             Engine.Rendering.Material.Unlit => unlit,
             Engine.Rendering.Material.GrayFade => grayFade,
             Engine.Rendering.Material.RimLit => rimLit,
             _ => lit,
         };
-        if (p == grayFade && p.grayFactor >= 0)
+        var p = kind.For(hasTexture: texture.Id != Rlgl.GetTextureIdDefault());
+        if (kind == grayFade && p.grayFactor >= 0)
             RL.SetShaderValue(p.shader, p.grayFactor, grayFactor, ShaderUniformDataType.Float);
-        if (p == grayFade && p.hitFlash >= 0)
+        if (kind == grayFade && p.hitFlash >= 0)
             RL.SetShaderValue(p.shader, p.hitFlash, hitFlash, ShaderUniformDataType.Float);
         material.Shader = p.shader;
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = texture;
@@ -188,7 +212,7 @@ internal sealed unsafe class SurfaceShaders : IDisposable
         material.Shader = new Shader { Id = Rlgl.GetShaderIdDefault(), Locs = Rlgl.GetShaderLocsDefault() };
         material.Maps[(int)MaterialMapIndex.Diffuse].Texture = GpuResources.WhiteTexture;
         RL.UnloadMaterial(material);
-        foreach (var p in new[] { lit, unlit, grayFade, rimLit })
+        foreach (var p in programs)
             if (p.shader.Id != 0 && p.shader.Id != Rlgl.GetShaderIdDefault()) RL.UnloadShader(p.shader);
     }
 }

@@ -136,10 +136,25 @@ internal sealed unsafe class FontLibrary : IDisposable
         else
         {
             RL.SetTextureFilter(font.Texture, TextureFilter.Bilinear);
+            DropGlyphImages(font);
             face = new FontFace(font, owned: true);
         }
         faces[size] = face;
         return face;
+    }
+
+    /// <summary>
+    /// raylib keeps every glyph's bitmap after building the atlas, for drawing text into images on the CPU, which
+    /// nothing here does; the atlas on the GPU is all the drawing needs, and the bitmaps of the large sizes are
+    /// megabytes.
+    /// </summary>
+    static void DropGlyphImages(Font font)
+    {
+        for (int i = 0; i < font.GlyphCount; i++)
+        {
+            RL.UnloadImage(font.Glyphs[i].Image);
+            font.Glyphs[i].Image = default;
+        }
     }
 
     FontFace Fallback()

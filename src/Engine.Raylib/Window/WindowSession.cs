@@ -288,8 +288,9 @@ internal sealed unsafe class WindowSession : IDisposable
         // Alpha adds up instead of multiplying, so a half-transparent panel over the scene leaves the picture opaque.
         Rlgl.SetBlendFactorsSeparate(Rlgl.SRC_ALPHA, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.ONE, Rlgl.ONE_MINUS_SRC_ALPHA, Rlgl.FUNC_ADD, Rlgl.FUNC_ADD);
         RL.BeginBlendMode(BlendMode.CustomSeparate);
-        scene!.DrawCameras(picture);
+        scene!.DrawTextureCameras();
         RL.BeginTextureMode(picture);
+        scene.DrawPictureCameras(picture);
         ui!.Draw(layout.Width, layout.Height);
         RL.EndTextureMode();
         RL.EndBlendMode();

@@ -13,6 +13,12 @@ public sealed class Texture2D : Texture
     bool painting;
 
     /// <summary>
+    /// False once the pixels were let go after an upload (<see cref="Apply(bool)"/>): the GPU copy is then the only
+    /// one, <see cref="pixels"/> is empty and <see cref="GetPixel"/> gives clear black.
+    /// </summary>
+    public bool isReadable { get; private set; } = true;
+
+    /// <summary>
     /// The pixels; a texture made with a painter is painted on the first read. Runs on two threads may share a
     /// texture of read-only content: the second to read waits for the first's painting to finish.
     /// </summary>
@@ -20,6 +26,7 @@ public sealed class Texture2D : Texture
     {
         get
         {
+            if (!isReadable) return Array.Empty<Color32>();
             if (paint != null || _pixels == null)
                 lock (gate)
                 {
@@ -34,7 +41,7 @@ public sealed class Texture2D : Texture
                 }
             return _pixels;
         }
-        set { paint = null; _pixels = value; }
+        set { paint = null; _pixels = value; isReadable = true; }
     }
 
     public Texture2D(int width, int height)
@@ -61,14 +68,32 @@ public sealed class Texture2D : Texture
         version++;
     }
 
-    public Color32 GetPixel(int x, int y) => pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)];
+    public Color32 GetPixel(int x, int y) =>
+        isReadable ? pixels[Math.Clamp(y, 0, height - 1) * width + Math.Clamp(x, 0, width - 1)] : default;
 
     public void SetPixel(int x, int y, Color32 c)
     {
-        if ((uint)x >= (uint)width || (uint)y >= (uint)height) return;
+        if (!isReadable || (uint)x >= (uint)width || (uint)y >= (uint)height) return;
         pixels[y * width + x] = c;
     }
 
     /// <summary>Marks the pixels changed so the drawing side uploads them again.</summary>
     public void Apply() => version++;
+
+    /// <summary>
+    /// Marks the pixels changed; with <paramref name="makeNoLongerReadable"/> they are uploaded at once, where there
+    /// is a GPU, and the memory copy is let go, for a picture nothing reads back once it is made (a skin's icon:
+    /// 256 KB apiece, dozens of them). Headless the pixels stay: there they are all the texture there is.
+    /// </summary>
+    public void Apply(bool makeNoLongerReadable)
+    {
+        version++;
+        if (!makeNoLongerReadable || OffscreenRendering.renderer?.Upload(this) != true) return;
+        lock (gate)
+        {
+            paint = null;
+            _pixels = null;
+            isReadable = false;
+        }
+    }
 }

@@ -38,7 +38,7 @@ public static class SkinArt
 
     static Texture2D OnBadge(Texture2D? bust, Color32[] badge, Color32? paint, string name)
     {
-        var icon = new Texture2D(IconSize, IconSize) { name = name };
+        var icon = Canvas(IconSize, IconSize, name);
         Array.Copy(badge, icon.pixels, badge.Length);
         if (bust != null && bust.width == IconSize && bust.height == IconSize)
         {
@@ -50,14 +50,14 @@ public static class SkinArt
                 icon.pixels[i] = Over(icon.pixels[i], src, inside[i]);
             }
         }
-        icon.Apply();
-        return icon;
+        return Finish(icon);
     }
 
     /// <summary>The whole figure (or nothing, headless) standing on a soft shadow, on a clear background.</summary>
     public static Texture2D Picture(Texture2D? figure, string name)
     {
-        var picture = new Texture2D(PictureWidth, PictureHeight) { name = name };
+        var picture = Canvas(PictureWidth, PictureHeight, name);
+        Array.Clear(picture.pixels);
         float cx = PictureWidth * 0.5f, cy = PictureHeight * 0.05f, rx = PictureWidth * 0.28f, ry = PictureHeight * 0.035f;
         for (int y = 0; y < PictureHeight; y++)
             for (int x = 0; x < PictureWidth; x++)
@@ -68,8 +68,36 @@ public static class SkinArt
             }
         if (figure != null && figure.width == PictureWidth && figure.height == PictureHeight)
             for (int i = 0; i < picture.pixels.Length; i++) picture.pixels[i] = Over(picture.pixels[i], figure.pixels[i], 1f);
-        picture.Apply();
-        return picture;
+        return Finish(picture);
+    }
+
+    // Where there is a GPU the sprites are painted in one buffer per size and live on as GPU copies only: making
+    // dozens of them leaves no quarter megabyte apiece of garbage in the large-object heap, which holds on to
+    // that memory long after.
+    static readonly RuntimeLocal<Dictionary<(int, int), Color32[]>> canvases = new(() => new());
+
+    /// <summary>A texture to paint a sprite in: on the shared buffer of its size where there is a GPU, on pixels of its own headless.</summary>
+    static Texture2D Canvas(int width, int height, string name)
+    {
+        var texture = new Texture2D(width, height) { name = name };
+        if (OffscreenRendering.available)
+            texture.pixels = SkinStudio.OnePerSize(canvases, width, height, static (w, h) => new Color32[w * h]);
+        return texture;
+    }
+
+    /// <summary>
+    /// Uploads a painted sprite and lets its pixels go: nothing reads a skin's sprite back once it is made. Where the
+    /// upload failed (or headless) the sprite keeps pixels of its own, never the shared buffer.
+    /// </summary>
+    static Texture2D Finish(Texture2D texture)
+    {
+        texture.Apply(makeNoLongerReadable: true);
+        if (texture.isReadable && OffscreenRendering.available)
+        {
+            texture.pixels = (Color32[])texture.pixels.Clone();
+            texture.Apply();
+        }
+        return texture;
     }
 
     // The badges and the mask are pixels that never change once made: every run shares them, whichever thread

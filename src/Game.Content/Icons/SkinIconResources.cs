@@ -8,13 +8,12 @@ namespace Game.Content.Icons;
 /// <summary>
 /// Resource paths of the skins' sprites, photographed from the hero models when first loaded:
 /// "Img/IconSkin/Char_" + id (the icon), "Img/IconSkin/Char_" + id + "_LOCKED" (its locked form) and
-/// "Img/AvaShop/Player_" + id (the full picture). The icon and its locked form share one photograph.
+/// "Img/AvaShop/Player_" + id (the full picture). The icon and its locked form share one photograph, so both are
+/// made when either is asked for; the other waits here until it is.
 /// </summary>
 public sealed class SkinIconResources : IResourceProvider
 {
-    // A bust serves only to make the icon and its locked form; once both are made it is let go.
-    readonly Dictionary<int, Texture2D?> busts = new();
-    readonly HashSet<(int id, bool locked)> madeForms = new();
+    readonly Dictionary<(int id, bool locked), Sprite> waiting = new();
     Dictionary<int, SKIN_TYPE>? types;
 
     public object? Load(string path)
@@ -31,28 +30,21 @@ public sealed class SkinIconResources : IResourceProvider
             bool locked = rest.EndsWith(ResourcePaths.LockedIconSuffix, StringComparison.Ordinal);
             if (locked) rest = rest[..^ResourcePaths.LockedIconSuffix.Length];
             if (!SkinId(rest, out int id)) return null;
-            var bust = Bust(id);
+            if (waiting.Remove((id, locked), out var made)) return made;
+            // The photograph is painted over by the next one: both forms are made from it now.
+            var bust = SkinStudio.Shoot(id, SkinShot.Bust, SkinArt.IconSize, SkinArt.IconSize);
             var type = TypeOf(id);
-            var sprite = ToSprite(locked ? SkinArt.Locked(bust, type, path) : SkinArt.Icon(bust, type, path), path);
-            madeForms.Add((id, locked));
-            if (madeForms.Contains((id, !locked))) busts.Remove(id);
-            return sprite;
+            string iconPath = ResourcePaths.SkinIcon(id), lockedPath = ResourcePaths.LockedSkinIcon(id);
+            var icon = ToSprite(SkinArt.Icon(bust, type, iconPath), iconPath);
+            var lockedIcon = ToSprite(SkinArt.Locked(bust, type, lockedPath), lockedPath);
+            waiting[(id, !locked)] = locked ? icon : lockedIcon;
+            return locked ? lockedIcon : icon;
         }
         return null;
     }
 
     static bool SkinId(ReadOnlySpan<char> text, out int id) =>
         int.TryParse(text, NumberStyles.None, CultureInfo.InvariantCulture, out id) && HeroSkins.Look(id) != null;
-
-    Texture2D? Bust(int id)
-    {
-        if (!busts.TryGetValue(id, out var bust))
-        {
-            bust = SkinStudio.Shoot(id, SkinShot.Bust, SkinArt.IconSize, SkinArt.IconSize);
-            busts[id] = bust;
-        }
-        return bust;
-    }
 
     SKIN_TYPE TypeOf(int id)
     {

@@ -22,7 +22,11 @@ public static class SkinStudio
     /// <summary>Turned from facing the camera square on, so the figure reads as three-dimensional.</summary>
     const float TurnTowardsRight = 28f;
 
-    /// <summary>The hero of a skin photographed at <paramref name="width"/> x <paramref name="height"/>, or null headless or for no skin.</summary>
+    /// <summary>
+    /// The hero of a skin photographed at <paramref name="width"/> x <paramref name="height"/>, or null headless or
+    /// for no skin. The photograph is one texture per size that the next shot of that size paints over: callers
+    /// make their sprites from it at once.
+    /// </summary>
     public static Texture2D? Shoot(int skinId, SkinShot shot, int width, int height)
     {
         if (!OffscreenRendering.available) return null;
@@ -62,7 +66,7 @@ public static class SkinStudio
             if (!cam.Render()) return null;
             var big = Readback(target.width, target.height);
             if (!target.ReadPixels(big)) return null;
-            return Shrink(big, Supersample, $"{skinId}:{shot}");
+            return Shrink(big, Supersample, Photograph(width, height));
         }
         finally { Object.DestroyImmediate(stage); }
     }
@@ -75,7 +79,8 @@ public static class SkinStudio
     static RenderTexture Target(int width, int height) =>
         OnePerSize(targets, width, height, static (w, h) => new RenderTexture(w, h) { name = "Skin studio" });
 
-    static T OnePerSize<T>(RuntimeLocal<Dictionary<(int, int), T>> kept, int width, int height, Func<int, int, T> make) where T : class
+    /// <summary>The one <typeparamref name="T"/> of a size kept in <paramref name="kept"/>, made on first need.</summary>
+    internal static T OnePerSize<T>(RuntimeLocal<Dictionary<(int, int), T>> kept, int width, int height, Func<int, int, T> make) where T : class
     {
         var made = kept.Value;
         if (!made.TryGetValue((width, height), out var t)) made[(width, height)] = t = make(width, height);
@@ -88,6 +93,12 @@ public static class SkinStudio
 
     static Texture2D Readback(int width, int height) =>
         OnePerSize(readbacks, width, height, static (w, h) => new Texture2D(w, h) { name = "Skin studio readback" });
+
+    // The shrunk shot too: it only lives until its sprites are made from it.
+    static readonly RuntimeLocal<Dictionary<(int, int), Texture2D>> photographs = new(() => new());
+
+    static Texture2D Photograph(int width, int height) =>
+        OnePerSize(photographs, width, height, static (w, h) => new Texture2D(w, h) { name = "Skin studio photograph" });
 
     static void Hold(GameObject model)
     {
@@ -161,12 +172,15 @@ public static class SkinStudio
         return (min, max);
     }
 
-    /// <summary>Averages each block of <paramref name="k"/> x <paramref name="k"/> pixels, weighting colours by their cover.</summary>
-    static Texture2D Shrink(Texture2D big, int k, string name)
+    /// <summary>
+    /// Averages each block of <paramref name="k"/> x <paramref name="k"/> pixels into <paramref name="small"/>
+    /// (of the shrunk size), weighting colours by their cover.
+    /// </summary>
+    static Texture2D Shrink(Texture2D big, int k, Texture2D small)
     {
-        int w = big.width / k, h = big.height / k, n = k * k;
-        var small = new Texture2D(w, h) { name = name };
+        int w = small.width, h = small.height, n = k * k;
         var src = big.pixels; var dst = small.pixels;
+        Array.Clear(dst);
         for (int y = 0; y < h; y++)
             for (int x = 0; x < w; x++)
             {

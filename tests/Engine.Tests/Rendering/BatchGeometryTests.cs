@@ -42,8 +42,11 @@ public sealed class BatchGeometryTests : EngineTest
         // A picture large enough that every face of the cube covers pixels.
         batch.Append(cube.vertices, cube.normals, cube.uv, cube.triangles, m, viewProjection, new Vector2(4096, 4096));
 
-        for (int i = 0; i < cube.vertices.Length; i++)
-            Assert.True(Vector3.Distance(Vector3.Transform(cube.vertices[i], m), Position(batch, i)) < 1e-4f, $"vertex {i} is not where the model puts it");
+        // The cube's triangles where the model puts them; the batch holds only the vertices of those it keeps.
+        var moved = new HashSet<(Vector3, Vector3, Vector3)>();
+        for (int t = 0; t + 2 < cube.triangles.Length; t += 3)
+            moved.Add(Key(Vector3.Transform(cube.vertices[cube.triangles[t]], m), Vector3.Transform(cube.vertices[cube.triangles[t + 1]], m),
+                Vector3.Transform(cube.vertices[cube.triangles[t + 2]], m)));
 
         var kept = new HashSet<(Vector3, Vector3, Vector3)>();
         for (int t = 0; t < batch.indexCount; t += 3)
@@ -56,6 +59,7 @@ public sealed class BatchGeometryTests : EngineTest
                 var n = Vector3.Normalize(Normal(batch, batch.indices[t + k]));
                 Assert.True(Vector3.Dot(n, face) > 0.999f, $"triangle {t / 3} has a normal {n} that is not square to its face {face}");
             }
+            Assert.True(moved.Contains(Key(a, b, c)), $"triangle {t / 3} is not where the model puts one of the cube's");
             kept.Add(Key(a, b, c));
         }
         for (int t = 0; t + 2 < cube.triangles.Length; t += 3)

@@ -68,6 +68,61 @@ public sealed class UIDrawingTests : IDisposable
         Assert.True(Near(png.At(420, 180), Background), $"a box faded out by its group: {png.At(420, 180)}");
     }
 
+    /// <summary>Shows its image for the first frame, hides it for a while, then shows it again for good.</summary>
+    sealed class Blink : Behaviour
+    {
+        public Image image = null!;
+        public int hiddenFrames;
+        int frame;
+
+        protected override void Update()
+        {
+            frame++;
+            image.enabled = frame == 1 || frame > 1 + hiddenFrames;
+        }
+    }
+
+    /// <summary>
+    /// A texture whose pixels were let go after upload keeps drawing from its GPU copy, also after it went unseen
+    /// for longer than the drawing side keeps textures nobody draws.
+    /// </summary>
+    [WindowTheory]
+    [InlineData(0)]
+    [InlineData(1800)]
+    public void A_texture_kept_only_on_the_gpu_draws_after_it_went_unseen(int hiddenFrames)
+    {
+        var shot = Path.Combine(folder, "sole.png");
+        var colour = new Color(0.9f, 0.6f, 0.1f);
+        bool letGo = false;
+        const float Frame = 1f / 60f;
+        int code = WindowHost.Run(new WindowOptions { ScreenshotPath = shot, ScreenshotAfterSeconds = (hiddenFrames + 10) * Frame, FixedFrameTime = Frame, VSync = false }, () =>
+        {
+            UIModule.Install();
+            SceneManager.Register("Sole", 0, _ =>
+            {
+                new GameObject("Camera").AddComponent<Camera>().backgroundColor = Background;
+                var root = GameObject.CreateUI("Canvas", null);
+                root.AddComponent<Canvas>();
+                var texture = new Texture2D(4, 4);
+                Array.Fill(texture.pixels, colour.ToColor32());
+                texture.Apply(makeNoLongerReadable: true);
+                letGo = !texture.isReadable && texture.pixels.Length == 0;
+                var box = Box(root.transform, "Box", Vector2.Zero, new Vector2(400, 400), Color.White);
+                box.sprite = new Sprite(texture);
+                var blink = root.AddComponent<Blink>();
+                blink.image = box;
+                blink.hiddenFrames = hiddenFrames;
+            });
+            Application.targetFrameRate = 10_000;
+            EngineLoop.Boot(0);
+        });
+
+        Assert.Equal(0, code);
+        Assert.True(letGo, "the pixels were kept after the upload");
+        var png = PngPicture.Load(shot);
+        Assert.True(Near(png.At(270, 480), colour), $"the texture drew {png.At(270, 480)}");
+    }
+
     [WindowFact]
     public void The_fonts_glyphs_advance_as_far_as_the_stored_metrics_say()
     {

@@ -66,11 +66,12 @@ public class SkinIconTests : GameTest
             try
             {
                 var provider = new SkinIconResources();
-                first = provider.Load("Img/IconSkin/Char_1") as Sprite;
-                second = provider.Load("Img/IconSkin/Char_101") as Sprite;
-                locked = provider.Load("Img/IconSkin/Char_1_LOCKED") as Sprite;
-                picture = provider.Load("Img/AvaShop/Player_1") as Sprite;
-                bare = new Sprite(SkinArt.Icon(null, Lumora.SKIN_TYPE.NORMAL, "bare"));
+                // The sprites keep their pixels only on the GPU; they are read back while it is there.
+                first = ReadBack(provider.Load("Img/IconSkin/Char_1"));
+                second = ReadBack(provider.Load("Img/IconSkin/Char_101"));
+                locked = ReadBack(provider.Load("Img/IconSkin/Char_1_LOCKED"));
+                picture = ReadBack(provider.Load("Img/AvaShop/Player_1"));
+                bare = ReadBack(new Sprite(SkinArt.Icon(null, Lumora.SKIN_TYPE.NORMAL, "bare")));
             }
             catch (Exception e) { failure = e; }
             Application.Quit();
@@ -91,6 +92,13 @@ public class SkinIconTests : GameTest
         var p = picture.texture;
         Assert.True(p.pixels.Count(c => c.a == 255) > p.width * p.height / 20, "the picture shows no figure");
         for (int y = 0; y < p.height; y++) Assert.Equal(0, p.GetPixel(0, y).a);
+    }
+
+    static Sprite? ReadBack(object? loaded)
+    {
+        if (loaded is not Sprite sprite) return null;
+        var copy = new Texture2D(sprite.texture.width, sprite.texture.height);
+        return OffscreenRendering.renderer!.ReadPixels(sprite.texture, copy) ? new Sprite(copy) : null;
     }
 
     static int Differing(Texture2D a, Texture2D b)

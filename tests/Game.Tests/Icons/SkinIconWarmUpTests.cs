@@ -11,7 +11,8 @@ public class SkinIconWarmUpTests : GameTest
     {
         public int renders;
         public bool Render(Camera camera) { renders++; return true; }
-        public bool ReadPixels(RenderTexture source, Texture2D into) => true;
+        public bool ReadPixels(Texture source, Texture2D into) => true;
+        public bool Upload(Texture2D texture) => false;
     }
 
     [Fact]
