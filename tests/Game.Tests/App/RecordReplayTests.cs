@@ -1,4 +1,7 @@
+using Engine;
+using Lumora.App;
 using Lumora.Testing;
+using Platform;
 
 namespace Lumora.Tests.App;
 
@@ -28,6 +31,25 @@ public class RecordReplayTests
             Assert.Contains("state: " + recorded.Split("# state: ")[1].Trim(), stdout);
         }
         finally { dir.Delete(true); }
+    }
+
+    // The same input and seed replay the same game in the window too: whether an ad has loaded by the end of a
+    // level decides whether an interstitial comes between two rooms.
+    [Fact]
+    public void A_window_run_given_a_seed_draws_its_ads_from_it_too()
+    {
+        var dir = Directory.CreateTempSubdirectory();
+        var run = Runtime.Start();
+        try
+        {
+            Startup.Prepare(new CommandLine { Seed = 42, DataDir = dir.FullName }, headless: false);
+            Assert.Equal(42, Services.Settings.AdSeed);
+        }
+        finally
+        {
+            run.Dispose();
+            dir.Delete(true);
+        }
     }
 
     [Fact]

@@ -27,9 +27,9 @@ public class WholeGameTests
         {
             // Recorded, the window runs 1/60 s of game time every frame and counts the script's seconds in it, so a
             // machine busy with other tests slows the game down instead of letting the script run ahead of it; with a
-            // fixed seed the game's draws and the ad network's are the same in every run. The
-            // scripts still leave each screen seconds to come up. A script out of step never reaches the quit
-            // question; the dumps written so far say where it went astray.
+            // fixed seed the game's draws and the ad network's are the same in every run. The scripts still leave each
+            // screen seconds to come up. A script out of step never reaches the quit question; the dumps written so far
+            // say where it went astray.
             var dumpFile = Path.Combine(dir.FullName, "dumps.jsonl");
             int exit;
             string stderr;
