@@ -216,8 +216,8 @@ public partial class PlayerController : Singleton<PlayerController>
     public void InitRig()
     {
         rig = GetComponent<Rigidbody>();
-        colliders.Clear();
-        colliders.AddRange(GetComponents<CapsuleCollider>());
+        // The body's capsules never change; a revive or a new skin finds them gathered already.
+        if (colliders.Count == 0) colliders.AddRange(GetComponents<CapsuleCollider>());
         SetBodyColliders(true);
         if (rig != null) rig.isKinematic = false;
         gameObject.layer = layerPlayer;
