@@ -64,4 +64,7 @@ public abstract class Object
 
     /// <summary>Every component of type T on objects active in the scene, in creation order.</summary>
     public static List<T> FindObjectsOfType<T>() where T : class => World.FindAll<T>();
+
+    /// <summary>The same, into a list the caller keeps (emptied first).</summary>
+    public static List<T> FindObjectsOfType<T>(List<T> into) where T : class => World.FindAll(into);
 }

@@ -425,15 +425,20 @@ internal static class World
         return null;
     }
 
-    public static List<T> FindAll<T>() where T : class
+    public static List<T> FindAll<T>() where T : class => FindAll(new List<T>());
+
+    /// <summary>Fills <paramref name="into"/> (emptied first) and returns it: a caller that keeps its list allocates nothing.</summary>
+    public static List<T> FindAll<T>(List<T> into) where T : class
     {
-        var result = new List<T>();
-        foreach (var go in S.objects)
+        into.Clear();
+        for (int i = 0; i < S.objects.Count; i++)
         {
+            var go = S.objects[i];
             if (!go.activeInHierarchyCache || go.IsDestroyed) continue;
-            foreach (var c in go.components) if (c is T t && !c.IsDestroyed) result.Add(t);
+            var comps = go.components;
+            for (int j = 0; j < comps.Count; j++) if (comps[j] is T t && !comps[j].IsDestroyed) into.Add(t);
         }
-        return result;
+        return into;
     }
 
     public static GameObject? FindByName(string name)

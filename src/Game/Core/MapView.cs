@@ -113,11 +113,13 @@ public class MapView : Singleton<MapView>
         return count;
     }
 
-    public void OnStartGame() => StartCoroutine(StartEnemies());
+    // Play begins again at every revive: the enemies' start is a delayed call made once, which allocates nothing.
+    public void OnStartGame() => CallAfter(0.2f, startEnemies ??= StartEnemies);
 
-    IEnumerator StartEnemies()
+    Action? startEnemies;
+
+    void StartEnemies()
     {
-        yield return new WaitForSeconds(0.2f);
         for (int i = 0; i < listEnemy.Count; i++)
             if (listEnemy[i].Exists()) listEnemy[i].OnStartGame();
     }

@@ -139,6 +139,24 @@ public class RagdollView : Behaviour
         }
     }
 
+    /// <summary>
+    /// Hands the loose bones back to the animation (a revived body): still, kinematic, colliders off, and the
+    /// animator from its entry state again, so its next pose puts every bone back where the living body has it.
+    /// </summary>
+    public void HandBackToAnimation()
+    {
+        foreach (var rb in rigidbodies)
+        {
+            rb.velocity = Vector3.Zero;
+            rb.angularVelocity = Vector3.Zero;
+        }
+        SetCollidersEnabled(false);
+        SetRigidbodiesKinematic(true);
+        if (anim == null) return;
+        anim.enabled = true;
+        anim.Rebind();
+    }
+
     public void SetCollidersEnabled(bool enabled)
     {
         foreach (var c in colliders) c.enabled = enabled;

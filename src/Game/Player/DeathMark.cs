@@ -60,12 +60,25 @@ public class DeathMark : Behaviour
     /// </summary>
     static (Vector3 centre, float radius) Killer(Vector3 source)
     {
-        // Once, at the death: the scans are not part of any frame of play.
-        foreach (var enemy in Object.FindObjectsOfType<EnemyController>())
-            if (Vector3.Distance(enemy.transform.position, source) < SameSpot) return Around(enemy);
-        foreach (var blast in Object.FindObjectsOfType<Lumora.View.ExplosionView>())
-            if (blast.thrower.Exists() && Vector3.Distance(blast.transform.position, source) < BlastSpot) return Around(blast.thrower!);
-        return (source, 0.8f);
+        // Once, at the death, into lists kept for the next death: a revived hero dies again without allocating.
+        var enemies = Object.FindObjectsOfType(foundEnemies);
+        for (int i = 0; i < enemies.Count; i++)
+            if (Vector3.Distance(enemies[i].transform.position, source) < SameSpot) return Forget(Around(enemies[i]));
+        var blasts = Object.FindObjectsOfType(foundBlasts);
+        for (int i = 0; i < blasts.Count; i++)
+            if (blasts[i].thrower.Exists() && Vector3.Distance(blasts[i].transform.position, source) < BlastSpot) return Forget(Around(blasts[i].thrower!));
+        return Forget((source, 0.8f));
+    }
+
+    static readonly List<EnemyController> foundEnemies = new();
+    static readonly List<Lumora.View.ExplosionView> foundBlasts = new();
+
+    // The kept lists hold nothing of a room once the ring is placed, so a room left behind is not kept alive.
+    static (Vector3, float) Forget((Vector3, float) ring)
+    {
+        foundEnemies.Clear();
+        foundBlasts.Clear();
+        return ring;
     }
 
     static (Vector3, float) Around(EnemyController enemy) => GuideRings.Around(enemy.gameObject, enemy.GetComponent<Collider>());

@@ -120,6 +120,28 @@ public class PlayerAnimationConrtoller : Behaviour
         anim?.Play("Aim_Ground_Idle");
     }
 
+    /// <summary>A dead model back to how <see cref="Init"/> leaves a new one: no queued or pending request, lines hidden, idle on the floor.</summary>
+    public void ResetToLiving()
+    {
+        StopCacheRoutine();
+        actionCache = null;
+        listCacheAnim.Clear();
+        currentNameAnim = "idle1";
+        lastNameAnim = lastPlayAnimName = "";
+        isFlip = false;
+        countTimeCheck = countTimeCheckAnim = 0f;
+        countTimePlayAnim = float.NegativeInfinity;
+        isCheckAnim = false;
+        _currentRope = _ropeBridgeL;
+        _otherRope = _ropeBridgeR;
+        OffActionRope();
+        OffRope();
+        ActiveArrow(false);
+        SetAnimSpeed(1f);
+        GetComponent<RagdollView>()?.HandBackToAnimation();
+        anim?.Play("Aim_Ground_Idle");
+    }
+
     static void Detach(RopeBridge? rope)
     {
         if (rope?.EndPoint != null && rope.EndPoint.parent != null) rope.EndPoint.SetParent(null, true);

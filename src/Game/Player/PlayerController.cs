@@ -216,8 +216,8 @@ public partial class PlayerController : Singleton<PlayerController>
     public void InitRig()
     {
         rig = GetComponent<Rigidbody>();
-        colliders.Clear();
-        colliders.AddRange(GetComponents<CapsuleCollider>());
+        // The body's capsules never change; a revive or a new skin finds them gathered already.
+        if (colliders.Count == 0) colliders.AddRange(GetComponents<CapsuleCollider>());
         SetBodyColliders(true);
         if (rig != null) rig.isKinematic = false;
         gameObject.layer = layerPlayer;
@@ -522,13 +522,22 @@ public partial class PlayerController : Singleton<PlayerController>
 
     // ---- revive ----
 
-    /// <summary>Back at the last floor landing (or the start), standing, with a fresh model.</summary>
+    /// <summary>
+    /// Back at the last floor landing (or the start), standing. The model the hero died in is put back to its
+    /// living state in place: building the worn skin again would cost a whole model for every revive.
+    /// </summary>
     public virtual void Revive()
     {
         transform.position = cachePos;
         lastTarget = cacheLastTarget;
         idleState = cacheIdle;
-        ReloadCharacterVer2();
+        if (animController.Exists())
+        {
+            animController!.ResetToLiving();
+            InitRig();
+            ResetAttribute();
+        }
+        else ReloadCharacterVer2();
         PlayAnimIdle();
     }
 

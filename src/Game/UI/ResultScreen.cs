@@ -69,9 +69,23 @@ public class ResultScreen : Behaviour
     protected override void OnEnable()
     {
         bool christmas = christmasResult || !UIManager.MainMode;
-        var label = "LEVEL " + (christmas ? Data.GetLevelPlayXmas() : Data.GetLevel());
+        var label = LevelLabel(christmas ? Data.GetLevelPlayXmas() : Data.GetLevel());
         foreach (var t in lbLevel)
             if (t.Exists()) t.text = label;
+    }
+
+    // The panel opens again and again on one level (a fail, a revive, a fail): its label is made once for it.
+    int labelLevel = int.MinValue;
+    string levelLabel = "";
+
+    string LevelLabel(int level)
+    {
+        if (level != labelLevel)
+        {
+            labelLevel = level;
+            levelLabel = "LEVEL " + level;
+        }
+        return levelLabel;
     }
 
     // A countdown no operation starts: while it runs it shows the seconds left, and at its end the fail panel
@@ -122,12 +136,12 @@ public class ResultScreen : Behaviour
         progressSkin = p;
         (barFrom, barTo) = BarRange(level, p);
         ShowBar(barFrom);
-        Tween.Float(barFrom, barTo, BarTime, ShowBar).SetTarget(this);
+        Tween.Float(barFrom, barTo, BarTime, showBar ??= ShowBar).SetTarget(this);
 
         int skin = Data.GetCurretSkinUnlock();
         if (ava.Exists())
         {
-            var sprite = Resources.Load<Sprite>(ResourcePaths.SkinIcon(skin));
+            var sprite = Resources.Load<Sprite>(SkinIconPath(skin));
             if (sprite != null) ava!.sprite = sprite;
         }
         if (barTo >= 100)
@@ -151,6 +165,22 @@ public class ResultScreen : Behaviour
     {
         if (level <= 2) return (50 * level - 50, 50 * (p + 1));
         return ((int)(p / (float)CONFIG.TOTAL_STEP_GET_SKIN * 100f), (int)((p + 1) / (float)CONFIG.TOTAL_STEP_GET_SKIN * 100f));
+    }
+
+    Action<float>? showBar;
+
+    // Win after win shows the icon of the same next skin: its path is made once for it, not at every win.
+    static int iconPathSkin = int.MinValue;
+    static string iconPath = "";
+
+    static string SkinIconPath(int skin)
+    {
+        if (skin != iconPathSkin)
+        {
+            iconPathSkin = skin;
+            iconPath = ResourcePaths.SkinIcon(skin);
+        }
+        return iconPath;
     }
 
     void ShowBar(float percent)

@@ -14,10 +14,10 @@ public sealed class TutorialBlockTrack
     int applied = -1;
 
     /// <summary>A block first seen after <paramref name="framesBefore"/> frames; before then no part drew with it.</summary>
-    public TutorialBlockTrack(MaterialPropertyBlock block, int framesBefore)
+    public TutorialBlockTrack(MaterialPropertyBlock block, int framesBefore, int reserve = 0)
     {
         this.block = block;
-        frames = new List<int>(framesBefore + 64);
+        frames = new List<int>(Math.Max(framesBefore + 64, reserve));
         for (int i = 0; i < framesBefore; i++) frames.Add(0);
     }
 

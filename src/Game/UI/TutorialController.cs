@@ -114,7 +114,7 @@ public class TutorialController : Behaviour
         clone.transform.position = resetObj.transform.position;
         clone.SetActive(true);
         runs++;
-        recording = new TutorialRecording(clone);
+        recording = new TutorialRecording(clone, ExpectedFrames(clone.GetComponent<TutorialElement>()));
         runStart = Time.timeAsDouble;
         if (!capturing) StartCoroutine(CaptureFrames());
         // The copy's hero starts by clearing the game-wide game-over flag; a real hero that already fell must stay fallen.
@@ -123,6 +123,13 @@ public class TutorialController : Behaviour
         // The copy as it is made, before its first frame: a run shown from the record begins with it, as a fresh copy would.
         recording.CaptureAsMade();
     }
+
+    // The frame rate the game asks for; a faster screen's extra frames grow the record's buffers as it goes.
+    const int FramesPerSecond = 60;
+
+    /// <summary>The frames a live run of <paramref name="script"/> takes at the asked frame rate, with the frame it is made in.</summary>
+    static int ExpectedFrames(TutorialElement? script) =>
+        script == null ? 0 : (int)MathF.Ceiling(script.RunLength * FramesPerSecond) + 2;
 
     /// <summary>Keeps every frame of the live run as it was drawn, until the run is over.</summary>
     IEnumerator CaptureFrames()

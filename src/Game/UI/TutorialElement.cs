@@ -29,6 +29,9 @@ public class TutorialElement : Behaviour
     protected virtual float PressLength => 0f;
     protected virtual float RestLength => 0f;
 
+    /// <summary>Seconds of game time one run of the timetable takes, from its start to the end of the rest.</summary>
+    public float RunLength => PressDelay + PressLength + RestLength;
+
     /// <summary>Starts one run of the timetable; the base has none.</summary>
     public virtual void Init()
     {

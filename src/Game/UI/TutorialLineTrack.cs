@@ -12,13 +12,14 @@ public sealed class TutorialLineTrack
     readonly LineRenderer line;
     readonly List<Vector3> points = new();
     readonly List<(int start, int count, float startWidth, float endWidth, Color startColor, Color endColor)> shapes = new();
-    readonly List<int> frames = new();
+    readonly List<int> frames;
     int applied = -1;
 
     /// <summary>A line first seen <paramref name="framesBefore"/> frames into the run; it is kept from now on.</summary>
-    public TutorialLineTrack(LineRenderer line, int framesBefore)
+    public TutorialLineTrack(LineRenderer line, int framesBefore, int reserve = 0)
     {
         this.line = line;
+        frames = new List<int>(Math.Max(framesBefore + 1, reserve));
         for (int i = 0; i < framesBefore; i++) frames.Add(0);
         Add();
     }

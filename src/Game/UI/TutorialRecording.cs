@@ -38,7 +38,7 @@ public sealed class TutorialRecording
     bool asMade;
     readonly Dictionary<MaterialPropertyBlock, TutorialBlockTrack> blockTracks = new(ReferenceEqualityComparer.Instance);
     TutorialBlockTrack[] blockList = [];
-    readonly List<double> times = new();
+    readonly List<double> times;
     readonly List<TutorialFxCue> cues = new();
     readonly HashSet<Transform> splashesOut = new();
 
@@ -56,7 +56,16 @@ public sealed class TutorialRecording
     /// <summary>Whether a run shown from the record is over <paramref name="at"/> seconds in.</summary>
     public bool EndsBy(double at) => isOver && at + SameMoment >= length;
 
-    public TutorialRecording(GameObject copy) => this.copy = copy;
+    // The frames the first run is expected to take (0: not known): every track reserves that many at once, so
+    // the live run does not grow its buffers frame by frame. A longer run grows them as lists do.
+    readonly int reserve;
+
+    public TutorialRecording(GameObject copy, int expectedFrames = 0)
+    {
+        this.copy = copy;
+        reserve = Math.Max(expectedFrames, 0);
+        times = new List<double>(reserve);
+    }
 
     /// <summary>
     /// Keeps the copy as it was made, before its first frame. A copy made between two frames (a button pressed by
@@ -128,7 +137,7 @@ public sealed class TutorialRecording
             drawn.Add(Track(r.enabled, framesBefore, r.enabled));
             materials.Add(Track(r.sharedMaterials, framesBefore, r.sharedMaterials));
             blocks.Add(Track(r.GetPropertyBlock(), framesBefore, r.GetPropertyBlock()));
-            if (r is LineRenderer line) lineTracks.Add(new TutorialLineTrack(line, framesBefore));
+            if (r is LineRenderer line) lineTracks.Add(new TutorialLineTrack(line, framesBefore, reserve));
             if (r is TrailRenderer trail)
             {
                 trails.Add(trail);
@@ -139,12 +148,12 @@ public sealed class TutorialRecording
 
     bool Emitting(TrailRenderer trail) => trail.emitting && !asMade;
 
-    static TutorialTrack<T> Track<T>(T before, int framesBefore, T now) => framesBefore == 0 ? new(now) : new(before, framesBefore, now);
+    TutorialTrack<T> Track<T>(T before, int framesBefore, T now) => framesBefore == 0 ? new(now, reserve) : new(before, framesBefore, now, reserve);
 
     void CaptureBlocks()
     {
         for (int i = 0; i < renderers.Count; i++)
-            if (renderers[i].GetPropertyBlock() is { } b && !blockTracks.ContainsKey(b)) blockTracks[b] = new TutorialBlockTrack(b, times.Count);
+            if (renderers[i].GetPropertyBlock() is { } b && !blockTracks.ContainsKey(b)) blockTracks[b] = new TutorialBlockTrack(b, times.Count, reserve);
         foreach (var track in blockTracks.Values) track.Add();
     }
 

@@ -11,19 +11,22 @@ public sealed class TutorialTrack<T>
     T last;
     int frames = 1;
     List<T>? values;
+    // The frames the whole run is expected to take: the values are kept in one buffer that size, not grown frame by frame.
+    readonly int reserve;
 
     // After Trim, one of these: the value of every frame, or the values with the frame each one begins at.
     T[]? dense;
     T[]? changed;
     int[]? changedAt;
 
-    public TutorialTrack(T first)
+    public TutorialTrack(T first, int reserve = 0)
     {
         this.first = last = first;
+        this.reserve = reserve;
     }
 
     /// <summary>A part that came into being <paramref name="framesBefore"/> (at least 1) frames into the run: those frames hold <paramref name="before"/>.</summary>
-    public TutorialTrack(T before, int framesBefore, T now) : this(before)
+    public TutorialTrack(T before, int framesBefore, T now, int reserve = 0) : this(before, reserve)
     {
         frames = framesBefore;
         Add(now);
@@ -41,7 +44,7 @@ public sealed class TutorialTrack<T>
                 frames++;
                 return;
             }
-            values = new List<T>(frames * 2 + 16);
+            values = new List<T>(Math.Max(frames * 2 + 16, reserve));
             for (int i = 0; i < frames; i++) values.Add(first);
         }
         values.Add(value);

@@ -263,6 +263,35 @@ public class HeroMoveTests : HeroTest
     }
 
     [Fact]
+    public void A_revived_hero_keeps_its_model_stands_in_its_living_pose_and_flies_again()
+    {
+        BuildRoom(ceilingY: 30f);
+        SpawnHero(0);
+        host.Run(0.3);
+        var model = hero.animController!;
+        var body = model.GetComponent<RagdollView>()!;
+        var livingPose = new Vector3[body.rigidbodies.Length];
+        for (int i = 0; i < livingPose.Length; i++) livingPose[i] = body.rigidbodies[i].transform.localPosition;
+
+        hero.OnHit(hero.transform.position + Vector3.UnitX, false);
+        host.Run(1.5);
+        hero.Revive();
+        host.Run(0.3);
+
+        Assert.Same(model, hero.animController);
+        Assert.Equal(hero.numbObjectInPlayer + 1, hero.transform.childCount);
+        Assert.True(model.anim!.enabled);
+        Assert.All(body.colliders, c => Assert.False(c.enabled));
+        // Every bone back in the standing pose, give or take the idle's breathing (a bone left loose lies far off).
+        for (int i = 0; i < livingPose.Length; i++)
+            Assert.True(Vector3.Distance(livingPose[i], body.rigidbodies[i].transform.localPosition) < 0.02f, $"{body.rigidbodies[i].name} {livingPose[i]} {body.rigidbodies[i].transform.localPosition}");
+
+        Swipe(DragFor(new Vector2(0.1f, 1f)));
+        Assert.Equal(ACTION_STATE.FLY, hero.actionState);
+        Assert.True(RunUntil(() => hero.idleState == IDLE_STATE.CELING, GameData.TimeMaxCharacterMove + 0.4), $"{hero.idleState} {hero.actionState} {hero.transform.position}");
+    }
+
+    [Fact]
     public void A_press_while_the_line_is_still_travelling_cancels_the_move()
     {
         BuildRoom(ceilingY: 30f);
